@@ -1,0 +1,41 @@
+using System;
+using System.IO;
+
+namespace CrashDerby.Platform.App;
+
+/// <summary>
+/// Where the player's data lives: $CRASHDERBY_DATA_DIR, else $XDG_DATA_HOME/CrashDerby,
+/// else ~/.local/share/CrashDerby. Tests point it at a fresh temporary folder.
+/// </summary>
+public static class DataFolder
+{
+    public const string OverrideVariable = "CRASHDERBY_DATA_DIR";
+    private static string? _path;
+
+    public static string Path
+    {
+        get
+        {
+            if (_path is null)
+            {
+                _path = Resolve();
+                Directory.CreateDirectory(_path);
+            }
+            return _path;
+        }
+    }
+
+    /// <summary>Forgets the cached folder so the next use resolves it again (tests change the variable).</summary>
+    public static void Reset() => _path = null;
+
+    private static string Resolve()
+    {
+        string? overridden = Environment.GetEnvironmentVariable(OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(overridden)) return System.IO.Path.GetFullPath(overridden);
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
+            return System.IO.Path.Combine(xdg, "CrashDerby");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".local", "share", "CrashDerby");
+    }
+}

@@ -1,0 +1,10 @@
+namespace CrashDerby.Platform.App;
+
+public enum LogType
+{
+    Information,
+    Warning,
+    Error,
+    Exception,
+    Assert,
+}
