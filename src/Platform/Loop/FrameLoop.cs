@@ -8,7 +8,7 @@ namespace CrashDerby.Platform.Loop;
 /// <summary>
 /// The engine's frame. One call of <see cref="RunFrame"/> runs, in this order:
 /// <list type="number">
-/// <item>input is read (<see cref="FrameHooks.PollInput"/>);</item>
+/// <item>input is read (<see cref="IInputBackend"/>);</item>
 /// <item><c>Start</c> of components enabled since the last frame;</item>
 /// <item>fixed steps of 0.02 s while scaled time allows, at most <see cref="GameClock.MaxFixedStepsPerFrame"/>:
 /// each runs starts that are due, every <c>FixedUpdate</c>, then each <see cref="IFixedStepSystem"/>
@@ -54,7 +54,9 @@ public sealed class FrameLoop
         return _current;
     }
 
-    public FrameHooks Hooks { get; set; } = new();
+    public FrameHooks Hooks { get; } = new();
+
+    public LoopServices Services { get; } = new();
 
     public int MaxFixedStepsPerFrame
     {
@@ -82,7 +84,7 @@ public sealed class FrameLoop
     {
         long t = Stopwatch.GetTimestamp();
         Clock.BeginFrame(realDeltaSeconds);
-        Hooks.PollInput();
+        Hooks.Input?.Poll();
         t = Mark(FrameStage.Input, t);
 
         Lifecycle.RunStarts();
@@ -102,15 +104,19 @@ public sealed class FrameLoop
         Lifecycle.LateUpdates.RunLateUpdate();
         t = Mark(FrameStage.LateUpdate, t);
 
-        Hooks.DrawWorld(Clock.Interpolation);
+        Hooks.World?.DrawWorld(Clock.Interpolation);
         t = Mark(FrameStage.DrawWorld, t);
 
-        Hooks.DrawInterface();
+        Hooks.Interface?.DrawInterface();
         t = Mark(FrameStage.DrawInterface, t);
 
-        Hooks.BeginImmediateGui();
-        Lifecycle.Guis.RunGui();
-        Hooks.EndImmediateGui();
+        if (Hooks.Interface is { } gui)
+        {
+            gui.BeginImmediateGui();
+            Lifecycle.Guis.RunGui();
+            gui.EndImmediateGui();
+        }
+        else Lifecycle.Guis.RunGui();
         t = Mark(FrameStage.ImmediateGui, t);
 
         Destruction.Flush();
