@@ -13,6 +13,7 @@ namespace CrashDerby.Platform.Loop;
 /// <item>fixed steps of 0.02 s while scaled time allows, at most <see cref="GameClock.MaxFixedStepsPerFrame"/>:
 /// each runs starts that are due, every <c>FixedUpdate</c>, then each <see cref="IFixedStepSystem"/>
 /// (physics: the step, joint breaks, contact and trigger calls);</item>
+/// <item>each fixed-step system places what it moves for this frame (interpolation between steps);</item>
 /// <item><c>Update</c>;</item>
 /// <item>timed sequences, then delayed calls that are due;</item>
 /// <item><c>LateUpdate</c>;</item>
@@ -91,6 +92,8 @@ public sealed class FrameLoop
         t = Mark(FrameStage.Start, t);
 
         RunFixedSteps();
+        float interpolation = Clock.Interpolation;
+        for (int i = 0; i < _fixedSystems.Count; i++) _fixedSystems[i].AfterFixedSteps(interpolation);
         t = Mark(FrameStage.FixedSteps, t);
 
         Lifecycle.RunStarts();

@@ -4,4 +4,11 @@ namespace CrashDerby.Platform.Loop;
 public interface IFixedStepSystem
 {
     void Step(float deltaTime);
+
+    /// <summary>
+    /// Once a frame, after the fixed steps and before the updates: <paramref name="interpolation"/> is
+    /// how far scaled time has run into the next step (0..1), for systems that place what they move
+    /// between two steps so the frame shows smooth motion.
+    /// </summary>
+    void AfterFixedSteps(float interpolation) { }
 }
