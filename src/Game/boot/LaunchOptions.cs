@@ -1,0 +1,78 @@
+using System.Globalization;
+
+/// <summary>
+/// Development switches of the executable; a player never needs one. Unknown or malformed
+/// switches are refused with a message rather than ignored, so a script notices its typo.
+/// </summary>
+internal sealed class LaunchOptions
+{
+    public const string Usage =
+        "usage: crashderby [--scene NAME] [--frames N] [--no-vsync] [--capture PATH] [--pref KEY=VALUE]... [--dev]";
+
+    public string? Scene { get; private set; }
+    public int FrameLimit { get; private set; }
+    public bool Vsync { get; private set; } = true;
+    public string? CapturePath { get; private set; }
+    public bool Development { get; private set; }
+
+    /// <summary>Store writes to make before the first scene: an integer value is stored as an integer.</summary>
+    public List<(string Key, object Value)> Preferences { get; } = [];
+
+    public static bool TryParse(string[] args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = string.Empty;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? NextValue()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--scene":
+                    options.Scene = NextValue();
+                    if (string.IsNullOrWhiteSpace(options.Scene)) return Fail("--scene needs a scene name", out error);
+                    break;
+                case "--frames":
+                    if (!int.TryParse(NextValue(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail("--frames needs a whole number of frames, 1 or more", out error);
+                    options.FrameLimit = frames;
+                    break;
+                case "--no-vsync":
+                    options.Vsync = false;
+                    break;
+                case "--capture":
+                    options.CapturePath = NextValue();
+                    if (string.IsNullOrWhiteSpace(options.CapturePath)) return Fail("--capture needs a file path", out error);
+                    break;
+                case "--pref":
+                    string? pair = NextValue();
+                    int eq = pair?.IndexOf('=') ?? -1;
+                    if (pair is null || eq < 1) return Fail("--pref needs KEY=VALUE", out error);
+                    string key = pair[..eq], value = pair[(eq + 1)..];
+                    options.Preferences.Add(int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
+                        ? (key, number)
+                        : (key, value));
+                    break;
+                case "--dev":
+                    options.Development = true;
+                    break;
+                case "--help":
+                case "-h":
+                    return Fail(string.Empty, out error);
+                default:
+                    return Fail($"unknown switch '{arg}'", out error);
+            }
+        }
+        return true;
+    }
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message.Length == 0 ? Usage : $"crashderby: {message}\n{Usage}";
+        return false;
+    }
+}
