@@ -41,7 +41,7 @@ internal sealed class ComponentList(int slotIndex)
         {
             var c = _items[i];
             if (c is null) continue;
-            try { c.Update(); }
+            try { c.CallUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         EndPass();
@@ -55,7 +55,7 @@ internal sealed class ComponentList(int slotIndex)
         {
             var c = _items[i];
             if (c is null) continue;
-            try { c.FixedUpdate(); }
+            try { c.CallFixedUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         EndPass();
@@ -69,7 +69,7 @@ internal sealed class ComponentList(int slotIndex)
         {
             var c = _items[i];
             if (c is null) continue;
-            try { c.LateUpdate(); }
+            try { c.CallLateUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         EndPass();
@@ -83,7 +83,7 @@ internal sealed class ComponentList(int slotIndex)
         {
             var c = _items[i];
             if (c is null) continue;
-            try { c.OnGUI(); }
+            try { c.CallOnGUI(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         EndPass();

@@ -101,7 +101,7 @@ internal sealed class Destruction(FrameLoop loop)
         loop.Invokes.Cancel(c, null);
         if (c.Awoken)
         {
-            try { c.OnDestroy(); }
+            try { c.CallOnDestroy(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         c.IsMarkedForDestruction = true;

@@ -54,7 +54,7 @@ internal sealed class Lifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            try { c.Awake(); }
+            try { c.CallAwake(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         if (c.enabled && !c.IsGone && c.sceneObject.activeInHierarchy) Enable(c);
@@ -64,7 +64,7 @@ internal sealed class Lifecycle
     {
         if (c.EnableCalled) return;
         c.EnableCalled = true;
-        try { c.OnEnable(); }
+        try { c.CallOnEnable(); }
         catch (Exception e) { Debug.LogException(e); }
         if (!c.EnableCalled) return;
         if (c.Started) AddToLists(c);
@@ -80,7 +80,7 @@ internal sealed class Lifecycle
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
         RemoveFromLists(c);
-        try { c.OnDisable(); }
+        try { c.CallOnDisable(); }
         catch (Exception e) { Debug.LogException(e); }
     }
 
@@ -131,7 +131,7 @@ internal sealed class Lifecycle
             c.StartQueued = false;
             if (c.Started || !c.isActiveAndEnabled || !c.EnableCalled) continue;
             c.Started = true;
-            try { c.Start(); }
+            try { c.CallStart(); }
             catch (Exception e) { Debug.LogException(e); }
             if (c.EnableCalled && c.isActiveAndEnabled) AddToLists(c);
         }

@@ -18,10 +18,10 @@ internal sealed class ComponentTypeInfo
 
     private static ComponentTypeInfo Read(Type type) => new()
     {
-        HasUpdate = Overrides(type, nameof(Component.Update)),
-        HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
-        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate)),
-        HasOnGui = Overrides(type, nameof(Component.OnGUI)),
+        HasUpdate = Overrides(type, "Update"),
+        HasFixedUpdate = Overrides(type, "FixedUpdate"),
+        HasLateUpdate = Overrides(type, "LateUpdate"),
+        HasOnGui = Overrides(type, "OnGUI"),
     };
 
     private static bool Overrides(Type type, string method)
