@@ -14,8 +14,9 @@ internal sealed class LogFile : IDisposable
 
     private readonly string _path;
     private readonly long _maxBytes;
-    private readonly char[] _stamp = new char[16];
+    private readonly char[] _stamp = new char[24];
     private StreamWriter? _writer;
+    private long _bytes;
     private bool _failed;
 
     public LogFile(string path, long maxBytes = DefaultMaxBytes)
@@ -32,19 +33,27 @@ internal sealed class LogFile : IDisposable
         try
         {
             var writer = _writer ??= Open();
-            if (writer.BaseStream.Length >= _maxBytes)
+            if (_bytes >= _maxBytes)
             {
                 Rotate();
                 writer = _writer ??= Open();
             }
-            seconds.TryFormat(_stamp, out int written, "0.000", System.Globalization.CultureInfo.InvariantCulture);
+            int written = FormatStamp(seconds);
             writer.Write('[');
             writer.Write(_stamp, 0, written);
             writer.Write("] ");
             writer.Write(Label(type));
             writer.Write(' ');
-            writer.WriteLine(message);
-            if (stackTrace.Length > 0) writer.WriteLine(stackTrace);
+            // Write plus '\n' rather than WriteLine: WriteLine(string) allocates on every call.
+            writer.Write(message);
+            writer.Write('\n');
+            if (stackTrace.Length > 0)
+            {
+                writer.Write(stackTrace);
+                writer.Write('\n');
+            }
+            // Counted in characters: close enough to bytes for a size cap, and it sees buffered lines too.
+            _bytes += written + 10 + message.Length + (stackTrace.Length > 0 ? stackTrace.Length + 1 : 0);
             if (type != LogType.Information) writer.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -53,6 +62,23 @@ internal sealed class LogFile : IDisposable
             _failed = true;
             Console.Error.WriteLine($"crashderby: cannot write the log file {_path}: {e.Message}");
         }
+    }
+
+    /// <summary>Seconds with three decimals, written digit by digit: the number formatters allocate here.</summary>
+    private int FormatStamp(double seconds)
+    {
+        long millis = seconds > 0 && double.IsFinite(seconds) ? (long)(seconds * 1000.0) : 0;
+        int n = 0;
+        long whole = millis / 1000;
+        long divisor = 1;
+        while (divisor * 10 <= whole && divisor < 1_000_000_000_000L) divisor *= 10;
+        for (; divisor > 0; divisor /= 10) _stamp[n++] = (char)('0' + whole / divisor % 10);
+        long fraction = millis % 1000;
+        _stamp[n++] = '.';
+        _stamp[n++] = (char)('0' + fraction / 100);
+        _stamp[n++] = (char)('0' + fraction / 10 % 10);
+        _stamp[n++] = (char)('0' + fraction % 10);
+        return n;
     }
 
     public void Flush()
@@ -65,6 +91,7 @@ internal sealed class LogFile : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
         var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _bytes = stream.Length;
         return new StreamWriter(stream, new UTF8Encoding(false), 16 * 1024) { AutoFlush = false };
     }
 

@@ -1,0 +1,89 @@
+using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Headless;
+
+namespace CrashDerby.Platform.Tests.Core;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("crashderby-log-").FullName;
+    private readonly HeadlessRunner _run;
+
+    public LogTests()
+    {
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, _folder);
+        DataFolder.Reset();
+        Debug.Reset();
+        _run = new HeadlessRunner();
+    }
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        Debug.Reset(writeFile: false);
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, null);
+        DataFolder.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void LinesReachListenersAndTheFileWithTracesOnlyWhereTheyBelong()
+    {
+        Debug.Log("plain line");
+        Debug.LogWarning("careful");
+        Debug.LogError("broken");
+        Debug.LogException(new InvalidOperationException("thrown"));
+        Debug.Assert(false, "asserted");
+        Debug.Flush();
+
+        var lines = _run.Logs;
+        Assert.Equal([LogType.Information, LogType.Warning, LogType.Error, LogType.Exception, LogType.Assert], lines.Select(l => l.Type));
+        Assert.Equal("", lines[0].StackTrace);
+        Assert.All(lines.Skip(1), l => Assert.NotEqual("", l.StackTrace));
+        Assert.Contains(nameof(LinesReachListenersAndTheFileWithTracesOnlyWhereTheyBelong), lines[2].StackTrace);
+
+        string file = File.ReadAllText(Path.Combine(_folder, Debug.LogFileName));
+        Assert.Contains("plain line", file);
+        Assert.Contains("ERROR broken", file);
+        Assert.Contains("InvalidOperationException: thrown", file);
+    }
+
+    [Fact]
+    public void AListenerThatLogsIsNotCalledAgainWhileItRuns()
+    {
+        int calls = 0;
+        LogListener listener = (message, _, _) =>
+        {
+            calls++;
+            Debug.Log("from inside: " + message);
+        };
+        Debug.MessageLogged += listener;
+        Debug.Log("outer");
+        Debug.MessageLogged -= listener;
+        Assert.Equal(1, calls);
+        Assert.True(_run.Logged("from inside: outer")); // other listeners still hear the nested line
+    }
+
+    [Fact]
+    public void AConstantInformationLineAllocatesNothing()
+    {
+        for (int i = 0; i < 100; i++) Debug.Log("warm");
+        _run.Dispose(); // the recording listener itself allocates a record per line
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Debug.Log("every physics step");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void TheFileIsRotatedWhenItPassesItsCap()
+    {
+        string path = Path.Combine(_folder, "small.log");
+        using (var file = new LogFile(path, maxBytes: 2048))
+        {
+            for (int i = 0; i < 200; i++) file.Write(LogType.Information, "line number " + i, "", i);
+        }
+        Assert.True(File.Exists(path + ".1"));
+        Assert.True(new FileInfo(path).Length < 4096);
+        Assert.Contains("line number 199", File.ReadAllText(path));
+    }
+}
