@@ -1,0 +1,17 @@
+using Microsoft.Data.Sqlite;
+
+namespace CrashDerby.Platform.Storage;
+
+/// <summary>The SQLite result codes the preference store tells apart.</summary>
+internal static class SqliteResultCodes
+{
+    public const int Error = 1;
+    public const int Busy = 5;
+    public const int Corrupt = 11;
+    public const int CantOpen = 14;
+    public const int NotADatabase = 26;
+
+    /// <summary>The file's contents cannot be trusted: keep it aside and start afresh rather than retry.</summary>
+    public static bool IsDamage(SqliteException e) =>
+        e.SqliteErrorCode is Corrupt or NotADatabase;
+}
