@@ -43,6 +43,7 @@ public sealed class FrameLoop
         Invokes = new InvokeScheduler(Clock);
         Scenes = new SceneDirector(this);
         Scenes.Initialise();
+        App.Debug.Clock = static () => Current.Clock.Realtime;
     }
 
     /// <summary>The loop of this process, made on first use.</summary>

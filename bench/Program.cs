@@ -1,0 +1,19 @@
+namespace CrashDerby.Bench;
+
+/// <summary>Headless benchmarks. Each prints a table for people and ends with one RESULT line for scripts.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        string which = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 1 ? args[1..] : [];
+        switch (which)
+        {
+            case "loop":
+                return LoopBenchmark.Run(rest);
+            default:
+                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop");
+                return 64;
+        }
+    }
+}
