@@ -24,6 +24,7 @@ public static class PreferenceStore
 
     private static readonly object Gate = new();
     private static SqlitePreferenceFile? _file;
+    private static bool _closesAtExit;
 
     /// <summary>Tests shorten it to see a locked file fail quickly; it applies from the next open.</summary>
     internal static TimeSpan BusyTimeout { get; set; } = DefaultBusyTimeout;
@@ -119,11 +120,11 @@ public static class PreferenceStore
                 {
                     string path = file.Location;
                     file.Dispose();
-                    _file = PreferenceStoreOpener.StartAfresh(path, BusyTimeout, e.Message);
+                    _file = PreferenceStoreOpener.StartAfresh(path, BusyTimeout, PreferenceStoreOpener.Reason(e));
                 }
                 catch (SqliteException e)
                 {
-                    LogFailure(operation, key, file.Location, e.Message);
+                    LogFailure(operation, key, file.Location, PreferenceStoreOpener.Reason(e));
                     result = default!;
                     return false;
                 }
@@ -134,6 +135,12 @@ public static class PreferenceStore
     private static SqlitePreferenceFile? OpenIfNeeded()
     {
         if (_file is not null) return _file;
+        if (!_closesAtExit)
+        {
+            // A clean close folds the journal back into the file; a kill skips it and loses nothing.
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Reset();
+            _closesAtExit = true;
+        }
         string path;
         try
         {
@@ -141,7 +148,7 @@ public static class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return _file = PreferenceStoreOpener.InMemoryBecause(e.Message);
+            return _file = PreferenceStoreOpener.InMemoryBecause(PreferenceStoreOpener.Reason(e));
         }
         return _file = PreferenceStoreOpener.Open(path, BusyTimeout);
     }

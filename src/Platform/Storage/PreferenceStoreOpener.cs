@@ -21,11 +21,11 @@ internal static class PreferenceStoreOpener
         }
         catch (SqliteException e) when (SqliteResultCodes.IsDamage(e) || IsUnreadable(e, path))
         {
-            return StartAfresh(path, busyTimeout, e.Message);
+            return StartAfresh(path, busyTimeout, Reason(e));
         }
         catch (SqliteException e)
         {
-            Debug.LogError($"Could not open the preference store {path}: {e.Message}");
+            Debug.LogError($"Could not open the preference store {path}: {Reason(e)}.");
             return null;
         }
     }
@@ -40,19 +40,19 @@ internal static class PreferenceStoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The preference store {path} is damaged ({reason}) and could not be moved aside ({e.Message}); " +
+            Debug.LogError($"The preference store {path} is damaged or unreadable ({reason}) and could not be moved aside ({Reason(e)}); " +
                            "this session keeps its preferences in memory only.");
             return SqlitePreferenceFile.OpenInMemory();
         }
 
-        Debug.LogError($"The preference store {path} was damaged ({reason}); it was kept as {kept} and a fresh store was started.");
+        Debug.LogError($"The preference store {path} was damaged or unreadable ({reason}); it was kept as {kept} and a fresh store was started.");
         try
         {
             return SqlitePreferenceFile.Open(path, busyTimeout);
         }
         catch (SqliteException e)
         {
-            Debug.LogError($"Could not start a fresh preference store {path}: {e.Message}");
+            Debug.LogError($"Could not start a fresh preference store {path}: {Reason(e)}.");
             return null;
         }
     }
@@ -63,6 +63,9 @@ internal static class PreferenceStoreOpener
         Debug.LogError($"The preference store has no usable data folder ({reason}); this session keeps its preferences in memory only.");
         return SqlitePreferenceFile.OpenInMemory();
     }
+
+    /// <summary>An error message without its closing full stop, to sit inside a sentence of ours.</summary>
+    public static string Reason(Exception e) => e.Message.TrimEnd('.');
 
     // "Unable to open" is the file's fault only when we cannot read it either (or a folder stands in
     // its way); otherwise the folder is at fault (its journal cannot be made) and moving the file

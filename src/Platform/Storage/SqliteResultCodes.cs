@@ -6,7 +6,6 @@ namespace CrashDerby.Platform.Storage;
 internal static class SqliteResultCodes
 {
     public const int Error = 1;
-    public const int Busy = 5;
     public const int Corrupt = 11;
     public const int CantOpen = 14;
     public const int NotADatabase = 26;

@@ -38,6 +38,22 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAUsableDataFolderTheSessionKeepsItsPreferencesInMemory()
+    {
+        string blocker = Path.Combine(_folder.Path, "blocker");
+        File.WriteAllText(blocker, "a file where the data folder's parent should be");
+        Environment.SetEnvironmentVariable(App.DataFolder.OverrideVariable, Path.Combine(blocker, "data"));
+        App.DataFolder.Reset();
+
+        PreferenceStore.SetInt("SelectedLevel", 4);
+        PreferenceStore.SetString("SceneToLoad", "Garage");
+
+        Assert.Equal(4, PreferenceStore.GetInt("SelectedLevel"));
+        Assert.Equal("Garage", PreferenceStore.GetString("SceneToLoad"));
+        Assert.Contains("in memory only", Assert.Single(_folder.Errors));
+    }
+
+    [Fact]
     public void RecoveriesInTheSameSecondKeepEveryDamagedFileAndItsJournal()
     {
         var now = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);

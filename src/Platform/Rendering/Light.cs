@@ -1,0 +1,34 @@
+using CrashDerby.Platform.Mathematics;
+using CrashDerby.Platform.Scenes;
+
+namespace CrashDerby.Platform.Rendering;
+
+/// <summary>
+/// A light: the sun or moon (directional, shining along the object's forward) or a point light
+/// with a range. The sun is <see cref="RenderSettings.sun"/>, or else the first enabled directional
+/// light; only it casts shadows. Up to <see cref="MaxPointLights"/> point lights nearest the camera light a frame.
+/// </summary>
+public sealed class Light : Component
+{
+    public const int MaxPointLights = 8;
+
+    internal int RegistrySlot = -1;
+
+    public LightType type { get; set; } = LightType.Directional;
+
+    public Color color { get; set; } = Color.white;
+
+    public float intensity { get; set; } = 1f;
+
+    /// <summary>Distance in metres at which a point light has faded out.</summary>
+    public float range { get; set; } = 10f;
+
+    public LightShadows shadows { get; set; } = LightShadows.Soft;
+
+    /// <summary>0 no darkening .. 1 full shadow.</summary>
+    public float shadowStrength { get; set; } = 0.85f;
+
+    protected override void OnEnable() => RenderRegistry.Current.Add(this);
+
+    protected override void OnDisable() => RenderRegistry.Current.Remove(this);
+}

@@ -1,0 +1,119 @@
+using System;
+using System.Numerics;
+using CrashDerby.Platform.Mathematics;
+
+namespace CrashDerby.Platform.Rendering;
+
+/// <summary>
+/// Triangles made in code: per-vertex positions, normals, texture coordinates and optional colours,
+/// and an index list of three per triangle. A front face runs clockwise as seen from the side its
+/// normal points to, so in numbers cross(b − a, c − a) points out of the surface.
+/// Assigning an array marks the mesh changed; after editing an array in place, call <see cref="MarkModified"/>.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uv = [];
+    private Color[]? _colors;
+    private int[] _triangles = [];
+
+    public Mesh(string name = "Mesh") => this.name = name;
+
+    public string name { get; set; }
+
+    public Vector3[] vertices
+    {
+        get => _vertices;
+        set { _vertices = value ?? []; MarkModified(); }
+    }
+
+    /// <summary>One unit normal per vertex; empty means "work them out" (see <see cref="RecalculateNormals"/>).</summary>
+    public Vector3[] normals
+    {
+        get => _normals;
+        set { _normals = value ?? []; MarkModified(); }
+    }
+
+    public Vector2[] uv
+    {
+        get => _uv;
+        set { _uv = value ?? []; MarkModified(); }
+    }
+
+    /// <summary>Optional per-vertex colours, multiplied into the material's main colour; null for none.</summary>
+    public Color[]? colors
+    {
+        get => _colors;
+        set { _colors = value is { Length: > 0 } ? value : null; MarkModified(); }
+    }
+
+    public int[] triangles
+    {
+        get => _triangles;
+        set { _triangles = value ?? []; MarkModified(); }
+    }
+
+    public int vertexCount => _vertices.Length;
+    public int triangleCount => _triangles.Length / 3;
+
+    /// <summary>The box around the vertices in the mesh's own space.</summary>
+    public Bounds bounds { get; set; }
+
+    /// <summary>Grows on every change, so the drawing backend knows to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Drawing backends keep their GPU copy here (the backend that made it owns it).</summary>
+    internal object? GpuCopy { get; set; }
+
+    public void MarkModified() => Version++;
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            bounds = default;
+            return;
+        }
+        Vector3 lo = _vertices[0], hi = _vertices[0];
+        for (int i = 1; i < _vertices.Length; i++)
+        {
+            lo = Vector3.Min(lo, _vertices[i]);
+            hi = Vector3.Max(hi, _vertices[i]);
+        }
+        bounds = Bounds.FromMinMax(lo, hi);
+    }
+
+    /// <summary>Smooth normals from the faces that share each vertex, weighted by face area.</summary>
+    public void RecalculateNormals()
+    {
+        var result = new Vector3[_vertices.Length];
+        for (int t = 0; t + 2 < _triangles.Length; t += 3)
+        {
+            int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
+            var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            result[a] += face;
+            result[b] += face;
+            result[c] += face;
+        }
+        for (int i = 0; i < result.Length; i++)
+        {
+            var n = MathUtil.NormalizedOrZero(result[i]);
+            result[i] = n == Vector3.Zero ? Axes.Up : n;
+        }
+        normals = result;
+    }
+
+    /// <summary>Throws when an index points past the vertices or an attribute array has the wrong length.</summary>
+    public void Validate()
+    {
+        if (_triangles.Length % 3 != 0) throw new InvalidOperationException($"Mesh '{name}': the index count {_triangles.Length} is not a multiple of three.");
+        foreach (int index in _triangles)
+            if ((uint)index >= (uint)_vertices.Length) throw new InvalidOperationException($"Mesh '{name}': index {index} is past its {_vertices.Length} vertices.");
+        if (_normals.Length != 0 && _normals.Length != _vertices.Length) throw new InvalidOperationException($"Mesh '{name}': {_normals.Length} normals for {_vertices.Length} vertices.");
+        if (_uv.Length != 0 && _uv.Length != _vertices.Length) throw new InvalidOperationException($"Mesh '{name}': {_uv.Length} texture coordinates for {_vertices.Length} vertices.");
+        if (_colors is not null && _colors.Length != _vertices.Length) throw new InvalidOperationException($"Mesh '{name}': {_colors.Length} colours for {_vertices.Length} vertices.");
+    }
+
+    public override string ToString() => name;
+}
