@@ -34,7 +34,7 @@ internal static class Program
         var result = RaylibWindow.Run(
             loop,
             window,
-            windowReady: () => loop.LoadFirstScene(options.Scene ?? GameScenes.StartupLoading),
+            windowReady: () => loop.LoadFirstScene(options.Scene ?? PrefsConstants.START_UP_LOADING_SCENE_NAME),
             quitRequested: () => false);
 
         if (options.FrameLimit > 0)

@@ -1,10 +1,10 @@
 /// <summary>The build list: every scene the game can load, in build-index order.</summary>
 internal static class GameScenes
 {
-    public const string StartupLoading = "StartupLoading";
-
     public static void RegisterAll()
     {
-        SceneBuildList.Add(new SceneDefinition(StartupLoading, StartupLoadingScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.START_UP_LOADING_SCENE_NAME, StartupLoadingScene.Build));
+        // An unknown scene name lands the player on the main menu rather than nowhere.
+        SceneManager.fallbackSceneName = PrefsConstants.MAIN_MENU_SCENE_NAME;
     }
 }

@@ -67,6 +67,7 @@ public sealed class LogTests : IDisposable
     public void AConstantInformationLineAllocatesNothing()
     {
         for (int i = 0; i < 100; i++) Debug.Log("warm");
+        Debug.Flush(); // the first flush sizes the writer's byte buffer once
         _run.Dispose(); // the recording listener itself allocates a record per line
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) Debug.Log("every physics step");
