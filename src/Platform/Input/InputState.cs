@@ -5,21 +5,59 @@ namespace CrashDerby.Platform.Input;
 
 /// <summary>
 /// One frame's input as a backend (or a test) fills it: keys and mouse buttons held, pointer
-/// position in pixels from the bottom-left corner, wheel movement. Edges (went down, went up)
-/// come from comparing with the previous frame.
+/// position in pixels from the bottom-left corner, its movement (up is positive), wheel movement,
+/// and the first gamepad. Edges (went down, went up) come from comparing with the previous frame.
+/// Tests script input frame by frame with <see cref="Press"/>, <see cref="Release"/>, <see cref="Tap"/>
+/// and their kin: each takes effect at the next <see cref="BeginFrame"/>.
 /// </summary>
 public sealed class InputState
 {
+    private enum ScriptAction
+    {
+        PressKey,
+        ReleaseKey,
+        TapKey,
+        PressButton,
+        ReleaseButton,
+        TapButton,
+    }
+
     internal readonly HashSet<KeyCode> Held = [];
     internal readonly HashSet<KeyCode> PreviouslyHeld = [];
     internal readonly bool[] Buttons = new bool[3];
     internal readonly bool[] PreviousButtons = new bool[3];
+    internal readonly InputAxes Axes = new();
+
+    private readonly List<(ScriptAction Action, int Code)> _script = [];
+    private readonly List<KeyCode> _tappedKeys = [];
+    private readonly List<int> _tappedButtons = [];
+    private Vector2? _scriptedPointer;
+    private Vector2 _scriptedMove;
+    private Vector2 _scriptedScroll;
 
     public Vector2 MousePosition { get; set; }
+
+    /// <summary>Pointer movement this frame in pixels, +Y up.</summary>
     public Vector2 MouseDelta { get; set; }
+
+    /// <summary>Wheel movement this frame in notches, +Y away from the player.</summary>
     public Vector2 ScrollDelta { get; set; }
 
-    /// <summary>Call at the start of a frame, before setting this frame's keys and buttons.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The first gamepad's left stick, −1..1 on each axis, +Y up, before the dead zone.</summary>
+    public Vector2 GamepadLeftStick { get; set; }
+
+    /// <summary>The first gamepad's triggers, 0 released .. 1 fully pulled.</summary>
+    public float GamepadLeftTrigger { get; set; }
+
+    public float GamepadRightTrigger { get; set; }
+
+    public CursorLockMode CursorLock { get; set; }
+
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>Call at the start of a frame, before setting this frame's keys and buttons; applies what was scripted since the last frame.</summary>
     public void BeginFrame()
     {
         PreviouslyHeld.Clear();
@@ -27,6 +65,7 @@ public sealed class InputState
         Buttons.CopyTo(PreviousButtons, 0);
         ScrollDelta = Vector2.Zero;
         MouseDelta = Vector2.Zero;
+        ApplyScript();
     }
 
     public void SetKey(KeyCode key, bool down)
@@ -44,5 +83,64 @@ public sealed class InputState
     {
         Held.Clear();
         System.Array.Clear(Buttons);
+    }
+
+    /// <summary>The key is held from the next frame until <see cref="Release"/>.</summary>
+    public void Press(KeyCode key) => _script.Add((ScriptAction.PressKey, (int)key));
+
+    public void Release(KeyCode key) => _script.Add((ScriptAction.ReleaseKey, (int)key));
+
+    /// <summary>The key is held for the next frame only: down then, up the frame after.</summary>
+    public void Tap(KeyCode key) => _script.Add((ScriptAction.TapKey, (int)key));
+
+    public void PressButton(int button) => _script.Add((ScriptAction.PressButton, button));
+
+    public void ReleaseButton(int button) => _script.Add((ScriptAction.ReleaseButton, button));
+
+    /// <summary>The mouse button is held for the next frame only.</summary>
+    public void Click(int button) => _script.Add((ScriptAction.TapButton, button));
+
+    /// <summary>Next frame the pointer is at <paramref name="position"/> (pixels from the bottom-left), and has moved by the difference.</summary>
+    public void MovePointerTo(Vector2 position) => _scriptedPointer = position;
+
+    /// <summary>Next frame the pointer has moved by <paramref name="delta"/> pixels (+Y up).</summary>
+    public void MovePointerBy(Vector2 delta) => _scriptedMove += delta;
+
+    /// <summary>Next frame the wheel has turned by <paramref name="notches"/> (+Y away from the player).</summary>
+    public void Scroll(Vector2 notches) => _scriptedScroll += notches;
+
+    private void ApplyScript()
+    {
+        for (int i = 0; i < _tappedKeys.Count; i++) Held.Remove(_tappedKeys[i]);
+        for (int i = 0; i < _tappedButtons.Count; i++) SetButton(_tappedButtons[i], false);
+        _tappedKeys.Clear();
+        _tappedButtons.Clear();
+
+        for (int i = 0; i < _script.Count; i++)
+        {
+            var (action, code) = _script[i];
+            switch (action)
+            {
+                case ScriptAction.PressKey: Held.Add((KeyCode)code); break;
+                case ScriptAction.ReleaseKey: Held.Remove((KeyCode)code); break;
+                case ScriptAction.TapKey: Held.Add((KeyCode)code); _tappedKeys.Add((KeyCode)code); break;
+                case ScriptAction.PressButton: SetButton(code, true); break;
+                case ScriptAction.ReleaseButton: SetButton(code, false); break;
+                case ScriptAction.TapButton: SetButton(code, true); _tappedButtons.Add(code); break;
+            }
+        }
+        _script.Clear();
+
+        if (_scriptedPointer is { } target)
+        {
+            _scriptedMove += target - MousePosition;
+            MousePosition = target;
+            _scriptedPointer = null;
+        }
+        else if (_scriptedMove != Vector2.Zero) MousePosition += _scriptedMove;
+        if (_scriptedMove != Vector2.Zero) MouseDelta = _scriptedMove;
+        if (_scriptedScroll != Vector2.Zero) ScrollDelta = _scriptedScroll;
+        _scriptedMove = Vector2.Zero;
+        _scriptedScroll = Vector2.Zero;
     }
 }
