@@ -1,0 +1,86 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using CrashDerby.Platform.App;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace CrashDerby.Platform.Physics;
+
+/// <summary>
+/// The convex hull of a mesh's vertices. Without a mesh of its own it takes the first component on
+/// its object that is an <see cref="IMeshSource"/> (the object's mesh holder). Only convex hulls are
+/// built: a hull is what a moving body can collide with, and the arenas are made of boxes.
+/// A flat or empty mesh becomes a thin box around its vertices, or nothing.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private const float MinimumThickness = 0.02f;
+    private IMeshSource? _sharedMesh;
+    private bool _convex;
+
+    public IMeshSource? sharedMesh
+    {
+        get => _sharedMesh;
+        set
+        {
+            _sharedMesh = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Kept for templates that set it; the collider is a convex hull either way.</summary>
+    public bool convex
+    {
+        get => _convex;
+        set => _convex = value;
+    }
+
+    internal override RigidBodyShape? CreateShape(in ShapePose pose)
+    {
+        var mesh = _sharedMesh ?? FindMeshSource();
+        var source = mesh?.vertices;
+        if (source is null || source.Length == 0)
+        {
+            Debug.LogWarning($"Mesh collider on '{name}' has no vertices; it collides with nothing.");
+            return null;
+        }
+
+        var unique = new HashSet<Vector3>(source);
+        var placed = new JVector[unique.Count];
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        int i = 0;
+        foreach (var v in unique)
+        {
+            var p = pose.Place(v);
+            placed[i++] = p;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        var extent = max - min;
+        if (unique.Count < 4 || MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) < MinimumThickness) return ThinBox(min, max);
+        try
+        {
+            return new ColliderHullShape(this, placed);
+        }
+        catch (InvalidOperationException)
+        {
+            return ThinBox(min, max);
+        }
+    }
+
+    private RigidBodyShape ThinBox(Vector3 min, Vector3 max)
+    {
+        var side = Vector3.Max(max - min, new Vector3(MinimumThickness));
+        var centre = (min + max) * 0.5f;
+        return new ColliderOffsetShape(this, new BoxShape(side), centre, JMatrix.Identity);
+    }
+
+    private IMeshSource? FindMeshSource()
+    {
+        var list = sceneObject.GetComponents<IMeshSource>();
+        return list.Length > 0 ? list[0] : null;
+    }
+}

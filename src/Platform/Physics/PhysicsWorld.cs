@@ -1,0 +1,239 @@
+using System.Collections.Generic;
+using System.Numerics;
+using CrashDerby.Platform.Loop;
+using CrashDerby.Platform.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace CrashDerby.Platform.Physics;
+
+/// <summary>
+/// The simulation of one frame loop, over a single-threaded solver world. Each fixed step:
+/// shapes and joints waiting since the last step are built; moved transforms move their bodies and
+/// pushes reach them; the solver steps; overloaded joints break; contact and trigger calls go out;
+/// bodies place their transforms. Once a frame it places interpolated bodies between two steps.
+/// </summary>
+public sealed partial class PhysicsWorld : IFixedStepSystem
+{
+    private readonly World _world = new();
+    private readonly LayerCollisionMatrix _layers = new();
+    private readonly ContactTracker _contacts = new();
+    private readonly TriggerTracker _triggers = new();
+    private readonly RayCaster _rays;
+    private readonly Dictionary<ulong, Collider> _shapes = [];
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Collider> _statics = [];
+    private readonly List<Joint> _joints = [];
+    private readonly List<Rigidbody> _dirtyBodies = [];
+    private readonly List<Collider> _dirtyStatics = [];
+    private readonly List<Joint> _pendingJoints = [];
+    private readonly List<Joint> _broken = [];
+    private readonly List<float> _brokenForces = [];
+    private readonly List<Collider> _scratchColliders = [];
+    private readonly List<IDynamicTreeProxy> _overlaps = [];
+    private bool _pending;
+    private bool _orderDirty;
+
+    public PhysicsWorld()
+    {
+        var filter = new CollisionFilter(_layers, _triggers, _world.NarrowPhaseFilter);
+        _world.BroadPhaseFilter = filter;
+        _world.NarrowPhaseFilter = filter;
+        _rays = new RayCaster(_world.DynamicTree);
+    }
+
+    /// <summary>The world of the current loop, made (and put on the fixed step) on first use.</summary>
+    public static PhysicsWorld Current => FrameLoop.Current.Services.Get(Create);
+
+    private static PhysicsWorld Create()
+    {
+        var world = new PhysicsWorld();
+        FrameLoop.Current.AddFixedStepSystem(world);
+        return world;
+    }
+
+    internal World Native => _world;
+
+    public Vector3 gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Solver passes per step; more makes stacks and joint chains stiffer.</summary>
+    public int solverIterations
+    {
+        get => _world.SolverIterations.solver;
+        set => _world.SolverIterations = (System.Math.Max(1, value), _world.SolverIterations.relaxation);
+    }
+
+    public int substepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = System.Math.Max(1, value);
+    }
+
+    public int bodyCount => _bodies.Count;
+    public int jointCount => _joints.Count;
+    public int contactPairCount => _contacts.Count;
+    public int triggerPairCount => _triggers.Count;
+
+    internal LayerCollisionMatrix Layers => _layers;
+
+    internal RayCaster Rays => _rays;
+
+    public void Step(float deltaTime)
+    {
+        if (!(deltaTime > 0f)) return;
+        FlushPending();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(this, deltaTime);
+        for (int i = 0; i < _statics.Count; i++) FollowStatic(_statics[i]);
+
+        _triggers.BeginStep();
+        _world.Step(deltaTime, false);
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            body.EndKinematicMove();
+            body.CaptureStepPose();
+        }
+        BreakJoints(deltaTime / _world.SubstepCount);
+        _contacts.Scan(_world, _shapes);
+        _triggers.Settle();
+        _contacts.Dispatch();
+        _triggers.Dispatch();
+        WriteTransforms(interpolate: false, 0f);
+    }
+
+    public void AfterFixedSteps(float interpolation) => WriteTransforms(interpolate: true, interpolation);
+
+    /// <summary>Builds what is waiting (shapes, static colliders, joints); queries call it too so they see new colliders.</summary>
+    internal void FlushPending()
+    {
+        if (!_pending) return;
+        for (int i = 0; i < _dirtyBodies.Count; i++)
+        {
+            var body = _dirtyBodies[i];
+            body.ShapesDirty = false;
+            if (body.Native is not null) body.RebuildShapes(this);
+        }
+        _dirtyBodies.Clear();
+        for (int i = 0; i < _dirtyStatics.Count; i++)
+        {
+            var c = _dirtyStatics[i];
+            c.StaticDirty = false;
+            if (c.Registered && c.Owner is null) BuildStatic(c);
+        }
+        _dirtyStatics.Clear();
+        for (int i = _pendingJoints.Count - 1; i >= 0; i--)
+            if (_pendingJoints[i].TryBuild(this)) _pendingJoints.RemoveAt(i);
+        _pending = _pendingJoints.Count > 0;
+    }
+
+    private void BreakJoints(float substep)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var joint = _joints[i];
+            if (!joint.Judge(substep, out float force)) continue;
+            _broken.Add(joint);
+            _brokenForces.Add(force);
+        }
+        for (int i = 0; i < _broken.Count; i++)
+        {
+            var joint = _broken[i];
+            joint.WakeBodies();
+            joint.Unbuild(alreadyGone: false);
+            _joints.Remove(joint);
+            _pendingJoints.Remove(joint);
+            PhysicsCallDispatch.JointBreak(joint.sceneObject, _brokenForces[i]);
+            ComponentRemoval.DestroyNow(joint);
+        }
+        _broken.Clear();
+        _brokenForces.Clear();
+    }
+
+    /// <summary>
+    /// Places transforms from bodies. A body whose transform code moved since the last write is left
+    /// alone (it follows the transform before the next step); a body whose parent was just placed is
+    /// placed again, so it keeps its own world pose under a moving parent.
+    /// </summary>
+    private void WriteTransforms(bool interpolate, float alpha)
+    {
+        if (_orderDirty) SortByDepth();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            body.PassVersion = body.transform.WorldVersion;
+            body.MovedByCode = body.PassVersion != body.RecordedVersion;
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.MovedByCode) continue;
+            bool moving = body.Native!.IsActive && (!interpolate || body.interpolation == RigidbodyInterpolation.Interpolate);
+            bool carried = body.transform.WorldVersion != body.PassVersion;
+            if (moving || carried) body.WritePose(interpolate, alpha);
+        }
+    }
+
+    private void SortByDepth()
+    {
+        _orderDirty = false;
+        for (int i = 1; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            int j = i - 1;
+            while (j >= 0 && _bodies[j].Depth > body.Depth)
+            {
+                _bodies[j + 1] = _bodies[j];
+                j--;
+            }
+            _bodies[j + 1] = body;
+        }
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.parent; p is not null; p = p.parent) depth++;
+        return depth;
+    }
+
+    /// <summary>A body's transform changed in the hierarchy or was moved: refresh what filters and ordering read.</summary>
+    internal void RefreshHierarchy(Rigidbody body)
+    {
+        int depth = DepthOf(body.transform);
+        if (depth != body.Depth) { body.Depth = depth; _orderDirty = true; }
+        for (int i = 0; i < body.Colliders.Count; i++) body.Colliders[i].Root = body.Colliders[i].transform.root;
+    }
+
+    internal void MapShape(Collider c) => _shapes[c.Shape!.ShapeId] = c;
+
+    /// <summary>Takes a collider's shape out of the simulation.</summary>
+    internal void DropShape(Collider c)
+    {
+        var shape = c.Shape;
+        if (shape is null) return;
+        c.Shape = null;
+        _shapes.Remove(shape.ShapeId);
+        var owner = shape.RigidBody;
+        if (owner is not null && owner.IsValid) owner.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>Wakes bodies inside a new trigger's bounds, so a resting body is found inside it.</summary>
+    internal void WakeOverlapping(Collider trigger)
+    {
+        if (trigger.Shape is null) return;
+        _overlaps.Clear();
+        var box = trigger.Shape.WorldBoundingBox;
+        _world.DynamicTree.Query(_overlaps, box);
+        for (int i = 0; i < _overlaps.Count; i++)
+            if (_overlaps[i] is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody: { } body } && body.MotionType == MotionType.Dynamic)
+                body.SetActivationState(true);
+        _overlaps.Clear();
+    }
+}

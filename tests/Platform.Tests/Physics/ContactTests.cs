@@ -1,0 +1,92 @@
+using System.Numerics;
+using CrashDerby.Platform.Physics;
+using CrashDerby.Platform.Scenes;
+
+namespace CrashDerby.Platform.Tests.Physics;
+
+public sealed class ContactTests : IDisposable
+{
+    private readonly PhysicsFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void RestingPairEntersOnceStaysEveryStepAndExitsWhenLifted()
+    {
+        var floor = _f.StaticBox("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var floorLog = floor.AddComponent<PhysicsLog>();
+        var box = _f.Box("Box", new Vector3(0f, 1f, 0f));
+        var log = box.sceneObject.AddComponent<PhysicsLog>();
+
+        _f.Steps(300);
+        Assert.Equal(1, log.Count("Enter:Floor"));
+        Assert.Equal(0, log.Count("Exit:Floor"));
+        int firstStay = log.Calls.IndexOf("Stay:Floor");
+        Assert.Equal(log.Calls.IndexOf("Enter:Floor") + 1, firstStay);
+        Assert.True(log.Count("Stay:Floor") > 250);
+        Assert.Equal(1, floorLog.Count("Enter:Box"));
+
+        box.transform.position = new Vector3(0f, 5f, 0f);
+        box.useGravity = false;
+        box.velocity = Vector3.Zero;
+        _f.Steps(ContactTracker.Grace + 2);
+        Assert.Equal(1, log.Count("Exit:Floor"));
+        Assert.Equal("Exit:Floor", log.Calls[^1]);
+        Assert.Equal(1, floorLog.Count("Exit:Box"));
+    }
+
+    [Fact]
+    public void ContactReportsPointsImpulseAndRelativeVelocity()
+    {
+        _f.Ground();
+        var box = _f.Box("Box", new Vector3(0f, 2f, 0f), mass: 3f);
+        var probe = box.sceneObject.AddComponent<FirstContact>();
+        _f.Steps(80);
+        Assert.True(probe.Seen);
+        Assert.InRange(probe.Points, 1, 4);
+        Assert.True(probe.Normal.Y > 0.9f);
+        Assert.True(probe.Impulse.Y > 0f);
+        Assert.True(probe.RelativeVelocity.Y < -1f);
+        Assert.InRange(probe.PointY, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void ContactOfADestroyedColliderExitsAndOwnPartsNeverCollide()
+    {
+        var groundLog = _f.Ground().AddComponent<PhysicsLog>();
+        var root = new SceneObject("Car");
+        _f.Box("Body", new Vector3(0f, 1f, 0f), parent: root.transform);
+        var part = _f.Box("Part", new Vector3(0.3f, 1.2f, 0f), parent: root.transform);
+        var log = part.sceneObject.AddComponent<PhysicsLog>();
+        _f.Steps(100);
+        Assert.DoesNotContain("Enter:Body", log.Calls);
+        Assert.Equal(1, log.Count("Enter:Ground"));
+        Assert.Equal(1, groundLog.Count("Enter:Part"));
+
+        EngineObject.Destroy(part.sceneObject);
+        _f.Steps(2);
+        Assert.Equal(1, groundLog.Count("Exit:Part"));
+        Assert.Equal(0, groundLog.Count("Exit:Body"));
+        Assert.Equal(1, _f.World.contactPairCount);
+    }
+
+    private sealed class FirstContact : Component
+    {
+        public bool Seen;
+        public int Points;
+        public Vector3 Normal, Impulse, RelativeVelocity;
+        public float PointY;
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (Seen) return;
+            Seen = true;
+            Points = collision.contactCount;
+            var c = collision.GetContact(0);
+            Normal = c.normal;
+            PointY = c.point.Y;
+            Impulse = collision.impulse;
+            RelativeVelocity = collision.relativeVelocity;
+        }
+    }
+}
