@@ -17,6 +17,9 @@ internal static class Program
         }
 
         Debug.EchoToConsole = options.Development;
+        Application.SetDevelopmentStart(options.Development);
+        // Clips first: the game settings resolve their sound names once, when first read.
+        GameSounds.RegisterAll();
         GameScenes.RegisterAll();
         foreach (var (key, value) in options.Preferences)
         {
@@ -31,11 +34,18 @@ internal static class Program
             FrameLimit = options.FrameLimit,
             CapturePath = options.CapturePath,
         };
+        RaylibAudioBackend? audio = null;
         var result = RaylibWindow.Run(
             loop,
             window,
-            windowReady: () => loop.LoadFirstScene(options.Scene ?? PrefsConstants.START_UP_LOADING_SCENE_NAME),
-            quitRequested: () => false);
+            windowReady: () =>
+            {
+                loop.Hooks.Input = new RaylibInput();
+                RaylibAudioBackend.StartAndInstall(out audio);
+                loop.LoadFirstScene(options.Scene ?? PrefsConstants.START_UP_LOADING_SCENE_NAME);
+            },
+            quitRequested: () => Application.quitRequested,
+            windowClosing: () => audio?.Dispose());
 
         if (options.FrameLimit > 0)
             Console.WriteLine(FormattableString.Invariant($"RESULT fps={result.MeanFps:0.0} frames={result.Frames}"));
