@@ -17,6 +17,7 @@ public sealed class Mesh
     private Vector2[] _uv = [];
     private Color[]? _colors;
     private int[] _triangles = [];
+    private int[][]? _subMeshes;
 
     public Mesh(string name = "Mesh") => this.name = name;
 
@@ -48,10 +49,42 @@ public sealed class Mesh
         set { _colors = value is { Length: > 0 } ? value : null; MarkModified(); }
     }
 
+    /// <summary>Every triangle of every sub-mesh; setting it leaves one sub-mesh.</summary>
     public int[] triangles
     {
         get => _triangles;
-        set { _triangles = value ?? []; MarkModified(); }
+        set { _triangles = value ?? []; _subMeshes = null; MarkModified(); }
+    }
+
+    /// <summary>How many index lists the mesh has; a renderer draws sub-mesh i with its material i.</summary>
+    public int subMeshCount => _subMeshes?.Length ?? 1;
+
+    public int[] GetTriangles(int subMesh) => _subMeshes is null ? (subMesh == 0 ? _triangles : []) : _subMeshes[subMesh];
+
+    /// <summary>Sets the index list of one sub-mesh, adding sub-meshes up to it as needed.</summary>
+    public void SetTriangles(int[] subMeshTriangles, int subMesh)
+    {
+        if (subMesh < 0) throw new System.ArgumentOutOfRangeException(nameof(subMesh));
+        var lists = _subMeshes ?? [_triangles];
+        if (subMesh >= lists.Length)
+        {
+            var grown = new int[subMesh + 1][];
+            for (int i = 0; i < grown.Length; i++) grown[i] = i < lists.Length ? lists[i] : [];
+            lists = grown;
+        }
+        lists[subMesh] = subMeshTriangles ?? [];
+        _subMeshes = lists;
+        int total = 0;
+        foreach (var list in lists) total += list.Length;
+        var all = new int[total];
+        int at = 0;
+        foreach (var list in lists)
+        {
+            list.CopyTo(all, at);
+            at += list.Length;
+        }
+        _triangles = all;
+        MarkModified();
     }
 
     public int vertexCount => _vertices.Length;

@@ -1,0 +1,15 @@
+using System.Numerics;
+using CrashDerby.Platform.Rendering;
+
+namespace CrashDerby.Platform.Backends.Raylib.Rendering;
+
+/// <summary>One sub-mesh of one renderer to draw this frame.</summary>
+internal struct DrawItem
+{
+    public Renderer Renderer;
+    public Mesh Mesh;
+    public int SubMesh;
+    public Material Material;
+    public Matrix4x4 Model;
+    public float Distance;
+}

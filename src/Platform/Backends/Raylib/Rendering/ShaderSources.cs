@@ -1,0 +1,255 @@
+namespace CrashDerby.Platform.Backends.Raylib.Rendering;
+
+/// <summary>
+/// GLSL of the world's shaders. All lighting happens in the engine's world space; only the
+/// projection turns it into what GL expects. Attribute and uniform names follow raylib's defaults,
+/// so DrawMesh binds the matrices, the main colour and the material maps by itself.
+/// </summary>
+internal static class ShaderSources
+{
+    public const int MaxPointLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightViewProj;
+        uniform float shadowNormalOffset;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragShadowCoord;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+            fragPosition = world.xyz;
+            fragNormal = normal;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            // Pushing the lookup point along the normal keeps lit faces clear of their own shadow.
+            fragShadowCoord = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragShadowCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D emissionMap;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec2 surface;          // glossiness, metallic
+        uniform int unlit;
+        uniform vec3 viewPos;
+        uniform vec3 sunDirection;     // the way the light travels
+        uniform vec3 sunColor;         // colour times intensity; black when there is no sun
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 shadowParams;     // strength (0 off), texel size, depth bias
+        uniform int pointCount;
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        uniform int fogMode;           // 0 none, 1 linear, 2 exponential squared
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;        // start, end, density
+        out vec4 finalColor;
+
+        float shadowTap(vec2 uv, float depth)
+        {
+            return depth - shadowParams.z > texture(shadowMap, uv).r ? 0.0 : 1.0;
+        }
+
+        float sunVisibility()
+        {
+            if (shadowParams.x <= 0.0) return 1.0;
+            vec3 p = fragShadowCoord.xyz / fragShadowCoord.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // Four taps blended by the position between texels: soft edges at the price of four reads.
+            float size = 1.0 / shadowParams.y;
+            vec2 texel = p.xy * size - 0.5;
+            vec2 f = fract(texel);
+            vec2 base = (floor(texel) + 0.5) * shadowParams.y;
+            float a = shadowTap(base, p.z);
+            float b = shadowTap(base + vec2(shadowParams.y, 0.0), p.z);
+            float c = shadowTap(base + vec2(0.0, shadowParams.y), p.z);
+            float d = shadowTap(base + vec2(shadowParams.y, shadowParams.y), p.z);
+            float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            return mix(1.0, lit, shadowParams.x);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (unlit == 1)
+            {
+                finalColor = base;
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = viewPos - fragPosition;
+            float eyeDistance = length(toEye);
+            vec3 v = toEye / max(eyeDistance, 1e-4);
+            float gloss = surface.x;
+            float metal = surface.y;
+            float power = exp2(gloss * 9.0 + 1.0);
+            float specNorm = (power + 8.0) / 25.0;
+            vec3 diffuseColor = base.rgb * (1.0 - metal * 0.9);
+            vec3 specColor = mix(vec3(0.04 + 0.2 * gloss), base.rgb, metal);
+
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 light = diffuseColor * ambient;
+
+            // Glossy surfaces mirror a soft sky-over-ground, brighter at grazing angles.
+            vec3 r = reflect(-v, n);
+            vec3 surroundings = mix(ambientGround, ambientSky * 1.8, smoothstep(-0.25, 0.35, r.y));
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            light += surroundings * mix(specColor, vec3(1.0), fresnel * gloss) * gloss * gloss;
+
+            vec3 l = -sunDirection;
+            float ndl = max(dot(n, l), 0.0);
+            if (ndl > 0.0)
+            {
+                float visible = sunVisibility();
+                vec3 h = normalize(l + v);
+                float spec = pow(max(dot(n, h), 0.0), power) * specNorm;
+                light += sunColor * visible * ndl * (diffuseColor + specColor * spec);
+            }
+
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - fragPosition;
+                float dist = length(d);
+                float fall = clamp(1.0 - (dist * dist) / (pointRange[i] * pointRange[i]), 0.0, 1.0);
+                fall *= fall;
+                if (fall <= 0.0) continue;
+                vec3 pl = d / max(dist, 1e-4);
+                float pndl = max(dot(n, pl), 0.0);
+                vec3 ph = normalize(pl + v);
+                float pspec = pow(max(dot(n, ph), 0.0), power) * specNorm;
+                light += pointColor[i] * fall * pndl * (diffuseColor + specColor * pspec);
+            }
+
+            light += emission * texture(emissionMap, fragTexCoord).rgb;
+
+            if (fogMode == 1)
+            {
+                float f = clamp((eyeDistance - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
+                light = mix(light, fogColor, f);
+            }
+            else if (fogMode == 2)
+            {
+                float k = fogParams.z * eyeDistance;
+                light = mix(light, fogColor, 1.0 - exp(-k * k));
+            }
+            finalColor = vec4(light, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
+
+    /// <summary>The sky is one quad given straight in clip space, just in front of the far plane, so it fills only what no surface covered.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 inverseViewProj;
+        out vec4 nearPoint;
+        out vec4 farPoint;
+        void main()
+        {
+            // Homogeneous points interpolate exactly across the screen; they are divided per pixel.
+            nearPoint = inverseViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
+            farPoint = inverseViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 nearPoint;
+        in vec4 farPoint;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform vec3 discDirection;    // toward the sun or moon
+        uniform vec3 discColor;
+        uniform vec3 discParams;       // cos of the disc radius, glow strength, exposure
+        uniform float stars;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        void main()
+        {
+            vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
+
+            vec3 color;
+            if (dir.y >= 0.0) color = mix(horizonColor, topColor, pow(dir.y, 0.55));
+            else color = mix(horizonColor, groundColor, clamp(pow(-dir.y, 0.35), 0.0, 1.0));
+
+            if (stars > 0.0 && dir.y > 0.0)
+            {
+                vec3 cell = floor(dir * 220.0);
+                float pick = hash(cell);
+                if (pick < 0.03 * stars)
+                {
+                    vec3 centre = (cell + 0.5 + (vec3(hash(cell + 1.7), hash(cell + 3.1), hash(cell + 5.3)) - 0.5) * 0.6) / 220.0;
+                    float d = length(dir - normalize(centre)) * 220.0;
+                    float twinkle = 0.5 + 0.5 * hash(cell + 9.2);
+                    color += vec3(smoothstep(0.45, 0.0, d) * twinkle * smoothstep(0.0, 0.25, dir.y));
+                }
+            }
+
+            float facing = dot(dir, discDirection);
+            float disc = smoothstep(discParams.x - 0.00015, discParams.x + 0.00015, facing);
+            float glow = pow(max(facing, 0.0), 24.0) * discParams.y + pow(max(facing, 0.0), 400.0) * discParams.y * 2.0;
+            color += discColor * glow;
+            color = mix(color, discColor, disc * step(0.0, dir.y + 0.02));
+
+            if (fogMode != 0)
+            {
+                // The horizon melts into the fog so distant ground and sky meet without a seam.
+                float band = 1.0 - smoothstep(0.0, 0.18, abs(dir.y));
+                color = mix(color, fogColor, band * 0.85);
+            }
+            finalColor = vec4(color * discParams.z, 1.0);
+        }
+        """;
+}
