@@ -44,9 +44,9 @@ internal sealed class InputAxes
         if (clock.FrameCount == _frame) return;
         double now = clock.UnscaledTime;
         double frameStart = now - clock.UnscaledDeltaTime;
-        if (_frame >= 0 && frameStart > _time)
+        if (frameStart > _time)
         {
-            // Frames since the last read: the keys of the previous frame are the best account of them.
+            // Frames since the last read (or since the loop began): the keys of the previous frame are the best account of them.
             float gap = (float)(frameStart - _time);
             _horizontal = Step(_horizontal, KeyTarget(state.PreviouslyHeld, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), gap);
             _vertical = Step(_vertical, KeyTarget(state.PreviouslyHeld, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), gap);

@@ -3,7 +3,7 @@ using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Timing;
 
-namespace CrashDerby.Platform.Tests.Audio;
+namespace CrashDerby.Platform.Tests.Sound;
 
 public sealed class AudioSourceTests : IDisposable
 {

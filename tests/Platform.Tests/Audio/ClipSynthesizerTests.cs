@@ -1,6 +1,6 @@
 using CrashDerby.Platform.Audio;
 
-namespace CrashDerby.Platform.Tests.Audio;
+namespace CrashDerby.Platform.Tests.Sound;
 
 public sealed class ClipSynthesizerTests
 {

@@ -45,6 +45,7 @@ internal static class InterfaceSounds
             .Sweep(Waveform.Square, 155.56f, 138f, 0.3f, Envelope.Adsr(0.01f, 0.1f, 0.7f, 0.15f), 0.3f, 0.5f)
             .LowPass(1800f)
             .Tremolo(9f, 0.25f)
-            .Normalize(0.8f)
+            // Square waves are dense: a lower peak keeps this as loud to the ear as the other cues.
+            .Normalize(0.45f)
             .ToClip(GameSounds.UnsuccessfulEvent);
 }
