@@ -1,12 +1,10 @@
-using System.Collections.Generic;
-using CrashDerby.Platform.Animation;
-
 namespace Trevalo.Utilities;
 
 /// <summary>
 /// Lets buttons and event lists drive the bool and trigger parameters of the animator on the same
 /// object by index into the name lists. An index outside its list does nothing. The object must
-/// carry an animator; one is added when the component is created without it.
+/// carry an animator; one is added when the component wakes without it (a scene builder that sets
+/// the animator up itself adds the animator first).
 /// </summary>
 public class MyAnimatorController : Component
 {

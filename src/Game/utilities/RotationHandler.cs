@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Trevalo.Utilities;
 
 /// <summary>Spins its object steadily about an axis of its own, in scaled time, so it stands still while time is stopped.</summary>
