@@ -18,7 +18,7 @@ internal sealed class PhysicsFixture : IDisposable
     {
         var ground = new SceneObject("Ground") { layer = layer };
         ground.transform.position = new Vector3(0f, top - 0.5f, 0f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 100f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
         return ground;
     }
 
