@@ -1,4 +1,5 @@
 using CrashDerby.Platform.Backends.Raylib;
+using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Loop;
 
 internal static class Program
@@ -35,17 +36,23 @@ internal static class Program
             CapturePath = options.CapturePath,
         };
         RaylibAudioBackend? audio = null;
+        RaylibWorldRenderer? world = null;
         var result = RaylibWindow.Run(
             loop,
             window,
             windowReady: () =>
             {
                 loop.Hooks.Input = new RaylibInput();
+                loop.Hooks.World = world = new RaylibWorldRenderer();
                 RaylibAudioBackend.StartAndInstall(out audio);
                 loop.LoadFirstScene(options.Scene ?? PrefsConstants.START_UP_LOADING_SCENE_NAME);
             },
             quitRequested: () => Application.quitRequested,
-            windowClosing: () => audio?.Dispose());
+            windowClosing: () =>
+            {
+                world?.Dispose();
+                audio?.Dispose();
+            });
 
         if (options.FrameLimit > 0)
             Console.WriteLine(FormattableString.Invariant($"RESULT fps={result.MeanFps:0.0} frames={result.Frames}"));

@@ -4,6 +4,9 @@ internal static class GameScenes
     public static void RegisterAll()
     {
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.START_UP_LOADING_SCENE_NAME, StartupLoadingScene.Build));
+
+        // Development sandboxes: one screen each, to look at one thing.
+        SceneBuildList.Add(new SceneDefinition("Showroom", ShowroomScene.Build));
         // An unknown scene name lands the player on the main menu rather than nowhere.
         SceneManager.fallbackSceneName = PrefsConstants.MAIN_MENU_SCENE_NAME;
     }
