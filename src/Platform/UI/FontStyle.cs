@@ -1,0 +1,7 @@
+namespace CrashDerby.Platform.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

@@ -1,0 +1,8 @@
+namespace CrashDerby.Platform.UI;
+
+public enum ImmediateGuiControl
+{
+    Button,
+    Label,
+    Box,
+}

@@ -1,0 +1,8 @@
+namespace CrashDerby.Platform.UI;
+
+public enum ImmediateGuiControlState
+{
+    Normal,
+    Hover,
+    Pressed,
+}
