@@ -1,5 +1,6 @@
 using CrashDerby.Platform.Backends.Raylib;
 using CrashDerby.Platform.Backends.Raylib.Rendering;
+using CrashDerby.Platform.Backends.Raylib.UI;
 using CrashDerby.Platform.Loop;
 
 internal static class Program
@@ -19,16 +20,12 @@ internal static class Program
 
         Debug.EchoToConsole = options.Development;
         Application.SetDevelopmentStart(options.Development);
-        // Clips first: the game settings resolve their sound names once, when first read.
-        GameSounds.RegisterAll();
-        GameScenes.RegisterAll();
-        foreach (var (key, value) in options.Preferences)
-        {
-            if (value is int number) PreferenceStore.SetInt(key, number);
-            else PreferenceStore.SetString(key, (string)value);
-        }
-
         var loop = FrameLoop.Current;
+
+        // Settings, sounds and the store are read while the window opens: both take a while, and
+        // nothing on the window's side touches them until the first scene is loaded.
+        var preparation = new Thread(() => Prepare(options)) { Name = "Start-up preparation" };
+        preparation.Start();
         var window = new RaylibWindowOptions
         {
             Vsync = options.Vsync,
@@ -42,8 +39,10 @@ internal static class Program
             window,
             windowReady: () =>
             {
+                preparation.Join();
                 loop.Hooks.Input = new RaylibInput();
                 loop.Hooks.World = world = new RaylibWorldRenderer();
+                loop.Hooks.Interface = new RaylibInterfaceRenderer();
                 RaylibAudioBackend.StartAndInstall(out audio);
                 loop.LoadFirstScene(options.Scene ?? PrefsConstants.START_UP_LOADING_SCENE_NAME);
             },
@@ -54,8 +53,22 @@ internal static class Program
                 audio?.Dispose();
             });
 
+        Debug.Log(FormattableString.Invariant($"First frame was on screen {result.FirstFrameSeconds * 1000:0} ms after launch."));
         if (options.FrameLimit > 0)
             Console.WriteLine(FormattableString.Invariant($"RESULT fps={result.MeanFps:0.0} frames={result.Frames}"));
+        Debug.Flush();
         return 0;
+    }
+
+    private static void Prepare(LaunchOptions options)
+    {
+        // Clips first: the game settings resolve their sound names once, when first read.
+        GameSounds.RegisterAll();
+        GameScenes.RegisterAll();
+        foreach (var (key, value) in options.Preferences)
+        {
+            if (value is int number) PreferenceStore.SetInt(key, number);
+            else PreferenceStore.SetString(key, (string)value);
+        }
     }
 }

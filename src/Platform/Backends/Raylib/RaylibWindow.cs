@@ -9,7 +9,7 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace CrashDerby.Platform.Backends.Raylib;
 
 /// <summary>The result of a window run: frames drawn and the mean rate after the warm-up frames.</summary>
-public readonly record struct WindowRunResult(int Frames, double MeanFps);
+public readonly record struct WindowRunResult(int Frames, double MeanFps, double FirstFrameSeconds);
 
 /// <summary>
 /// The desktop window: opens it, drives the frame loop once per displayed frame, keeps the screen
@@ -43,6 +43,7 @@ public static class RaylibWindow
 
         int frames = 0;
         long warmUpEnd = 0;
+        double firstFrame = 0;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         try
@@ -61,6 +62,7 @@ public static class RaylibWindow
                 bool lastFrame = options.FrameLimit > 0 && frames >= options.FrameLimit;
                 if (lastFrame && options.CapturePath is { } path) Capture(path);
                 RaylibApi.EndDrawing();
+                if (frames == 1) firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
                 if (frames == WarmUpFrames) warmUpEnd = Stopwatch.GetTimestamp();
                 if (lastFrame) break;
@@ -77,7 +79,7 @@ public static class RaylibWindow
             fps = (frames - WarmUpFrames) / Stopwatch.GetElapsedTime(warmUpEnd).TotalSeconds;
         else
             fps = frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
-        return new WindowRunResult(frames, fps);
+        return new WindowRunResult(frames, fps, firstFrame);
     }
 
     private static int MonitorRate()

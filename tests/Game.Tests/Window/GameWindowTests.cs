@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Raylib;
+using CrashDerby.Platform.Storage;
+using Xunit.Abstractions;
+
+namespace CrashDerby.Game.Tests.Window;
+
+/// <summary>Runs the real executable in a window on a virtual screen, as a player's machine would.</summary>
+public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("crashderby-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static string Executable => Path.Combine(AppContext.BaseDirectory, "crashderby.dll");
+
+    private (int ExitCode, string Out, string Err) RunGame(string? display, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Executable);
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        info.Environment["CRASHDERBY_DATA_DIR"] = _data;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not quit within a minute");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+
+    [Fact]
+    public void WithoutADisplayItSaysSoAndExitsWithAnError()
+    {
+        var (code, _, err) = RunGame(null, "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("no display", err);
+    }
+
+    [Fact]
+    public void BadSwitchesAreRefused()
+    {
+        var (code, _, err) = RunGame(null, "--frames", "zero");
+        Assert.Equal(64, code);
+        Assert.Contains("--frames", err);
+    }
+
+    [Fact]
+    public void OpensTheStartUpSceneAndCapturesAFrameThatIsNotBlank()
+    {
+        using var screen = VirtualScreen.TryStart();
+        if (screen is null)
+        {
+            output.WriteLine("Xvfb is not installed: the window test did not run.");
+            return;
+        }
+        string shot = Path.Combine(_data, "startup.png");
+        var (code, stdout, err) = RunGame(screen.Display, "--frames", "30", "--capture", shot, "--pref", "SelectedLevel=3", "--pref", "Greeting=hello");
+        output.WriteLine(stdout);
+        output.WriteLine(err);
+        Assert.Equal(0, code);
+        Assert.Matches(@"(?m)^RESULT fps=[0-9.]+ frames=30$", stdout);
+
+        Environment.SetEnvironmentVariable("CRASHDERBY_DATA_DIR", _data);
+        try
+        {
+            DataFolder.Reset();
+            PreferenceStore.Reset();
+            Assert.Equal(3, PreferenceStore.GetInt("SelectedLevel", -1)); // an integer value is stored as one
+            Assert.Equal("hello", PreferenceStore.GetString("Greeting"));
+        }
+        finally
+        {
+            PreferenceStore.Reset();
+            Environment.SetEnvironmentVariable("CRASHDERBY_DATA_DIR", null);
+            DataFolder.Reset();
+        }
+
+        var (width, height, rgba) = PngReader.Read(shot);
+        Assert.Equal((1280, 720), (width, height));
+        var colours = new HashSet<int>();
+        for (int i = 0; i < rgba.Length; i += 4 * 97) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        Assert.True(colours.Count > 4, $"the capture is almost blank ({colours.Count} colours)");
+    }
+}
