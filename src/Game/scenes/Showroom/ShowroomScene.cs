@@ -4,7 +4,7 @@ using CrashDerby.Platform.Rendering;
 /// <summary>
 /// A development scene to look at rendering: lit, textured shapes and a low-poly car on a
 /// turntable over a concrete floor, two lamp posts and a sign that glow at night, day and night
-/// lighting switched with N, and a canvas with every interface widget.
+/// lighting switched with N, and a canvas with every interface widget (H hides it).
 /// </summary>
 internal static class ShowroomScene
 {
@@ -44,6 +44,8 @@ internal static class ShowroomScene
         BuildLampPost(new Vector3(-6.2f, 0f, 2.5f), lighting);
         BuildLampPost(new Vector3(6.2f, 0f, 2.5f), lighting);
         BuildSign(new Vector3(0f, 0f, 8.5f), lighting);
+
+        sunObject.AddComponent<ShowroomPanelToggle>().panel = ShowroomWidgets.Build(scene);
     }
 
     private static void BuildTurntable()

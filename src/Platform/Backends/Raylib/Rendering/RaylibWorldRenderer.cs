@@ -24,6 +24,7 @@ namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
 {
     private static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DrawItem> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly LitShader _lit = new();
     private readonly SkyPass _sky = new();
@@ -188,6 +189,8 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         _lit.SetPointLights(SelectPointLights(frustum, eye));
         _surface.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowStrength > 0f ? _shadow.Depth : _white;
 
+        // Near surfaces first, so the depth test spares the shading of what they hide.
+        _opaque.Sort(NearToFar);
         for (int i = 0; i < _opaque.Count; i++) DrawSurface(_opaque[i]);
         // The sky after solid surfaces: only pixels they left empty pay for it.
         if (sky is not null) _sky.Draw(sky, viewProjection, sun, env);
@@ -263,11 +266,8 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
                 var item = new DrawItem { Renderer = renderer, Mesh = mesh, SubMesh = s, Material = material, Model = model };
                 if (renderer.castShadows && !material.transparent && material.shaderKind == ShaderKind.Lit) _casters.Add(item);
                 if (!visible) continue;
-                if (material.transparent)
-                {
-                    item.Distance = Vector3.DistanceSquared(bounds.center, eye);
-                    _transparent.Add(item);
-                }
+                item.Distance = Vector3.DistanceSquared(bounds.center, eye);
+                if (material.transparent) _transparent.Add(item);
                 else _opaque.Add(item);
             }
         }

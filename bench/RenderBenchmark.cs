@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+using CrashDerby.Platform.Backends.Raylib.Rendering;
+using CrashDerby.Platform.Mathematics;
+using CrashDerby.Platform.Rendering;
+using CrashDerby.Platform.Scenes;
+
+namespace CrashDerby.Bench;
+
+/// <summary>
+/// Drawing speed in a hidden window (a virtual X screen is enough): 1,000 textured boxes under a
+/// shadow-casting sun with 200 textured quads over them standing in for an interface, then the
+/// showroom at 1280×720 and 1920×1080. Frames are not paced. Ends with
+/// RESULT fps=… alloc_bytes_per_frame=… showroom_720p_fps=… showroom_1080p_fps=…
+/// </summary>
+public static class RenderBenchmark
+{
+    private const int WarmUpFrames = 60;
+    private const int MeasuredFrames = 600;
+    private const int BoxCount = 1000;
+    private const int OverlayQuads = 200;
+
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("render benchmark: no display (DISPLAY is not set); run it under a virtual X screen such as Xvfb.");
+            return 2;
+        }
+        bool multisample = !args.Contains("--no-msaa");
+
+        RenderBenchResult boxes, small, large;
+        RenderBenchHost.Open(1920, 1080, multisample);
+        try
+        {
+            Console.Error.WriteLine("render: boxes");
+            boxes = RenderBenchHost.Run(1280, 720, WarmUpFrames, MeasuredFrames, BuildBoxes, OverlayQuads, QuadTexture());
+            Console.Error.WriteLine("render: showroom");
+            small = RenderBenchHost.Run(1280, 720, WarmUpFrames, MeasuredFrames, () => ShowroomScene.Build(SceneManager.GetActiveScene()));
+            large = RenderBenchHost.Run(1920, 1080, WarmUpFrames, MeasuredFrames, () => ShowroomScene.Build(SceneManager.GetActiveScene()));
+        }
+        finally
+        {
+            RenderBenchHost.Close();
+        }
+
+        Console.WriteLine($"render benchmark, {MeasuredFrames} frames after {WarmUpFrames} warm-up, multisampling {(multisample ? "4x" : "off")}");
+        Console.WriteLine("scene                                   size        fps   bytes/frame   draws   triangles");
+        Print($"{BoxCount} textured boxes + {OverlayQuads} 2D quads", boxes);
+        Print("showroom", small);
+        Print("showroom", large);
+        Console.WriteLine("(the interface toolkit is not in this build: the 200 elements are textured quads drawn with raylib directly)");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"RESULT fps={boxes.Fps:0.0} alloc_bytes_per_frame={boxes.AllocatedBytesPerFrame:0.0} showroom_720p_fps={small.Fps:0.0} showroom_1080p_fps={large.Fps:0.0} showroom_alloc_bytes_per_frame={small.AllocatedBytesPerFrame:0.0}"));
+        return 0;
+    }
+
+    private static void Print(string name, RenderBenchResult r) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-40}{r.Width + "x" + r.Height,-10}{r.Fps,6:0.0}{r.AllocatedBytesPerFrame,14:0.0}{r.DrawCalls,8}{r.Triangles,12}"));
+
+    private static void BuildBoxes()
+    {
+        var cameraObject = new SceneObject("Camera") { tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().farClipPlane = 400f;
+        cameraObject.transform.position = new Vector3(0f, 18f, -32f);
+        cameraObject.transform.LookAt(new Vector3(0f, 0f, 14f));
+
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.transform.eulerAngles = new Vector3(45f, -30f, 0f);
+        RenderSettings.sun = sun;
+        RenderSettings.skybox = Material.CreateSky("Sky", new Color(0.2f, 0.4f, 0.8f), new Color(0.7f, 0.8f, 0.9f), new Color(0.3f, 0.3f, 0.3f));
+
+        var texture = new Texture2D(64, 64, "Bench Boxes");
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                texture.SetPixel(x, y, ((x / 8 + y / 8) % 2 == 0) ? new Color(0.8f, 0.5f, 0.2f) : new Color(0.5f, 0.3f, 0.1f));
+        texture.Apply();
+        var material = new Material("Bench Box") { mainTexture = texture };
+        var mesh = MeshShapes.Box(Vector3.One);
+        var floor = new SceneObject("Floor");
+        floor.AddComponent<MeshFilter>().mesh = MeshShapes.Plane(120f, 120f);
+        floor.AddComponent<MeshRenderer>().sharedMaterial = new Material("Bench Floor") { color = new Color(0.5f, 0.5f, 0.5f) };
+
+        var spinner = new SceneObject("Spinner");
+        spinner.AddComponent<Spin>();
+        for (int i = 0; i < BoxCount; i++)
+        {
+            var box = new SceneObject("Box", spinner.transform);
+            box.transform.localPosition = new Vector3((i % 40 - 19.5f) * 1.6f, 0.5f + (i / 400) * 1.2f, (i / 40 % 10) * 3.2f);
+            box.AddComponent<MeshFilter>().mesh = mesh;
+            box.AddComponent<MeshRenderer>().sharedMaterial = material;
+        }
+    }
+
+    private static Texture2D QuadTexture()
+    {
+        var t = new Texture2D(32, 32, "Bench Quad");
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+                t.SetPixel(x, y, x < 2 || y < 2 || x > 29 || y > 29 ? Color.white : new Color(0.2f, 0.25f, 0.35f, 0.85f));
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Turns the boxes slowly so the view and the shadows change every frame.</summary>
+    private sealed class Spin : Component
+    {
+        protected override void Update() => transform.Rotate(0f, 5f * CrashDerby.Platform.Timing.Time.deltaTime, 0f);
+    }
+}
