@@ -9,7 +9,7 @@ namespace CrashDerby.Platform.UI;
 /// drag and is held so that it always covers the viewport (content shorter than the viewport sits
 /// at its top-left). Put a <see cref="RectMask"/> on the viewport so the content is clipped to it.
 /// </summary>
-public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : Component, IDragHandler, IScrollHandler
 {
     private const float Epsilon = 0.01f;
 
@@ -47,19 +47,11 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         }
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-    }
-
     public void OnDrag(PointerEventData eventData)
     {
         float scale = CanvasScale();
         var delta = eventData.delta / scale;
         Move(new Vector2(horizontal ? delta.X : 0f, vertical ? delta.Y : 0f));
-    }
-
-    public void OnEndDrag(PointerEventData eventData)
-    {
     }
 
     public void OnScroll(PointerEventData eventData)

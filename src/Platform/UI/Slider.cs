@@ -9,7 +9,7 @@ namespace CrashDerby.Platform.UI;
 /// an optional handle, and set by pressing or dragging along it. The value is kept in range (and
 /// whole when <see cref="wholeNumbers"/> is set); <see cref="onValueChanged"/> fires when it changes.
 /// </summary>
-public class Slider : Selectable, IDragHandler, IBeginDragHandler
+public class Slider : Selectable, IDragHandler
 {
     private float _min;
     private float _max = 1f;
@@ -58,10 +58,6 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler
     {
         base.OnPointerDown(eventData);
         if (IsInteractable()) SetFromPointer(eventData.position);
-    }
-
-    public void OnBeginDrag(PointerEventData eventData)
-    {
     }
 
     public void OnDrag(PointerEventData eventData)

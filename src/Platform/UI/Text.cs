@@ -67,7 +67,7 @@ public class Text : Graphic
 
     /// <summary>Width and height the text needs on one line per paragraph, at <see cref="fontSize"/>.</summary>
     public (float Width, float Height) PreferredSize() =>
-        TextLayoutEngine.Measure(MeasureScratch, _text, _richText, _font, _fontSize, _fontStyle, _lineSpacing);
+        TextLayoutEngine.Measure(_measureScratch, _text, _richText, _font, _fontSize, _fontStyle, _lineSpacing);
 
     /// <summary>The layout for the text's rectangle size, made again only after a change.</summary>
     public TextLayout GetLayout(float width, float height)
@@ -112,8 +112,8 @@ public class Text : Graphic
         bool LineBelowClip(in TextLine line) => frame.offset.Y + (line.baseline + m.ascent * layout.fontSize) * scaleY < clip.y;
     }
 
-    private static TextLayout MeasureScratch => _measureScratch ??= new TextLayout();
-    [ThreadStatic] private static TextLayout? _measureScratch;
+    // Measuring is done on the main thread, one text at a time.
+    private static readonly TextLayout _measureScratch = new();
 
     private void Set<T>(ref T field, T value)
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Stopwatch = System.Diagnostics.Stopwatch;
 using CrashDerby.Platform.App;
 using CrashDerby.Platform.UI;
 using RaylibApi = Raylib_cs.Raylib;
@@ -8,14 +9,18 @@ using Font = CrashDerby.Platform.UI.Font;
 namespace CrashDerby.Platform.Backends.Raylib.UI;
 
 /// <summary>
-/// Font atlases rasterised from the TrueType file at exactly the pixel size each text is drawn at,
-/// so every size is crisp. New sizes are loaded a few per frame (a text growing through an
-/// animation borrows the nearest loaded size meanwhile), and the least recently used atlases are
-/// dropped beyond a budget.
+/// Font atlases rasterised from the TrueType file at the pixel size each text is drawn at: exactly
+/// up to <see cref="ExactUpTo"/> pixels, in steps of <see cref="LargeStep"/> above (a few percent of
+/// scaling does not show on large glyphs). Rasterising takes 2 to 25 ms, so new sizes are loaded
+/// within a time budget per frame; a text that needs a size not loaded yet (a button swelling, a
+/// label over a car driving away) borrows the nearest loaded size meanwhile. The least recently
+/// used atlases are dropped beyond a count.
 /// </summary>
 internal sealed class RaylibFontCache : IDisposable
 {
-    private const int LoadsPerFrame = 3;
+    private const double LoadBudgetMilliseconds = 4.0;
+    private const int ExactUpTo = 64;
+    private const int LargeStep = 8;
     private const int MaxAtlases = 48;
     private const int MinSize = 6;
     private const int MaxSize = 400;
@@ -25,13 +30,13 @@ internal sealed class RaylibFontCache : IDisposable
     private readonly Dictionary<(Font Font, int Size), RaylibFontAtlas> _atlases = [];
     private readonly List<(Font, int)> _evict = [];
     private RaylibFontAtlas? _builtIn;
-    private int _loadsThisFrame;
+    private long _loadTicksThisFrame;
     private long _frame;
 
     public void BeginFrame()
     {
         _frame++;
-        _loadsThisFrame = 0;
+        _loadTicksThisFrame = 0;
         if (_atlases.Count > MaxAtlases) Evict();
     }
 
@@ -42,20 +47,23 @@ internal sealed class RaylibFontCache : IDisposable
         if (font.path is null) return BuiltIn(emPixels, out scale);
         var m = font.metrics;
         int size = Math.Clamp((int)MathF.Round(emPixels * (m.ascent + m.descent)), MinSize, MaxSize);
+        if (size > ExactUpTo) size = (int)MathF.Round(size / (float)LargeStep) * LargeStep;
         if (_atlases.TryGetValue((font, size), out var atlas))
         {
             atlas.LastUsedFrame = _frame;
             scale = emPixels / atlas.EmPixels;
             return atlas;
         }
-        if (_loadsThisFrame >= LoadsPerFrame && Nearest(font, size) is { } near)
+        bool overBudget = Stopwatch.GetElapsedTime(0, _loadTicksThisFrame).TotalMilliseconds >= LoadBudgetMilliseconds;
+        if (overBudget && Nearest(font, size) is { } near)
         {
             near.LastUsedFrame = _frame;
             scale = emPixels / near.EmPixels;
             return near;
         }
-        _loadsThisFrame++;
+        long started = Stopwatch.GetTimestamp();
         atlas = Load(font, size) ?? BuiltIn(emPixels, out _);
+        _loadTicksThisFrame += Stopwatch.GetTimestamp() - started;
         atlas.LastUsedFrame = _frame;
         _atlases[(font, size)] = atlas;
         scale = emPixels / atlas.EmPixels;

@@ -45,12 +45,20 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
             Rlgl.CheckRenderBatchLimit(count * 4);
             Rlgl.SetTexture(textureId);
             Rlgl.Begin((int)DrawMode.Quads);
-            for (int t = first; t < first + count; t++)
+            int end = first + count;
+            for (int t = first; t < end; t++)
             {
-                Emit(vertices[t * 3]);
-                Emit(vertices[t * 3 + 1]);
-                Emit(vertices[t * 3 + 2]);
-                Emit(vertices[t * 3 + 2]);
+                int i = t * 3;
+                Emit(vertices[i]);
+                Emit(vertices[i + 1]);
+                Emit(vertices[i + 2]);
+                // Two triangles that make a rectangle (a, b, c)(a, c, d) go in as the one quad a, b, c, d.
+                if (t + 1 < end && vertices[i + 3] == vertices[i] && vertices[i + 4] == vertices[i + 2])
+                {
+                    Emit(vertices[i + 5]);
+                    t++;
+                }
+                else Emit(vertices[i + 2]);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -129,8 +137,8 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         ClearClip();
         Rlgl.DrawRenderBatchActive();
+        // Back to raylib's 2D defaults: culling on, depth test off.
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose() => _fonts.Dispose();
