@@ -11,8 +11,10 @@ internal static class Program
         {
             case "loop":
                 return LoopBenchmark.Run(rest);
+            case "render":
+                return RenderBenchmark.Run(rest);
             default:
-                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop");
+                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|render");
                 return 64;
         }
     }
