@@ -13,6 +13,22 @@ namespace CrashDerby.Platform.Physics;
 internal sealed class CollisionFilter(LayerCollisionMatrix layers, TriggerTracker triggers, INarrowPhaseFilter? inner)
     : IBroadPhaseFilter, INarrowPhaseFilter
 {
+    /// <summary>
+    /// The tree's own pair filter: a pair it turns down never reaches the step at all. It holds while
+    /// roots and joints stay as they are; when they change the shapes go back into the tree (see
+    /// <see cref="PhysicsWorld.RefreshHierarchy"/>), which asks again.
+    /// </summary>
+    public static bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        var a = sa.Owner;
+        var b = sb.Owner;
+        if (ReferenceEquals(a.Root, b.Root) || (a.isTrigger && b.isTrigger)) return false;
+        if (proxyA is RigidBodyShape ra && proxyB is RigidBodyShape rb && ReferenceEquals(ra.RigidBody, rb.RigidBody)) return false;
+        return !Joined(a, b);
+    }
+
+    /// <summary>The step's filter: what the tree allowed, re-checked, plus the layer matrix, which can change at any time.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
@@ -21,9 +37,14 @@ internal sealed class CollisionFilter(LayerCollisionMatrix layers, TriggerTracke
         if (ReferenceEquals(a.Root, b.Root)) return false;
         if (a.isTrigger && b.isTrigger) return false;
         if (!layers.Collide(a.Layer, b.Layer)) return false;
+        return !Joined(a, b);
+    }
+
+    private static bool Joined(Collider a, Collider b)
+    {
         var bodyA = a.Owner;
         var bodyB = b.Owner;
-        return bodyA is null || bodyB is null || bodyA.Joined.Count == 0 || !bodyA.Joined.Contains(bodyB);
+        return bodyA is not null && bodyB is not null && bodyA.Joined.Count > 0 && bodyA.Joined.Contains(bodyB);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)

@@ -16,6 +16,9 @@ internal sealed class ContactPair
     public bool IsNew;
     public bool Ended;
     public bool Done;
+    public bool Heard;
+    public bool FirstIsOne;
+    public Jitter2.Dynamics.ArbiterKey Shapes;
 
     public Vector3 RelativeVelocity;
     public Vector3 Impulse;

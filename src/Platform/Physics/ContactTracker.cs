@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Jitter2;
@@ -15,12 +16,26 @@ internal sealed class ContactTracker
     public const int Grace = 2;
 
     private readonly Dictionary<long, ContactPair> _pairs = [];
+    private readonly Dictionary<ArbiterKey, ContactPair> _byShapes = [];
     private readonly List<ContactPair> _active = [];
     private readonly Stack<ContactPair> _pool = new();
     private readonly Collision _collision = new();
     private int _stamp;
 
+    private int _reserved;
+
     public int Count => _active.Count;
+
+    /// <summary>Makes room for <paramref name="pairs"/> touching pairs ahead of time, so a pile-up mid-match allocates nothing.</summary>
+    public void Reserve(int pairs)
+    {
+        if (pairs <= _reserved) return;
+        _reserved = Math.Max(pairs, _reserved * 2);
+        _pairs.EnsureCapacity(_reserved);
+        _byShapes.EnsureCapacity(_reserved);
+        _active.Capacity = Math.Max(_active.Capacity, _reserved);
+        while (_pool.Count + _active.Count < _reserved) _pool.Push(new ContactPair());
+    }
 
     /// <summary>Reads every contact the last step left, marking pairs as new, touching or lapsed.</summary>
     public void Scan(World world, Dictionary<ulong, Collider> shapes)
@@ -31,23 +46,27 @@ internal sealed class ContactTracker
         {
             ref var cd = ref contacts[i];
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-            if (!shapes.TryGetValue(cd.Key.Key1, out var a) || !shapes.TryGetValue(cd.Key.Key2, out var b)) continue;
-            long key = ContactPair.KeyOf(a, b);
-            if (!_pairs.TryGetValue(key, out var pair))
+            if (!_byShapes.TryGetValue(cd.Key, out var pair))
             {
-                pair = Rent(a, b, key);
-                _pairs.Add(key, pair);
-                _active.Add(pair);
+                // A new shape pair: the same two colliders may already touch under old shapes (a rebuilt body).
+                if (!shapes.TryGetValue(cd.Key.Key1, out var a) || !shapes.TryGetValue(cd.Key.Key2, out var b)) continue;
+                long key = ContactPair.KeyOf(a, b);
+                if (!_pairs.TryGetValue(key, out pair))
+                {
+                    pair = Rent(a, b, key);
+                    _pairs.Add(key, pair);
+                    _active.Add(pair);
+                }
+                else _byShapes.Remove(pair.Shapes);
+                pair.Shapes = cd.Key;
+                pair.FirstIsOne = ReferenceEquals(a, pair.First) == (a.Shape is { RigidBody: { } owner } && owner.Handle.Equals(cd.Body1));
+                _byShapes[cd.Key] = pair;
             }
-            else if (pair.Stamp == _stamp)
-            {
-                continue;
-            }
+            if (pair.Stamp == _stamp) continue;
             pair.Stamp = _stamp;
             pair.Missed = 0;
-            bool aOnOne = a.Shape is { RigidBody: { } owner } && owner.Handle.Equals(cd.Body1);
-            bool firstIsOne = ReferenceEquals(a, pair.First) == aOnOne;
-            Snapshot(ref cd, pair, firstIsOne);
+            pair.Heard = Listens(pair);
+            if (pair.Heard) Snapshot(ref cd, pair, pair.FirstIsOne);
         }
 
         for (int i = 0; i < _active.Count; i++)
@@ -68,6 +87,7 @@ internal sealed class ContactTracker
             PhysicsCalls call;
             if (pair.Ended) { call = PhysicsCalls.CollisionExit; pair.Done = true; }
             else if (pair.Stamp != _stamp) continue;
+            else if (!pair.Heard) continue;
             else if (pair.IsNew) { call = PhysicsCalls.CollisionEnter; pair.IsNew = false; }
             else call = PhysicsCalls.CollisionStay;
             Send(pair, call);
@@ -89,12 +109,13 @@ internal sealed class ContactTracker
     {
         pair.Ended = true;
         _pairs.Remove(pair.Key);
+        _byShapes.Remove(pair.Shapes);
         if (pair.IsNew) pair.Stamp = -1; // never announced: leave quietly
     }
 
     private void Send(ContactPair pair, PhysicsCalls call)
     {
-        if (pair.Ended && pair.Stamp == -1) return;
+        if (pair.Ended ? pair.Stamp == -1 : !pair.Heard) return;
         if (Wants(pair.First, pair.FirstBody, call))
         {
             _collision.Fill(pair, asFirst: true);
@@ -107,8 +128,14 @@ internal sealed class ContactTracker
         }
     }
 
+    private const PhysicsCalls ContactCalls = PhysicsCalls.CollisionEnter | PhysicsCalls.CollisionStay | PhysicsCalls.CollisionExit;
+
+    /// <summary>Whether anyone on either side listens to contacts; a pair nobody hears is not copied.</summary>
+    private static bool Listens(ContactPair pair) =>
+        Wants(pair.First, pair.FirstBody, ContactCalls) || Wants(pair.Second, pair.SecondBody, ContactCalls);
+
     private static bool Wants(Collider c, Scenes.SceneObject? body, PhysicsCalls call) =>
-        HasReceiver(c.sceneObject, call) || (body is not null && HasReceiver(body, call));
+        HasReceiver(c.sceneObject, call) || (body is not null && !ReferenceEquals(body, c.sceneObject) && HasReceiver(body, call));
 
     private static bool HasReceiver(Scenes.SceneObject obj, PhysicsCalls call)
     {
@@ -140,6 +167,7 @@ internal sealed class ContactTracker
         pair.SecondBody = pair.Second.Owner?.sceneObject;
         pair.Key = key;
         pair.IsNew = true;
+        pair.Heard = false;
         pair.Ended = false;
         pair.Done = false;
         pair.Missed = 0;

@@ -120,6 +120,8 @@ public abstract class Joint : Component
         {
             Body?.Joined.Remove(Other);
             Other.Joined.Remove(Body!);
+            // Pairs the tree turned down while the two were joined must be looked at again.
+            if (Body is not null && !ReferenceEquals(Body.transform.root, Other.transform.root)) World?.BodyChanged(Body);
         }
         Body = Other = null;
         currentForce = currentTorque = Vector3.Zero;

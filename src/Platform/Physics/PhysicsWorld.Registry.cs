@@ -7,6 +7,9 @@ namespace CrashDerby.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Touching pairs made room for per body: a car in a pile-up touches a few others and the ground.</summary>
+    private const int PairsPerBody = 3;
+
     internal void AddBody(Rigidbody body)
     {
         if (body.Native is not null) return;
@@ -14,6 +17,7 @@ public sealed partial class PhysicsWorld
         body.Depth = DepthOf(body.transform);
         _bodies.Add(body);
         _orderDirty = true;
+        _contacts.Reserve(_bodies.Count * PairsPerBody);
 
         // Colliders already in the world at or below this body now belong to it.
         body.sceneObject.GetComponentsInChildren(_scratchColliders, includeInactive: false);
@@ -216,8 +220,10 @@ public sealed partial class PhysicsWorld
         long version = t.WorldVersion;
         if (version == c.RecordedVersion) return;
         c.RecordedVersion = version;
-        c.Root = t.root;
-        if (Vector3.DistanceSquared(t.lossyScale, c.PoseInBody.Scale) > 1e-10f) { MarkStatic(c); FlushPending(); return; }
+        var root = t.root;
+        bool rejudge = !ReferenceEquals(root, c.Root);
+        c.Root = root;
+        if (rejudge || Vector3.DistanceSquared(t.lossyScale, c.PoseInBody.Scale) > 1e-10f) { MarkStatic(c); FlushPending(); return; }
         body.Orientation = t.rotation;
         body.Position = t.position;
     }

@@ -35,12 +35,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<IDynamicTreeProxy> _overlaps = [];
     private bool _pending;
     private bool _orderDirty;
+    private int _interpolating;
 
     public PhysicsWorld()
     {
         var filter = new CollisionFilter(_layers, _triggers, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = filter;
         _world.NarrowPhaseFilter = filter;
+        _world.DynamicTree.Filter = CollisionFilter.TreeFilter;
         _rays = new RayCaster(_world.DynamicTree);
     }
 
@@ -98,7 +100,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             var body = _bodies[i];
             body.EndKinematicMove();
-            body.CaptureStepPose();
+            if (body.interpolation == RigidbodyInterpolation.Interpolate) body.CaptureStepPose();
         }
         BreakJoints(deltaTime / _world.SubstepCount);
         _contacts.Scan(_world, _shapes);
@@ -108,7 +110,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         WriteTransforms(interpolate: false, 0f);
     }
 
-    public void AfterFixedSteps(float interpolation) => WriteTransforms(interpolate: true, interpolation);
+    public void AfterFixedSteps(float interpolation)
+    {
+        // Only interpolated bodies move between steps; without them there is nothing to place.
+        if (_interpolating > 0) WriteTransforms(interpolate: true, interpolation);
+    }
 
     /// <summary>Builds what is waiting (shapes, static colliders, joints); queries call it too so they see new colliders.</summary>
     internal void FlushPending()
@@ -164,12 +170,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private void WriteTransforms(bool interpolate, float alpha)
     {
         if (_orderDirty) SortByDepth();
+        int interpolating = 0;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
             body.PassVersion = body.transform.WorldVersion;
             body.MovedByCode = body.PassVersion != body.RecordedVersion;
+            if (body.interpolation == RigidbodyInterpolation.Interpolate) interpolating++;
         }
+        _interpolating = interpolating;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -208,7 +217,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         int depth = DepthOf(body.transform);
         if (depth != body.Depth) { body.Depth = depth; _orderDirty = true; }
-        for (int i = 0; i < body.Colliders.Count; i++) body.Colliders[i].Root = body.Colliders[i].transform.root;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            var root = c.transform.root;
+            if (ReferenceEquals(root, c.Root)) continue;
+            c.Root = root;
+            // The tree judged this collider's pairs under its old root: put its shapes back so it judges again.
+            BodyChanged(body);
+            FlushPending();
+        }
     }
 
     internal void MapShape(Collider c) => _shapes[c.Shape!.ShapeId] = c;

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using CrashDerby.Platform.Scenes;
 using Jitter2.Collision.Shapes;
@@ -190,10 +191,12 @@ public sealed partial class Rigidbody
             long version = c.transform.WorldVersion;
             if (version == c.RecordedVersion) continue;
             c.RecordedVersion = version;
-            c.Root = c.transform.root;
+            var root = c.transform.root;
+            bool rejudge = !ReferenceEquals(root, c.Root);
+            c.Root = root;
             var t = transform;
             var pose = PoseOf(c, t.position, Quaternion.Conjugate(t.rotation));
-            if (!pose.NearlyEquals(c.PoseInBody)) world.BodyChanged(this);
+            if (rejudge || !pose.NearlyEquals(c.PoseInBody)) world.BodyChanged(this);
         }
     }
 
@@ -230,6 +233,8 @@ public sealed partial class Rigidbody
         native.AngularVelocity = JVector.Zero;
     }
 
+    private static float Divide(float a, float b) => b != 0f ? a / b : a;
+
     /// <summary>Remembers the pose the step ended in, for interpolation.</summary>
     internal void CaptureStepPose()
     {
@@ -258,7 +263,20 @@ public sealed partial class Rigidbody
     private void WriteTransform(Vector3 origin, Quaternion turn)
     {
         var t = transform;
-        t.SetPositionAndRotation(origin, turn);
+        var parent = t.parent;
+        if (parent is null) t.SetLocalPositionAndRotation(origin, turn);
+        else
+        {
+            // One change instead of two: the local pose under the parent, worked out here.
+            var inverse = Quaternion.Conjugate(parent.rotation);
+            var local = Vector3.Transform(origin - parent.position, inverse);
+            var scale = parent.lossyScale;
+            if (scale != Vector3.One) local = new Vector3(Divide(local.X, scale.X), Divide(local.Y, scale.Y), Divide(local.Z, scale.Z));
+            var localTurn = inverse * turn;
+            // A part welded to a moving parent is already where the hierarchy puts it: writing it again changes nothing.
+            if (Vector3.DistanceSquared(local, t.localPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(localTurn, t.localRotation)) < 1f - 1e-7f)
+                t.SetLocalPositionAndRotation(local, localTurn);
+        }
         RecordedVersion = t.WorldVersion;
         for (int i = 0; i < Colliders.Count; i++)
         {

@@ -22,6 +22,7 @@ public sealed partial class Rigidbody : Component
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
     private CollisionDetectionMode _detection;
+    private RigidbodyInterpolation _interpolation;
     private Vector3 _centerOfMass;
     private bool _centerOfMassSet;
     private Vector3 _storedVelocity;
@@ -86,7 +87,16 @@ public sealed partial class Rigidbody : Component
         set { _detection = value; if (Native is not null) Native.EnableCcd = value == CollisionDetectionMode.Continuous; }
     }
 
-    public RigidbodyInterpolation interpolation { get; set; }
+    public RigidbodyInterpolation interpolation
+    {
+        get => _interpolation;
+        set
+        {
+            if (_interpolation == value) return;
+            _interpolation = value;
+            ResetInterpolation();
+        }
+    }
 
     /// <summary>Centre of mass in the object's own space; worked out from the solid colliders until set.</summary>
     public Vector3 centerOfMass
@@ -157,7 +167,10 @@ public sealed partial class Rigidbody : Component
 
     public void Sleep() => Native?.SetActivationState(false);
 
-    public void WakeUp() => Native?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Native is { IsActive: false }) Native.SetActivationState(true);
+    }
 
     /// <summary>Velocity of a world point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
@@ -202,10 +215,11 @@ public sealed partial class Rigidbody : Component
     {
         Native = native;
         native.Tag = this;
-        native.AffectedByGravity = _useGravity;
-        native.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        native.AllowedMotion = ToMotionAxes(_constraints);
-        native.EnableCcd = _detection == CollisionDetectionMode.Continuous;
+        if (!_useGravity) native.AffectedByGravity = false;
+        if (_isKinematic) native.MotionType = MotionType.Kinematic;
+        // Only set what differs from the solver's defaults: a restricted body takes a slower path there.
+        if (_constraints != RigidbodyConstraints.None) native.AllowedMotion = ToMotionAxes(_constraints);
+        if (_detection == CollisionDetectionMode.Continuous) native.EnableCcd = true;
         DampingDirty = true;
         var t = transform;
         native.Orientation = t.rotation;

@@ -1,0 +1,121 @@
+using System.Numerics;
+using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Mathematics;
+using CrashDerby.Platform.Physics;
+using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.Vehicles;
+using L = CrashDerby.Bench.PhysicsBenchmarkLayout;
+
+namespace CrashDerby.Bench;
+
+public static partial class PhysicsBenchmark
+{
+    /// <summary>Steers at the vehicle across the circle with full throttle, every fixed step, as an opponent driver would.</summary>
+    private sealed class Rammer : Component
+    {
+        public Transform Target = null!;
+        private WheeledVehicleController _controller = null!;
+
+        protected override void Awake() => _controller = GetComponent<WheeledVehicleController>()!;
+
+        protected override void FixedUpdate()
+        {
+            var local = transform.InverseTransformPoint(Target.position);
+            float aim = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
+            _controller.setTorque(L.DriveTorque);
+            _controller.Move(MathUtil.Clamp(aim * L.SteerGain, -1f, 1f), 1f, 0f, 0f);
+        }
+    }
+
+    /// <summary>The engine run: scene objects, components, transform sync, contact calls, joint breaks.</summary>
+    private sealed class OursRun : IDisposable
+    {
+        private readonly HeadlessRunner _runner = new(seed: 7, frameDelta: 0.02);
+        private readonly List<Rigidbody> _bodies = [];
+
+        public OursRun(int vehicles)
+        {
+            float half = L.ArenaHalfSize(vehicles);
+            Wall(new Vector3(0f, -0.5f, 0f), new Vector3(half * 2f, 1f, half * 2f));
+            Wall(new Vector3(half, 1f, 0f), new Vector3(1f, 3f, half * 2f));
+            Wall(new Vector3(-half, 1f, 0f), new Vector3(1f, 3f, half * 2f));
+            Wall(new Vector3(0f, 1f, half), new Vector3(half * 2f, 3f, 1f));
+            Wall(new Vector3(0f, 1f, -half), new Vector3(half * 2f, 3f, 1f));
+
+            var roots = new Transform[vehicles];
+            var rammers = new Rammer[vehicles];
+            for (int i = 0; i < vehicles; i++) (roots[i], rammers[i]) = Vehicle(i, vehicles);
+            for (int i = 0; i < vehicles; i++) rammers[i].Target = roots[L.TargetOf(i, vehicles)];
+            _runner.Step(1);
+        }
+
+        public int JointCount => PhysicsWorld.Current.jointCount;
+
+        public void Step() => _runner.Loop.RunFrame(0.02);
+
+        public Stability Check(float arenaHalf) => Stability.Of(_bodies.Select(b => (b.position, b.velocity)), arenaHalf);
+
+        public void Dispose() => _runner.Dispose();
+
+        private static void Wall(Vector3 position, Vector3 size)
+        {
+            var wall = new SceneObject("Wall");
+            wall.transform.position = position;
+            wall.AddComponent<BoxCollider>().size = size;
+        }
+
+        private (Transform, Rammer) Vehicle(int index, int vehicles)
+        {
+            var (position, rotation) = L.Spawn(index, vehicles);
+            var car = new SceneObject("Car" + index);
+            car.transform.SetPositionAndRotation(position, rotation);
+            var box = car.AddComponent<BoxCollider>();
+            box.center = L.BodyCentre;
+            box.size = L.BodySize;
+            var body = car.AddComponent<Rigidbody>();
+            body.mass = L.BodyMass;
+            _bodies.Add(body);
+            var gear = car.AddComponent<WheeledVehicleWheels>();
+            gear.antiRollStiffness = L.AntiRoll;
+            gear.rollingResistance = L.RollingResistance;
+            gear.wheels = L.Wheels.Select((w, k) => new WheeledVehicleWheel
+            {
+                localPosition = w,
+                radius = L.WheelRadius,
+                suspensionDistance = L.SuspensionDistance,
+                spring = L.Spring,
+                damper = L.Damper,
+                forwardGrip = L.ForwardGrip,
+                sidewaysGrip = L.SidewaysGrip,
+                steers = k < 2,
+                handbrake = k >= 2,
+            }).ToArray();
+            var controller = car.AddComponent<WheeledVehicleController>();
+            controller.maximumSteerAngle = L.MaxSteerAngle;
+            controller.enabled = true;
+            var rammer = car.AddComponent<Rammer>();
+
+            foreach (var (name, at, size, hinged) in L.Parts)
+            {
+                var part = new SceneObject(name, car.transform);
+                part.transform.localPosition = at;
+                part.AddComponent<BoxCollider>().size = size;
+                var partBody = part.AddComponent<Rigidbody>();
+                partBody.mass = L.PartMass;
+                _bodies.Add(partBody);
+                var weld = part.AddComponent<FixedJoint>();
+                weld.connectedBody = body;
+                weld.breakForce = weld.breakTorque = L.FixedBreakForce;
+                if (!hinged) continue;
+                var hinge = part.AddComponent<HingeJoint>();
+                hinge.connectedBody = body;
+                hinge.anchor = L.HingeAnchor(size);
+                hinge.axis = Vector3.UnitY;
+                hinge.useLimits = true;
+                hinge.limits = new JointLimits(-80f, 0f);
+                hinge.breakForce = hinge.breakTorque = L.HingeBreakForce;
+            }
+            return (car.transform, rammer);
+        }
+    }
+}
