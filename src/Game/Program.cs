@@ -34,6 +34,7 @@ internal static class Program
         };
         RaylibAudioBackend? audio = null;
         RaylibWorldRenderer? world = null;
+        RaylibInterfaceRenderer? ui = null;
         var result = RaylibWindow.Run(
             loop,
             window,
@@ -42,13 +43,14 @@ internal static class Program
                 preparation.Join();
                 loop.Hooks.Input = new RaylibInput();
                 loop.Hooks.World = world = new RaylibWorldRenderer();
-                loop.Hooks.Interface = new RaylibInterfaceRenderer();
+                loop.Hooks.Interface = ui = new RaylibInterfaceRenderer();
                 RaylibAudioBackend.StartAndInstall(out audio);
                 loop.LoadFirstScene(options.Scene ?? PrefsConstants.START_UP_LOADING_SCENE_NAME);
             },
             quitRequested: () => Application.quitRequested,
             windowClosing: () =>
             {
+                ui?.Dispose();
                 world?.Dispose();
                 audio?.Dispose();
             });

@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Scenes;
 using System;
 using System.Numerics;
 using CrashDerby.Platform.Mathematics;
@@ -20,7 +21,7 @@ public sealed class ColorPicker : Graphic, IPointerDownHandler, IDragHandler
     private float _hue, _saturation, _value = 1f;
     private int _dragging; // 0 nothing, 1 the square, 2 the hue bar
 
-    public UiEvent<Color> onValueChanged { get; } = new();
+    public EventList<Color> onValueChanged { get; } = new();
 
     public bool interactable { get; set; } = true;
 

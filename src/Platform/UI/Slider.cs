@@ -19,7 +19,7 @@ public class Slider : Selectable, IDragHandler
     private RectTransform? _handleRect;
     private SliderDirection _direction;
 
-    public UiEvent<float> onValueChanged { get; } = new();
+    public EventList<float> onValueChanged { get; } = new();
 
     public float minValue { get => _min; set { _min = value; Set(_value, true); UpdateVisuals(); } }
     public float maxValue { get => _max; set { _max = value; Set(_value, true); UpdateVisuals(); } }

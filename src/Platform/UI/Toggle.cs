@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Scenes;
 namespace CrashDerby.Platform.UI;
 
 /// <summary>An on/off switch: a click flips <see cref="isOn"/>, which shows or hides its check graphic and fires <see cref="onValueChanged"/>.</summary>
@@ -17,7 +18,7 @@ public class Toggle : Selectable, IPointerClickHandler
     }
     private Graphic? _graphic;
 
-    public UiEvent<bool> onValueChanged { get; } = new();
+    public EventList<bool> onValueChanged { get; } = new();
 
     public bool isOn
     {
