@@ -83,6 +83,8 @@ internal sealed class FrameCapture : IInterfaceRenderer, IDisposable
             RaylibApi.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, Screen.width, Screen.height), default, 0f, Raylib_cs.Color.White);
         }
         else image = RaylibApi.LoadImageFromScreen();
+        // Blending leaves partial alpha in the framebuffer; a screenshot is opaque.
+        RaylibApi.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
 
         var queue = ScreenCapture.Current.Pending;
         try
