@@ -1,4 +1,3 @@
-using System.Numerics;
 using CrashDerby.Platform.Scenes;
 using Jitter2.Collision.Shapes;
 
@@ -72,9 +71,5 @@ public abstract class Collider : Component
     /// <summary>Builds the shape for the given placement, or null when there is nothing to collide with.</summary>
     internal abstract RigidBodyShape? CreateShape(in ShapePose pose);
 
-    internal bool IsSolid => !_isTrigger && Shape is not null;
-
     internal int Layer => sceneObject.layer;
-
-    internal Vector3 WorldScale => transform.lossyScale;
 }

@@ -116,6 +116,35 @@ public sealed class WheeledVehicleControllerTests : IDisposable
         Assert.All(car.Wheels!.wheels, w => Assert.InRange(w.compression, 0.1f, 0.6f));
     }
 
+    [Fact]
+    public void AtTopSpeedItStopsAtAWallAndItsPartsComeOffWithoutBlowingUp()
+    {
+        _f.Ground();
+        var wall = _f.StaticBox("Wall", new Vector3(0f, 1.5f, 40f), new Vector3(20f, 3f, 1f));
+        var car = TestCar.Build(new Vector3(0f, 0.6f, 0f));
+        var body = car.GetComponent<Rigidbody>()!;
+        var bumper = _f.Box("Bumper", new Vector3(0f, 0.5f, 2.1f), new Vector3(1.6f, 0.3f, 0.15f), mass: 15f, parent: car.transform);
+        var joint = bumper.sceneObject.AddComponent<FixedJoint>();
+        joint.connectedBody = body;
+        joint.breakForce = 5000f;
+        body.collisionDetectionMode = bumper.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        car.sceneObject.AddComponent<Driver>().Accel = 1f;
+        _f.Steps(2);
+        body.velocity = new Vector3(0f, 0f, 60f / WheeledVehicleController.MilesPerHourPerMetreSecond);
+        float fastest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            _f.Steps(1);
+            fastest = MathF.Max(fastest, MathF.Max(body.speed, bumper.speed));
+        }
+
+        Assert.True(car.transform.position.Z < 40f - 2f, $"car at z = {car.transform.position.Z}");
+        Assert.True(bumper.transform.position.Z < 40f, $"bumper at z = {bumper.transform.position.Z}");
+        Assert.Null(bumper.GetComponent<FixedJoint>());
+        Assert.InRange(fastest, 0f, 40f);
+        Assert.Equal(Vector3.Zero, wall.transform.position - new Vector3(0f, 1.5f, 40f));
+    }
+
     /// <summary>Calls Move every fixed step, as the opponent driver does.</summary>
     private sealed class Driver : Component
     {
