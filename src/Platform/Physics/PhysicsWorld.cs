@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<Collider> _dirtyStatics = [];
     private readonly List<Joint> _pendingJoints = [];
     private readonly List<Joint> _broken = [];
+    private readonly List<IPhysicsStepListener> _listeners = [];
     private readonly List<float> _brokenForces = [];
     private readonly List<Collider> _scratchColliders = [];
     private readonly List<IDynamicTreeProxy> _overlaps = [];
@@ -90,6 +91,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         if (!(deltaTime > 0f)) return;
         FlushPending();
+        for (int i = 0; i < _listeners.Count; i++)
+        {
+            try { _listeners[i].BeforePhysicsStep(deltaTime); }
+            catch (System.Exception e) { App.Debug.LogException(e); }
+        }
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(this, deltaTime);
         for (int i = 0; i < _statics.Count; i++) FollowStatic(_statics[i]);
 
@@ -228,6 +234,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             FlushPending();
         }
     }
+
+    internal void AddListener(IPhysicsStepListener listener)
+    {
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    internal void RemoveListener(IPhysicsStepListener listener) => _listeners.Remove(listener);
 
     internal void MapShape(Collider c) => _shapes[c.Shape!.ShapeId] = c;
 

@@ -11,9 +11,11 @@ namespace CrashDerby.Platform.Vehicles;
 /// point; a wheel on the ground pushes the body up with its spring and damper, and its tyre pushes
 /// along the ground (drive, brakes, rolling resistance, side grip). An anti-roll bar ties each
 /// left wheel to the right wheel on its axle. Rays pass through the vehicle's own colliders.
-/// It works whether or not a driver is enabled; the controller only sets torques and steering.
+/// It works whether or not a driver is enabled; the controller only sets torques and steering. It
+/// runs at the start of each physics step, after every fixed update, so a driver's inputs from this
+/// step act in this step.
 /// </summary>
-public sealed class WheeledVehicleWheels : Component
+public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
 {
     private Rigidbody? _body;
     private PhysicsWorld? _world;
@@ -34,21 +36,22 @@ public sealed class WheeledVehicleWheels : Component
 
     public int groundedCount { get; private set; }
 
-    protected override void Awake()
+    protected override void OnEnable()
     {
-        _body = GetComponent<Rigidbody>();
         _world = PhysicsWorld.Current;
+        _world.AddListener(this);
     }
 
-    protected override void FixedUpdate()
+    protected override void OnDisable() => _world?.RemoveListener(this);
+
+    void IPhysicsStepListener.BeforePhysicsStep(float dt)
     {
-        var body = _body;
-        if (body is null || body.isKinematic || _world is null || wheels.Length == 0) return;
+        var body = _body ??= GetComponent<Rigidbody>();
+        if (body is null || body.isKinematic || wheels.Length == 0) return;
         if (!_paired) PairAxles();
         if (body.IsSleeping() && !AnyTorque()) return;
         if (AnyTorque()) body.WakeUp();
 
-        float dt = Timing.Time.fixedDeltaTime;
         var t = transform;
         var up = t.up;
         var rotation = t.rotation;
