@@ -70,6 +70,9 @@ public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
         }
 
         float massShare = body.mass / grounded;
+        var centre = body.worldCenterOfMass;
+        var force = Vector3.Zero;
+        var torque = Vector3.Zero;
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];
@@ -84,7 +87,7 @@ public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
             }
             w.load = push;
             var mount = t.TransformPoint(w.localPosition);
-            body.AddForceAtPosition(up * push, mount);
+            Accumulate(up * push, mount, centre, ref force, ref torque);
 
             var turn = Quaternion.CreateFromAxisAngle(up, w.steerAngle * MathUtil.Deg2Rad);
             var forward = Flatten(Vector3.Transform(Vector3.Transform(Axes.Forward, rotation), turn), w.contactNormal);
@@ -92,9 +95,12 @@ public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
             var velocity = body.GetPointVelocity(w.contactPoint);
             var tyre = WheeledVehicleTyre.Force(velocity, forward, side, push, massShare, dt, w.driven ? w.motorTorque : 0f,
                 w.brakeTorque, w.radius, rollingResistance, w.forwardGrip, w.sidewaysGrip);
-            body.AddForceAtPosition(tyre, w.contactPoint + w.contactNormal * w.radius);
+            Accumulate(tyre, w.contactPoint + w.contactNormal * w.radius, centre, ref force, ref torque);
             w.SpinSpeed = Vector3.Dot(velocity, forward) / w.radius;
         }
+        // All wheels' pushes reach the body as one force and one torque about its centre of mass.
+        body.AddForce(force);
+        body.AddTorque(torque);
         for (int i = 0; i < wheels.Length; i++) wheels[i].PreviousTravel = wheels[i].isGrounded ? wheels[i].compression * wheels[i].suspensionDistance : 0f;
         AdvanceSpin(dt);
     }
@@ -161,6 +167,12 @@ public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
                 if (MathF.Abs(a.Z - b.Z) < 0.1f && a.X * b.X < 0f) { wheels[i].AntiRollPartner = j; break; }
             }
         }
+    }
+
+    private static void Accumulate(Vector3 push, Vector3 at, Vector3 centre, ref Vector3 force, ref Vector3 torque)
+    {
+        force += push;
+        torque += Vector3.Cross(at - centre, push);
     }
 
     private static Vector3 Flatten(Vector3 direction, Vector3 normal) =>
