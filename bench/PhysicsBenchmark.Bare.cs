@@ -38,12 +38,7 @@ public static partial class PhysicsBenchmark
             _pre = proxy => proxy is RigidBodyShape s && !ReferenceEquals(s.RigidBody.Tag, _ignore);
             _post = hit => hit.Lambda > 0f || hit.Normal != JVector.Zero;
             _travel = new float[vehicles * L.Wheels.Length];
-            float half = L.ArenaHalfSize(vehicles);
-            Wall(new Vector3(0f, -0.5f, 0f), new Vector3(half * 2f, 1f, half * 2f));
-            Wall(new Vector3(half, 1f, 0f), new Vector3(1f, 3f, half * 2f));
-            Wall(new Vector3(-half, 1f, 0f), new Vector3(1f, 3f, half * 2f));
-            Wall(new Vector3(0f, 1f, half), new Vector3(half * 2f, 3f, 1f));
-            Wall(new Vector3(0f, 1f, -half), new Vector3(half * 2f, 3f, 1f));
+            foreach (var (position, size) in L.Arena(vehicles)) Wall(position, size);
             for (int i = 0; i < vehicles; i++) Vehicle(i, vehicles);
         }
 

@@ -35,12 +35,7 @@ public static partial class PhysicsBenchmark
 
         public OursRun(int vehicles)
         {
-            float half = L.ArenaHalfSize(vehicles);
-            Wall(new Vector3(0f, -0.5f, 0f), new Vector3(half * 2f, 1f, half * 2f));
-            Wall(new Vector3(half, 1f, 0f), new Vector3(1f, 3f, half * 2f));
-            Wall(new Vector3(-half, 1f, 0f), new Vector3(1f, 3f, half * 2f));
-            Wall(new Vector3(0f, 1f, half), new Vector3(half * 2f, 3f, 1f));
-            Wall(new Vector3(0f, 1f, -half), new Vector3(half * 2f, 3f, 1f));
+            foreach (var (position, size) in L.Arena(vehicles)) Wall(position, size);
 
             var roots = new Transform[vehicles];
             var rammers = new Rammer[vehicles];

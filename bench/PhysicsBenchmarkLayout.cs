@@ -55,6 +55,20 @@ internal static class PhysicsBenchmarkLayout
 
     public static float ArenaHalfSize(int vehicles) => MathF.Max(StartGap, vehicles / 2 * LaneWidth * 0.5f) + 25f;
 
+    /// <summary>The ground and four walls around it: centre and size of each box.</summary>
+    public static (Vector3 Position, Vector3 Size)[] Arena(int vehicles)
+    {
+        float half = ArenaHalfSize(vehicles);
+        return
+        [
+            (new Vector3(0f, -0.5f, 0f), new Vector3(half * 2f, 1f, half * 2f)),
+            (new Vector3(half, 1f, 0f), new Vector3(1f, 3f, half * 2f)),
+            (new Vector3(-half, 1f, 0f), new Vector3(1f, 3f, half * 2f)),
+            (new Vector3(0f, 1f, half), new Vector3(half * 2f, 3f, 1f)),
+            (new Vector3(0f, 1f, -half), new Vector3(half * 2f, 3f, 1f)),
+        ];
+    }
+
     /// <summary>Vehicles stand in pairs, nose to nose 40 m apart in their own lane, and drive at each other.</summary>
     public static (Vector3 Position, Quaternion Rotation) Spawn(int index, int vehicles)
     {
