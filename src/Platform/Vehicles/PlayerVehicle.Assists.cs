@@ -1,0 +1,106 @@
+using System;
+using System.Numerics;
+using CrashDerby.Platform.Mathematics;
+using CrashDerby.Platform.Physics;
+
+namespace CrashDerby.Platform.Vehicles;
+
+public sealed partial class PlayerVehicle
+{
+    private const float Gravity = 9.81f;
+
+    /// <summary>Headroom over the turn rate the tyres can hold before the yaw help steps in.</summary>
+    private const float YawHeadroom = 1.15f;
+
+    /// <summary>Fastest the upright help turns the car, radians per second.</summary>
+    private const float MaxUprightRate = 3f;
+
+    /// <summary>Accelerations past this (m/s²) are knocks, not driving, and shift no weight.</summary>
+    private const float MaxTransferAcceleration = 15f;
+
+    private Vector3 _lastVelocity;
+    private bool _hasLastVelocity;
+
+    private void Assist(Rigidbody body, Vector3 up, Vector3 velocity, float yaw, float handbrake, float dt)
+    {
+        var assists = settings.assists;
+        int grounded = groundedWheels;
+        float tilt = MathUtil.Angle(up, Axes.Up);
+
+        if (grounded >= 2)
+        {
+            body.AddForce(-up * (assists.downforce * velocity.LengthSquared()));
+            ShiftWeight(body, up, velocity, dt);
+            CorrectYaw(body, up, yaw, handbrake, dt);
+        }
+        _lastVelocity = velocity;
+        _hasLastVelocity = true;
+        if (tilt > assists.uprightAngle && grounded < 2) TurnUpright(body, up, tilt, dt);
+        else if (grounded == 0) DampAirSpin(body, up, dt);
+    }
+
+    /// <summary>
+    /// The tyres push at the wheel centres; on a real car they push at the road, a wheel radius lower.
+    /// The missing lever is put back as a torque from the car's acceleration, so the nose dips under
+    /// braking, squats under power and the body leans out of a corner, on its springs.
+    /// </summary>
+    private void ShiftWeight(Rigidbody body, Vector3 up, Vector3 velocity, float dt)
+    {
+        if (!_hasLastVelocity) return;
+        var acceleration = (velocity - _lastVelocity) / dt;
+        acceleration -= up * Vector3.Dot(acceleration, up);
+        acceleration = MathUtil.ClampMagnitude(acceleration, MaxTransferAcceleration);
+        float lever = settings.assists.weightTransfer * _wheelRadius;
+        body.AddTorque(Vector3.Cross(acceleration, up) * (body.mass * lever));
+    }
+
+    /// <summary>
+    /// Takes out turn rate beyond what the steering asks for and the tyres could hold, so a plain
+    /// corner never becomes a spin and a ram is shrugged off; it never adds turn. The handbrake, and
+    /// the moments after it while the rear grip comes back, leave the slide alone.
+    /// </summary>
+    private void CorrectYaw(Rigidbody body, Vector3 up, float yaw, float handbrake, float dt)
+    {
+        float speedAbs = MathF.Abs(forwardSpeed);
+        float speedShare = MathUtil.Clamp01((speedAbs - 2f) / 6f);
+        float gripShare = _rearGripShare * _rearGripShare * (1f - handbrake);
+        float share = MathF.Min(1f, settings.assists.yawCorrection * dt) * speedShare * gripShare;
+        if (share <= 0f) return;
+
+        float expected = forwardSpeed * MathF.Tan(_steerAngle * MathUtil.Deg2Rad) / _wheelbase;
+        float holdable = YawHeadroom * Gravity * AverageSideGrip() / MathF.Max(speedAbs, 1f);
+        float allowed = MathUtil.Clamp(expected, -holdable, holdable);
+        float excess;
+        if (yaw * allowed >= 0f) excess = MathF.Abs(yaw) <= MathF.Abs(allowed) ? 0f : yaw - allowed;
+        else excess = yaw;
+        if (excess != 0f) body.AddTorque(up * (-excess * share), ForceMode.VelocityChange);
+    }
+
+    /// <summary>Turns a car lying on its side or roof back toward its wheels, at a rate that eases off as it comes upright.</summary>
+    private void TurnUpright(Rigidbody body, Vector3 up, float tilt, float dt)
+    {
+        var axis = Vector3.Cross(up, Axes.Up);
+        axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : transform.forward;
+        float wantedRate = MathF.Min(MaxUprightRate, tilt * MathUtil.Deg2Rad * 2.5f);
+        float current = Vector3.Dot(body.angularVelocity, axis);
+        float change = (wantedRate - current) * MathF.Min(1f, settings.assists.uprightStrength * dt);
+        body.AddTorque(axis * change, ForceMode.VelocityChange);
+    }
+
+    /// <summary>Calms tumbling in the air (roll and pitch) so a jump lands on the wheels; the turn about up is left alone.</summary>
+    private void DampAirSpin(Rigidbody body, Vector3 up, float dt)
+    {
+        var spin = body.angularVelocity;
+        var tumble = spin - up * Vector3.Dot(spin, up);
+        body.AddTorque(-tumble * MathF.Min(1f, settings.assists.airSpinDamping * dt), ForceMode.VelocityChange);
+    }
+
+    private float AverageSideGrip()
+    {
+        var b = _baseSideGrip;
+        if (b.Length == 0) return 1f;
+        float sum = 0f;
+        for (int i = 0; i < b.Length; i++) sum += b[i];
+        return sum / b.Length;
+    }
+}
