@@ -11,10 +11,12 @@ internal static class Program
         {
             case "loop":
                 return LoopBenchmark.Run(rest);
+            case "physics":
+                return PhysicsBenchmark.Run(rest);
             case "render":
                 return RenderBenchmark.Run(rest);
             default:
-                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|render");
+                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|physics|render");
                 return 64;
         }
     }

@@ -54,6 +54,15 @@ internal sealed class Destruction(FrameLoop loop)
         if (!obj.IsGone) DestroyObject(obj);
     }
 
+    /// <summary>
+    /// Takes one component out at once, with the same calls as at the end of a frame: a broken joint
+    /// must be gone from look-ups by the next fixed step, and a frame can hold several steps.
+    /// </summary>
+    public void DestroyNow(Component component)
+    {
+        if (!component.IsGone) DestroyComponent(component);
+    }
+
     private void DestroyObject(SceneObject obj)
     {
         // Disable the whole subtree first, so OnDisable of every part runs before any OnDestroy.

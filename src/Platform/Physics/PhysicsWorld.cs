@@ -162,7 +162,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             _joints.Remove(joint);
             _pendingJoints.Remove(joint);
             PhysicsCallDispatch.JointBreak(joint.sceneObject, _brokenForces[i]);
-            ComponentRemoval.DestroyNow(joint);
+            FrameLoop.Current.Destruction.DestroyNow(joint);
         }
         _broken.Clear();
         _brokenForces.Clear();
