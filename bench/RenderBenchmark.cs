@@ -4,13 +4,14 @@ using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.UI;
 
 namespace CrashDerby.Bench;
 
 /// <summary>
 /// Drawing speed in a hidden window (a virtual X screen is enough): 1,000 textured boxes under a
-/// shadow-casting sun with 200 textured quads over them standing in for an interface, then the
-/// showroom at 1280×720 and 1920×1080. Frames are not paced. Ends with
+/// shadow-casting sun with 200 interface images over them, then the showroom (3D view and widget
+/// board) at 1280×720 and 1920×1080. Frames are not paced. Ends with
 /// RESULT fps=… alloc_bytes_per_frame=… showroom_720p_fps=… showroom_1080p_fps=…
 /// </summary>
 public static class RenderBenchmark
@@ -34,7 +35,7 @@ public static class RenderBenchmark
         try
         {
             Console.Error.WriteLine("render: boxes");
-            boxes = RenderBenchHost.Run(1280, 720, WarmUpFrames, MeasuredFrames, BuildBoxes, OverlayQuads, QuadTexture());
+            boxes = RenderBenchHost.Run(1280, 720, WarmUpFrames, MeasuredFrames, BuildBoxes);
             Console.Error.WriteLine("render: showroom");
             small = RenderBenchHost.Run(1280, 720, WarmUpFrames, MeasuredFrames, () => ShowroomScene.Build(SceneManager.GetActiveScene()));
             large = RenderBenchHost.Run(1920, 1080, WarmUpFrames, MeasuredFrames, () => ShowroomScene.Build(SceneManager.GetActiveScene()));
@@ -46,10 +47,9 @@ public static class RenderBenchmark
 
         Console.WriteLine($"render benchmark, {MeasuredFrames} frames after {WarmUpFrames} warm-up, multisampling {(multisample ? "4x" : "off")}");
         Console.WriteLine("scene                                   size        fps   bytes/frame   draws   triangles");
-        Print($"{BoxCount} textured boxes + {OverlayQuads} 2D quads", boxes);
+        Print($"{BoxCount} textured boxes + {OverlayQuads} UI images", boxes);
         Print("showroom", small);
         Print("showroom", large);
-        Console.WriteLine("(the interface toolkit is not in this build: the 200 elements are textured quads drawn with raylib directly)");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"RESULT fps={boxes.Fps:0.0} alloc_bytes_per_frame={boxes.AllocatedBytesPerFrame:0.0} showroom_720p_fps={small.Fps:0.0} showroom_1080p_fps={large.Fps:0.0} showroom_alloc_bytes_per_frame={small.AllocatedBytesPerFrame:0.0}"));
         return 0;
@@ -90,6 +90,29 @@ public static class RenderBenchmark
             box.transform.localPosition = new Vector3((i % 40 - 19.5f) * 1.6f, 0.5f + (i / 400) * 1.2f, (i / 40 % 10) * 3.2f);
             box.AddComponent<MeshFilter>().mesh = mesh;
             box.AddComponent<MeshRenderer>().sharedMaterial = material;
+        }
+        BuildInterface();
+    }
+
+    /// <summary>A screen-space canvas with a grid of sprite images over the lower half of the view.</summary>
+    private static void BuildInterface()
+    {
+        var canvasObject = SceneObject.CreateUi("Bench Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var sprite = Sprite.Create(QuadTexture());
+        const int columns = 20;
+        int rows = (OverlayQuads + columns - 1) / columns;
+        for (int i = 0; i < OverlayQuads; i++)
+        {
+            var cell = SceneObject.CreateUi("Image", canvasObject.transform);
+            var rect = cell.rectTransform!;
+            float x = (i % columns) / (float)columns, y = (i / columns) / (float)rows * 0.5f;
+            rect.anchorMin = new Vector2(x, y);
+            rect.anchorMax = new Vector2(x + 1f / columns, y + 0.5f / rows);
+            rect.sizeDelta = new Vector2(-6f, -6f);
+            var image = cell.AddComponent<Image>();
+            image.sprite = sprite;
+            image.color = new Color(0.6f + (i * 37 % 40) / 100f, 0.6f + (i * 53 % 40) / 100f, 1f, 0.8f);
         }
     }
 

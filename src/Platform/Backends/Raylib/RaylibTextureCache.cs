@@ -56,7 +56,8 @@ public static class RaylibTextureCache
             var filter = texture.filterMode switch
             {
                 FilterMode.Point => TextureFilter.Point,
-                FilterMode.Bilinear => texture.mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear,
+                // Bilinear with mipmaps picks the nearest level: half the texture reads of trilinear on the software renderer.
+                FilterMode.Bilinear => TextureFilter.Bilinear,
                 _ => TextureFilter.Trilinear,
             };
             Raylib_cs.Raylib.SetTextureFilter(gpu, filter);

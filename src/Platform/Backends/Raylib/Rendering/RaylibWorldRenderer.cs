@@ -43,6 +43,8 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
     private RlMaterial _depth;
     private GpuTexture _white;
     private int _cameraVersion = -1;
+    private Material? _lastSurface;
+    private bool _lastReceives;
     private bool _ready;
     private bool _failed;
 
@@ -184,6 +186,7 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
+        _lastSurface = null;
         _lit.SetFrame(eye, sun, env);
         _lit.SetShadows(shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize);
         _lit.SetPointLights(SelectPointLights(frustum, eye));
@@ -311,7 +314,14 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
         maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is { } main ? RaylibTextureCache.Get(main) : _white;
         maps[(int)MaterialMapIndex.Emission].Texture = material.emissionMap is { } glow ? RaylibTextureCache.Get(glow) : _white;
-        _lit.SetSurface(material, item.Renderer.receiveShadows);
+        bool receives = item.Renderer.receiveShadows;
+        // Runs of one material (a crowd of the same crates) set its uniforms once.
+        if (!ReferenceEquals(material, _lastSurface) || receives != _lastReceives)
+        {
+            _lit.SetSurface(material, receives);
+            _lastSurface = material;
+            _lastReceives = receives;
+        }
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
         RaylibApi.DrawMesh(parts[item.SubMesh], _surface, Matrix4x4.Transpose(item.Model));
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();

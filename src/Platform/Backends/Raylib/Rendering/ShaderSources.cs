@@ -116,10 +116,13 @@ internal static class ShaderSources
             vec3 light = diffuseColor * ambient;
 
             // Glossy surfaces mirror a soft sky-over-ground, brighter at grazing angles.
-            vec3 r = reflect(-v, n);
-            vec3 surroundings = mix(ambientGround, ambientSky * 1.8, smoothstep(-0.25, 0.35, r.y));
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-            light += surroundings * mix(specColor, vec3(1.0), fresnel * gloss) * gloss * gloss;
+            if (gloss > 0.2)
+            {
+                vec3 r = reflect(-v, n);
+                vec3 surroundings = mix(ambientGround, ambientSky * 1.8, smoothstep(-0.25, 0.35, r.y));
+                float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                light += surroundings * mix(specColor, vec3(1.0), fresnel * gloss) * gloss * gloss;
+            }
 
             vec3 l = -sunDirection;
             float ndl = max(dot(n, l), 0.0);
