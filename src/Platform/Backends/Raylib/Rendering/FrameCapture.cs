@@ -38,6 +38,7 @@ internal sealed class FrameCapture : IInterfaceRenderer, IDisposable
         Factor = Math.Max(1, factor);
         Active = true;
         if (Factor == 1) return;
+        RaylibDrawScale.factor = Factor;
         if (_target.Id == 0 || _target.Texture.Width != Width || _target.Texture.Height != Height)
         {
             if (_target.Id != 0) RaylibApi.UnloadRenderTexture(_target);
@@ -76,6 +77,7 @@ internal sealed class FrameCapture : IInterfaceRenderer, IDisposable
         Image image;
         if (Factor > 1)
         {
+            RaylibDrawScale.factor = 1;
             RaylibApi.EndTextureMode();
             image = RaylibApi.LoadImageFromTexture(_target.Texture);
             RaylibApi.ImageFlipVertical(ref image);
