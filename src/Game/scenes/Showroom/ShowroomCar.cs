@@ -14,7 +14,7 @@ internal static class ShowroomCar
 
         var bodyMesh = MeshShapes.Merge("Car Body",
             (MeshShapes.RoundedBox(new Vector3(1.9f, 0.62f, 4.3f), 0.16f, 2), MeshShapes.Place(new Vector3(0f, 0.68f, 0f))),
-            (MeshShapes.RoundedBox(new Vector3(1.66f, 0.5f, 2.1f), 0.18f, 2), MeshShapes.Place(new Vector3(0f, 1.18f, -0.25f))),
+            (MeshShapes.RoundedBox(new Vector3(1.66f, 0.5f, 2.1f), 0.18f, 1), MeshShapes.Place(new Vector3(0f, 1.18f, -0.25f))),
             (MeshShapes.Box(new Vector3(1.96f, 0.16f, 0.3f)), MeshShapes.Place(new Vector3(0f, 0.5f, 2.12f))),
             (MeshShapes.Box(new Vector3(1.96f, 0.16f, 0.3f)), MeshShapes.Place(new Vector3(0f, 0.5f, -2.12f))));
         var paint = new Material("Car_Body") { color = new Color(0.95f, 0.72f, 0.08f) };
