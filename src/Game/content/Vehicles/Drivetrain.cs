@@ -1,0 +1,7 @@
+/// <summary>Which wheels the engine drives.</summary>
+public enum Drivetrain
+{
+    RearWheelDrive,
+    FrontWheelDrive,
+    AllWheelDrive,
+}

@@ -1,0 +1,190 @@
+using CrashDerby.Platform.Vehicles;
+
+/// <summary>
+/// Builds one vehicle of a model as scene objects: the root with the rigid body, the running gear
+/// and the vehicle-wide components; the body; the health slot; each breakable part with its own
+/// rigid body, box collider, fixed joint to the root (and a hinge for the swinging ones) and its
+/// marker; the wheels. Meshes are the model's shared ones; materials are the vehicle's own.
+/// </summary>
+internal static class VehicleAssembler
+{
+    /// <summary>Play left round each part's box collider, so thin panels still collide solidly.</summary>
+    private const float MinimumColliderSide = 0.04f;
+
+    public static SceneObject Build(Car_Type model, VehicleRole role)
+    {
+        var set = VehicleMeshSet.For(model);
+        var h = set.handling;
+        var materials = new VehicleMaterials(set.design);
+
+        var root = new SceneObject(model.ToString());
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = MathF.Max(h.mass - set.partsMass, h.mass * 0.5f);
+        rb.centerOfMass = h.centerOfMass;
+        rb.angularDrag = 0.1f;
+        rb.interpolation = RigidbodyInterpolation.Interpolate;
+
+        var rig = root.AddComponent<VehicleRig>();
+        rig.car_Type = model;
+        rig.role = role;
+        rig.handling = h;
+        var lamps = root.AddComponent<VehicleLamps>();
+
+        rig.body = Body(set, materials, root.transform, lamps);
+        (rig.health, rig.healthCollider) = HealthSlot(set, root.transform);
+        rig.smokeAnchor = SmokeAnchor(set, root.transform);
+        foreach (var part in set.parts) Part(part, materials, root.transform, rb);
+        rig.wheels = Wheels(set, materials, root.transform);
+
+        var gear = root.AddComponent<WheeledVehicleWheels>();
+        gear.wheels = RunningGear(h);
+        gear.antiRollStiffness = h.antiRollStiffness;
+        root.AddComponent<VehicleWheelVisuals>().wheels = rig.wheels;
+        if (role == VehicleRole.Opponent)
+        {
+            var controller = root.AddComponent<WheeledVehicleController>();
+            controller.enabled = false;
+            controller.maxSpeed = h.topSpeed;
+            controller.setTorque(h.torque);
+            controller.reverseTorque = h.reverseTorque;
+            controller.brakeTorque = h.brakeTorque;
+            controller.maximumSteerAngle = h.maxSteerAngle;
+        }
+        root.AddComponent<JointsCrashHandler>();
+        return root;
+    }
+
+    private static SceneObject Body(VehicleMeshSet set, VehicleMaterials materials, Transform parent, VehicleLamps lamps)
+    {
+        var body = new SceneObject("Body", parent);
+        body.AddComponent<MeshFilter>().mesh = set.body;
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = materials.For(set.bodySurfaces);
+        for (int i = 0; i < set.bodySurfaces.Length; i++)
+            if (set.bodySurfaces[i] is VehicleSurface.HeadLamp or VehicleSurface.TailLamp) lamps.Add(renderer, i);
+        body.AddComponent<ObjectDefiner>().object_Type = Object_Type.Body;
+
+        var d = set.design;
+        var g = set.geometry;
+        float shoulders = g.loft.sections.Max(s => s.top);
+        var lower = body.AddComponent<BoxCollider>();
+        float width = 2f * g.loft.sections.Max(s => s.halfWidth);
+        lower.size = new Vector3(width, shoulders - d.sill, g.nose - g.tail);
+        lower.center = new Vector3(0f, (shoulders + d.sill) * 0.5f, (g.nose + g.tail) * 0.5f);
+        var cabin = body.AddComponent<BoxCollider>();
+        float belt = MathF.Min(g.beltFront, g.beltRear);
+        cabin.size = new Vector3(2f * MathF.Max(g.cabinFrontHalfWidth, g.cabinRearHalfWidth), d.roofHeight + 0.05f - belt, d.windscreenBase - d.rearBase);
+        cabin.center = new Vector3(0f, (d.roofHeight + 0.05f + belt) * 0.5f, (d.windscreenBase + d.rearBase) * 0.5f);
+        return body;
+    }
+
+    /// <summary>The object the health component goes on: its box takes the vehicle's contacts once the health logic switches it on.</summary>
+    private static (SceneObject, BoxCollider) HealthSlot(VehicleMeshSet set, Transform parent)
+    {
+        var health = new SceneObject("Health", parent);
+        var box = health.AddComponent<BoxCollider>();
+        box.enabled = false;
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        Grow(set.body.bounds, Vector3.Zero, Quaternion.Identity);
+        foreach (var part in set.parts) Grow(part.mesh.bounds, part.position, part.rotation);
+        lo.Y = MathF.Max(lo.Y, set.design.sill * 0.8f);
+        box.center = (lo + hi) * 0.5f;
+        box.size = hi - lo + new Vector3(0.02f);
+        return (health, box);
+
+        void Grow(Bounds b, Vector3 position, Quaternion rotation)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
+                var p = Vector3.Transform(corner, rotation) + position;
+                lo = Vector3.Min(lo, p);
+                hi = Vector3.Max(hi, p);
+            }
+        }
+    }
+
+    private static SceneObject SmokeAnchor(VehicleMeshSet set, Transform parent)
+    {
+        var d = set.design;
+        float z = (d.hoodFront + d.windscreenBase) * 0.5f;
+        var anchor = new SceneObject("Smoke Anchor", parent);
+        anchor.transform.localPosition = new Vector3(0f, set.geometry.loft.At(z).top, z);
+        anchor.AddComponent<ObjectDefiner>().object_Type = Object_Type.SmokePooling;
+        return anchor;
+    }
+
+    private static void Part(VehiclePartShape shape, VehicleMaterials materials, Transform parent, Rigidbody vehicle)
+    {
+        var obj = new SceneObject(shape.name, parent);
+        obj.transform.SetLocalPositionAndRotation(shape.position, shape.rotation);
+        obj.AddComponent<MeshFilter>().mesh = shape.mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = materials.For(shape.surfaces);
+        if (shape.isGlass)
+        {
+            renderer.castShadows = false;
+            obj.AddComponent<ObjectDefiner>().object_Type = Object_Type.Glass;
+        }
+
+        var body = obj.AddComponent<Rigidbody>();
+        body.mass = shape.mass;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
+        var box = obj.AddComponent<BoxCollider>();
+        var bounds = shape.mesh.bounds;
+        box.center = bounds.center;
+        box.size = Vector3.Max(bounds.size, new Vector3(MinimumColliderSide));
+
+        obj.AddComponent<FixedJoint>().connectedBody = vehicle;
+        if (shape.swings)
+        {
+            var hinge = obj.AddComponent<HingeJoint>();
+            hinge.connectedBody = vehicle;
+            hinge.anchor = shape.hingeAnchor;
+            hinge.axis = shape.hingeAxis;
+            hinge.useLimits = true;
+            hinge.limits = new JointLimits(0f, shape.hingeOpening);
+        }
+        var marker = obj.AddComponent<JointsObjectsDefiner>();
+        marker.jointsObjectType = shape.type;
+        marker.jointsDefiner = shape.definer;
+    }
+
+    private static Transform[] Wheels(VehicleMeshSet set, VehicleMaterials materials, Transform parent)
+    {
+        var wheels = new Transform[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = new SceneObject(VehicleRig.WheelNames[i], parent);
+            wheel.transform.localPosition = set.handling.WheelCentre(i);
+            wheel.AddComponent<MeshFilter>().mesh = set.wheels[i];
+            wheel.AddComponent<MeshRenderer>().sharedMaterials = materials.For(set.wheelSurfaces);
+            wheels[i] = wheel.transform;
+        }
+        return wheels;
+    }
+
+    private static WheeledVehicleWheel[] RunningGear(VehicleHandling h)
+    {
+        var gear = new WheeledVehicleWheel[4];
+        for (int i = 0; i < 4; i++)
+        {
+            gear[i] = new WheeledVehicleWheel
+            {
+                name = VehicleRig.WheelNames[i],
+                localPosition = h.WheelMount(i),
+                radius = h.WheelRadius(i),
+                suspensionDistance = h.suspensionDistance,
+                spring = h.springRate,
+                damper = h.damperRate,
+                forwardGrip = h.forwardGrip,
+                sidewaysGrip = h.sidewaysGrip,
+                steers = i < 2,
+                driven = h.IsDriven(i),
+                handbrake = i >= 2,
+            };
+        }
+        return gear;
+    }
+}

@@ -1,0 +1,59 @@
+/// <summary>
+/// Everything of one model that all its vehicles share: the body mesh, the wheel meshes and the
+/// breakable parts' shapes. Made on the first request for the model and kept for the run.
+/// </summary>
+internal sealed class VehicleMeshSet
+{
+    /// <summary>Sides of a wheel: few, wheels are many.</summary>
+    public const int WheelSides = 10;
+
+    private static readonly Dictionary<Car_Type, VehicleMeshSet> Made = [];
+
+    private VehicleMeshSet(Car_Type model)
+    {
+        this.model = model;
+        design = VehicleDesigns.For(model);
+        handling = VehicleHandlingCatalogue.For(model);
+        geometry = new VehicleGeometry(design, handling);
+        body = VehicleBodyMesh.Build(geometry, out var bodySurfaces);
+        this.bodySurfaces = bodySurfaces;
+        wheels = new Mesh[4];
+        var wheelSurfaces = Array.Empty<VehicleSurface>();
+        for (int i = 0; i < 4; i++)
+        {
+            var b = new VehicleMeshBuilder();
+            b.Wheel(Vector3.Zero, handling.WheelRadius(i), handling.wheelWidth, WheelSides, i % 2 == 0 ? -1f : 1f);
+            wheels[i] = b.ToMesh(model + " " + VehicleRig.WheelNames[i], out wheelSurfaces);
+        }
+        this.wheelSurfaces = wheelSurfaces;
+        parts = [.. VehiclePanels.For(geometry), .. VehicleGlassPanes.For(geometry), .. VehicleTrimParts.For(geometry)];
+    }
+
+    public Car_Type model { get; }
+    public VehicleDesign design { get; }
+    public VehicleHandling handling { get; }
+    public VehicleGeometry geometry { get; }
+    public Mesh body { get; }
+    public VehicleSurface[] bodySurfaces { get; }
+
+    /// <summary>Front left, front right, rear left, rear right; each with its rim on the outside.</summary>
+    public Mesh[] wheels { get; }
+
+    public VehicleSurface[] wheelSurfaces { get; }
+    public VehiclePartShape[] parts { get; }
+
+    /// <summary>Triangles of a whole vehicle: body, parts and wheels.</summary>
+    public int triangleCount => body.triangleCount + parts.Sum(p => p.mesh.triangleCount) + wheels.Sum(w => w.triangleCount);
+
+    public float partsMass => parts.Sum(p => p.mass);
+
+    public static VehicleMeshSet For(Car_Type model)
+    {
+        if (!Made.TryGetValue(model, out var set))
+        {
+            set = new VehicleMeshSet(model);
+            Made[model] = set;
+        }
+        return set;
+    }
+}

@@ -1,0 +1,55 @@
+/// <summary>
+/// The eight vehicle models, built in code. <see cref="Build"/> makes one vehicle and returns its
+/// root; <see cref="TemplateOf"/> gives the template the match instantiates (one per model and
+/// role, so an opponent's parts wake together with the rest of it). The root carries a
+/// <see cref="VehicleRig"/> naming the objects other components attach to.
+/// </summary>
+public static class VehicleModels
+{
+    /// <summary>The stages every model's template uses, highest health first: texture index 0, 1, 2 of both families.</summary>
+    public static readonly IReadOnlyList<VehicleDamageStage> DamageStages =
+    [
+        new(75, 0, [Material_Type._Body, Material_Type._Glass]),
+        new(50, 1, [Material_Type._Body, Material_Type._Glass]),
+        new(25, 2, [Material_Type._Body, Material_Type._Glass]),
+    ];
+
+    private static readonly Dictionary<(Car_Type, VehicleRole), Template> Templates = [];
+
+    public static IReadOnlyList<Car_Type> All { get; } = Enum.GetValues<Car_Type>();
+
+    /// <summary>Builds one vehicle of <paramref name="model"/> for <paramref name="role"/>, standing on the ground at the origin, facing +Z.</summary>
+    public static SceneObject Build(Car_Type model, VehicleRole role)
+    {
+        if (!Enum.IsDefined(model))
+        {
+            Debug.LogError("Vehicle models: " + (int)model + " is no vehicle model; building the family car instead.");
+            model = Car_Type.Destructible_Car1;
+        }
+        return VehicleAssembler.Build(model, role);
+    }
+
+    /// <summary>The template of a model for a role, made once.</summary>
+    public static Template TemplateOf(Car_Type model, VehicleRole role)
+    {
+        if (!Templates.TryGetValue((model, role), out var template))
+        {
+            string name = role == VehicleRole.Opponent ? model + " Opponent" : model.ToString();
+            template = new Template(name, () => Build(model, role));
+            Templates[(model, role)] = template;
+        }
+        return template;
+    }
+
+    public static VehicleHandling HandlingOf(Car_Type model) => VehicleHandlingCatalogue.For(model);
+
+    /// <summary>Makes a model's meshes and every texture it can show now, so neither its first appearance nor its first damage in a match costs a stall.</summary>
+    public static void Prepare(Car_Type model)
+    {
+        VehicleMeshSet.For(model);
+        VehicleTextureLibrary.Prepare(model);
+    }
+
+    /// <summary>Triangles a whole vehicle of the model draws.</summary>
+    public static int TriangleCount(Car_Type model) => VehicleMeshSet.For(model).triangleCount;
+}

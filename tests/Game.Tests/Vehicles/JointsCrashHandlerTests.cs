@@ -1,0 +1,141 @@
+using System.Numerics;
+using CrashDerby.Platform.Physics;
+using CrashDerby.Platform.Scenes;
+using static CrashDerby.Game.Tests.Vehicles.VehicleFixture;
+
+namespace CrashDerby.Game.Tests.Vehicles;
+
+public sealed class JointsCrashHandlerTests : IDisposable
+{
+    private readonly VehicleFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    /// <summary>A vehicle held still, so only the test's pushes load its parts.</summary>
+    private SceneObject HeldVehicle(Car_Type model, VehicleRole role = VehicleRole.Opponent, float x = 0f)
+    {
+        var car = Vehicle(model, role, x);
+        car.GetComponent<Rigidbody>()!.isKinematic = true;
+        _f.Steps(5);
+        return car;
+    }
+
+    private static void AssertDetached(SceneObject part)
+    {
+        Assert.Null(part.transform.parent);
+        Assert.NotNull(part.GetComponent<MeshCollider>());
+        Assert.True(VehicleDebris.IsDebris(part));
+        Assert.Null(part.GetComponent<FixedJoint>());
+    }
+
+    [Theory]
+    [InlineData(300f, false)]
+    [InlineData(900f, true)]
+    public void APartHoldsBelowItsBreakForceAndComesOffAboveIt(float push, bool comesOff)
+    {
+        var car = HeldVehicle(Car_Type.Destructible_Car1);
+        var bumper = Part(car, Joints_Object_Type.Bumper_B);
+        var joint = bumper.GetComponent<FixedJoint>()!;
+        joint.breakForce = 600f; // its own weight is about 110 N
+
+        bumper.AddComponent<Pusher>().force = new Vector3(0f, 0f, -push);
+        _f.Steps(30);
+
+        if (comesOff)
+        {
+            AssertDetached(bumper);
+            Assert.True(bumper.transform.position.Z < car.transform.position.Z - 3f);
+            Assert.False(VehicleDebris.IsDebris(car));
+            Assert.DoesNotContain(car.GetComponentsInChildren<JointsObjectsDefiner>(), m => m.sceneObject == bumper);
+        }
+        else
+        {
+            Assert.Same(car.transform, bumper.transform.parent);
+            Assert.Null(bumper.GetComponent<MeshCollider>());
+            Assert.False(VehicleDebris.IsDebris(bumper));
+        }
+    }
+
+    [Fact]
+    public void ADoorSwingsOnItsHingeOnceTheFixedJointBreaksAndComesOffWhenTheHingeBreaksToo()
+    {
+        var car = HeldVehicle(Car_Type.Bezerker, VehicleRole.Player);
+        var door = Part(car, Joints_Object_Type.Door_FL);
+        var hinge = door.GetComponent<HingeJoint>()!;
+        door.GetComponent<FixedJoint>()!.breakForce = 50f; // less than the door's weight
+        var pusher = door.AddComponent<Pusher>();
+        pusher.force = new Vector3(-40f, 0f, 0f);
+        pusher.at = new Vector3(0f, 0f, -0.5f);
+
+        _f.Steps(40);
+
+        Assert.Null(door.GetComponent<FixedJoint>());
+        Assert.Same(car.transform, door.transform.parent);
+        Assert.InRange(hinge.angle, 15f, 75f);
+        Assert.True(door.transform.TransformPoint(pusher.at).X < -1.2f, "the door's rear edge swings out");
+
+        hinge.breakForce = 100f;
+        _f.Steps(3);
+
+        AssertDetached(door);
+        Assert.Null(door.GetComponent<HingeJoint>());
+    }
+
+    [Fact]
+    public void APartHeldByItsFixedJointAloneComesOffWhenThatBreaksEvenWithAHingeBesideIt()
+    {
+        var car = HeldVehicle(Car_Type.SLR);
+        var pane = Part(car, Joints_Object_Type.Glass_Front);
+        var stray = pane.AddComponent<HingeJoint>();
+        stray.connectedBody = car.GetComponent<Rigidbody>();
+        _f.Steps(2);
+        var start = pane.transform.position;
+
+        pane.GetComponent<FixedJoint>()!.breakForce = 1f;
+        _f.Steps(3);
+        AssertDetached(pane);
+        Assert.Null(pane.GetComponent<HingeJoint>());
+
+        pane.AddComponent<Pusher>().force = new Vector3(300f, 0f, 0f);
+        _f.Steps(30);
+        Assert.True(Vector3.Distance(start, pane.transform.position) > 1f, "nothing holds it to the car any more");
+    }
+
+    [Fact]
+    public void PartsOfEveryVehicleThatBreakInOneStepAllComeOffInTheNext()
+    {
+        var a = HeldVehicle(Car_Type.Zed);
+        var b = HeldVehicle(Car_Type.Destructible_Jeep, VehicleRole.Player, x: 6f);
+        SceneObject[] parts =
+        [
+            Part(a, Joints_Object_Type.Mudguard_FR), Part(a, Joints_Object_Type.Glass_RL), Part(b, Joints_Object_Type.Bumper_L),
+        ];
+        foreach (var part in parts) part.GetComponent<FixedJoint>()!.breakForce = 1f;
+
+        _f.Steps(1);
+        Assert.All(parts, p => Assert.Null(p.GetComponent<FixedJoint>()));
+        Assert.All(parts, p => Assert.NotNull(p.transform.parent));
+        _f.Steps(1);
+
+        Assert.All(parts, AssertDetached);
+        Assert.Equal(3, DebrisKeeper.Current.lyingCount);
+    }
+
+    [Fact]
+    public void APartThatCarriesAMeshColliderInItsTemplateIsNeverDetached()
+    {
+        var car = Vehicle(Car_Type.Phantom);
+        var hood = Part(car, Joints_Object_Type.Hood);
+        hood.AddComponent<MeshCollider>();
+        car.GetComponent<Rigidbody>()!.isKinematic = true;
+        _f.Steps(5);
+
+        hood.GetComponent<FixedJoint>()!.breakForce = 1f;
+        hood.GetComponent<HingeJoint>()!.breakForce = 1f;
+        _f.Steps(10);
+
+        Assert.Null(hood.GetComponent<HingeJoint>());
+        Assert.Same(car.transform, hood.transform.parent);
+        Assert.False(VehicleDebris.IsDebris(hood));
+    }
+}
