@@ -22,9 +22,9 @@ internal sealed unsafe class LitShader : IDisposable
     private float _shadowStrength;
     private Vector3 _shadowTexelAndBias;
 
-    public bool Load()
+    public bool Load(bool hardwareShadowCompare)
     {
-        Shader = RaylibApi.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = RaylibApi.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(hardwareShadowCompare));
         if (!RaylibApi.IsShaderValid(Shader)) return false;
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");

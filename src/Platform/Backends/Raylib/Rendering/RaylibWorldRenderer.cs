@@ -88,14 +88,14 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
     {
         if (_ready) return true;
         if (_failed) return false;
-        if (!_lit.Load() || !_sky.Load())
+        _shadow.Create();
+        if (!_lit.Load(_shadow.Ready && _shadow.HardwareCompare) || !_sky.Load())
         {
             _failed = true;
             Debug.LogError("The world shaders did not compile; the 3D view stays empty.");
             return false;
         }
         _depthShader = RaylibApi.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        _shadow.Create();
         _white = new GpuTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _surface = RaylibApi.LoadMaterialDefault();
         _surface.Shader = _lit.Shader;
@@ -190,7 +190,8 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         _lit.SetFrame(eye, sun, env);
         _lit.SetShadows(shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize);
         _lit.SetPointLights(SelectPointLights(frustum, eye));
-        _surface.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowStrength > 0f ? _shadow.Depth : _white;
+        // A shadow sampler must always see a depth texture, even while shadows are off.
+        _surface.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadow.Ready ? _shadow.Depth : _white;
 
         // Near surfaces first, so the depth test spares the shading of what they hide.
         _opaque.Sort(NearToFar);

@@ -49,7 +49,11 @@ internal static class ShaderSources
         in vec4 fragShadowCoord;
         uniform sampler2D texture0;
         uniform sampler2D emissionMap;
+        #ifdef HARDWARE_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec2 surface;          // glossiness, metallic
@@ -69,17 +73,23 @@ internal static class ShaderSources
         uniform vec3 fogParams;        // start, end, density
         out vec4 finalColor;
 
+        #ifndef HARDWARE_COMPARE
         float shadowTap(vec2 uv, float depth)
         {
             return depth - shadowParams.z > texture(shadowMap, uv).r ? 0.0 : 1.0;
         }
+        #endif
 
         float sunVisibility()
         {
             if (shadowParams.x <= 0.0) return 1.0;
             vec3 p = fragShadowCoord.xyz / fragShadowCoord.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Four taps blended by the position between texels: soft edges at the price of four reads.
+        #ifdef HARDWARE_COMPARE
+            // One filtered read compares the four nearest texels and blends them.
+            return mix(1.0, texture(shadowMap, vec3(p.xy, p.z - shadowParams.z)), shadowParams.x);
+        #else
+            // Four taps blended by the position between texels: the same soft edge at four reads.
             float size = 1.0 / shadowParams.y;
             vec2 texel = p.xy * size - 0.5;
             vec2 f = fract(texel);
@@ -90,6 +100,7 @@ internal static class ShaderSources
             float d = shadowTap(base + vec2(shadowParams.y, shadowParams.y), p.z);
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
             return mix(1.0, lit, shadowParams.x);
+        #endif
         }
 
         void main()
@@ -163,6 +174,10 @@ internal static class ShaderSources
             finalColor = vec4(light, base.a);
         }
         """;
+
+    /// <summary>The lit fragment shader for a shadow map that compares in hardware.</summary>
+    public static string LitFragmentFor(bool hardwareCompare) =>
+        hardwareCompare ? LitFragment.Replace("#version 330\n", "#version 330\n#define HARDWARE_COMPARE\n", System.StringComparison.Ordinal) : LitFragment;
 
     public const string DepthVertex = """
         #version 330

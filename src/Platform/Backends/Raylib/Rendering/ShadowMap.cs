@@ -27,6 +27,9 @@ internal sealed class ShadowMap : IDisposable
 
     public bool Ready { get; private set; }
 
+    /// <summary>The map compares in hardware: sample it with a shadow sampler.</summary>
+    public bool HardwareCompare { get; private set; }
+
     /// <summary>World to the light's clip space (row-vector convention).</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
@@ -58,6 +61,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
         Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        HardwareCompare = GlDepthCompare.TryEnable(depth);
         Ready = true;
     }
 
