@@ -10,8 +10,8 @@ internal static class DamageBodyTexture
 
     private static readonly int[] DentsPerStage = [0, 3, 6, 10];
     private static readonly int[] ScratchesPerStage = [0, 10, 22, 38];
-    private static readonly float[] SootPerStage = [0f, 0.14f, 0.32f, 0.52f];
-    private static readonly float[] RustPerStage = [0f, 0f, 0.16f, 0.34f];
+    private static readonly float[] SootPerStage = [0f, 0.1f, 0.2f, 0.32f];
+    private static readonly float[] RustPerStage = [0f, 0f, 0.14f, 0.28f];
 
     /// <summary>The light that shades dents: from the upper left of the texture.</summary>
     private static readonly Vector2 DentLight = Vector2.Normalize(new Vector2(-1f, 1f));
@@ -27,13 +27,13 @@ internal static class DamageBodyTexture
         if (stage > 0)
         {
             AddDents(rgb, style, DentsPerStage[stage]);
-            AddPatches(rgb, style.seed + 3, 6, RustPerStage[stage] * style.rust, 0.07f, (px, m, x, y) =>
+            AddPatches(rgb, style.seed + 3, 8, RustPerStage[stage] * style.rust, 0.07f, (px, m, x, y) =>
             {
                 float speck = 0.75f + 0.5f * DamageNoise.Fractal(style.seed + 4, x, y, Size, 32, 2);
                 var rust = new Vector3(style.rustColor.r, style.rustColor.g, style.rustColor.b) * speck;
                 return Vector3.Lerp(px, rust, m);
             });
-            AddPatches(rgb, style.seed + 2, 3, SootPerStage[stage] * style.soot, 0.16f, (px, m, _, _) => px * (1f - 0.88f * m));
+            AddPatches(rgb, style.seed + 2, 5, SootPerStage[stage] * style.soot, 0.14f, (px, m, _, _) => px * (1f - 0.78f * m));
             AddScratches(rgb, style, ScratchesPerStage[stage], rusty: stage >= 2);
         }
 
@@ -62,7 +62,7 @@ internal static class DamageBodyTexture
                     if (d >= 1f) continue;
                     float fall = (1f - d * d) * (1f - d * d);
                     float side = dist > 1e-3f ? (dx * DentLight.X + dy * DentLight.Y) / dist : 0f;
-                    float k = 1f - depth * fall * (0.1f + 0.2f * (side * 0.5f + 0.5f));
+                    float k = 1f - depth * fall * (0.15f + 0.3f * (side * 0.5f + 0.5f));
                     if (d > 0.82f) k *= 0.9f;
                     int p = Index((int)cx + dx, (int)cy + dy);
                     rgb[p] *= k;

@@ -39,7 +39,7 @@ internal static class VehicleAssembler
         var gear = root.AddComponent<WheeledVehicleWheels>();
         gear.wheels = RunningGear(h);
         gear.antiRollStiffness = h.antiRollStiffness;
-        root.AddComponent<VehicleWheelVisuals>().wheels = rig.wheels;
+        root.AddComponent<VehicleWheelVisuals>().wheelObjects = rig.wheels;
         if (role == VehicleRole.Opponent)
         {
             var controller = root.AddComponent<WheeledVehicleController>();

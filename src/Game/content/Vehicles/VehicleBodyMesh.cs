@@ -116,7 +116,7 @@ internal static class VehicleBodyMesh
         }
         if (d.extras.HasFlag(VehicleExtras.SpareWheel))
         {
-            var centre = new Vector3(0f, (d.sill + tail.top) * 0.5f + 0.08f, tail.z);
+            var centre = new Vector3(0f, (d.sill + tail.top) * 0.5f + 0.16f, tail.z);
             b.surface = VehicleSurface.Tyre;
             b.Prism(Octagon(0.36f), centre, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -0.24f, -0.02f);
             b.surface = VehicleSurface.Rim;

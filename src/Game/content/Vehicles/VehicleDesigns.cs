@@ -91,7 +91,7 @@ internal static class VehicleDesigns
         doorFront = -0.1f, doorRear = -0.95f, hoodFront = 2.2f, trunkRear = -2.25f,
         frontBumper = new(0.36f, 0.12f, 0.12f, VehicleSurface.Paint), rearBumper = new(0.4f, 0.12f, 0.12f, VehicleSurface.Paint),
         lampHeight = 0.55f, extras = VehicleExtras.Spoiler | VehicleExtras.TwinExhausts | VehicleExtras.SideMirrors,
-        paint = new Color(0.72f, 0.74f, 0.78f), rim = new Color(0.3f, 0.3f, 0.32f), paintGloss = 0.88f,
+        paint = new Color(0.6f, 0.62f, 0.66f), rim = new Color(0.3f, 0.3f, 0.32f), paintGloss = 0.88f,
     };
 
     /// <summary>A compact fastback coupe with quarter windows and a lip spoiler.</summary>
@@ -139,6 +139,6 @@ internal static class VehicleDesigns
         frontBumper = new(0.58f, 0.18f, 0.2f, VehicleSurface.Trim), rearBumper = new(0.6f, 0.18f, 0.18f, VehicleSurface.Trim),
         sideBumpers = true, mudguardSurface = VehicleSurface.Trim, roundHeadLamps = true, lampHeight = 0.95f,
         extras = VehicleExtras.RoofRack | VehicleExtras.SpareWheel | VehicleExtras.BullBar | VehicleExtras.SideMirrors,
-        paint = new Color(0.36f, 0.42f, 0.22f), rim = new Color(0.22f, 0.22f, 0.22f), paintGloss = 0.45f,
+        paint = new Color(0.36f, 0.42f, 0.22f), rim = new Color(0.5f, 0.5f, 0.48f), paintGloss = 0.45f,
     };
 }
