@@ -13,19 +13,29 @@ public sealed class VehicleTouchButton : Component, IPointerDownHandler, IPointe
 {
     private bool _held;
     private Color _restColor = Color.white;
+    private Color _heldColor = Color.white;
 
-    /// <summary>The face that lights up while held.</summary>
+    /// <summary>The face that takes the held colour while held.</summary>
     public Image? face { get; set; }
 
     public bool held => _held;
 
-    /// <summary>Colour of the face at rest; a held button is drawn fully opaque.</summary>
     public Color restColor
     {
         get => _restColor;
         set
         {
             _restColor = value;
+            ShowState();
+        }
+    }
+
+    public Color heldColor
+    {
+        get => _heldColor;
+        set
+        {
+            _heldColor = value;
             ShowState();
         }
     }
@@ -56,6 +66,6 @@ public sealed class VehicleTouchButton : Component, IPointerDownHandler, IPointe
     {
         // Pressed in a little, so a held button reads as held even under a finger.
         transform.localScale = _held ? new System.Numerics.Vector3(0.94f, 0.94f, 1f) : System.Numerics.Vector3.One;
-        if (face is not null) face.color = _held ? _restColor.WithAlpha(1f) : _restColor;
+        if (face is not null) face.color = _held ? _heldColor : _restColor;
     }
 }

@@ -85,12 +85,14 @@ public sealed class VehicleTouchControls : Component
 
     private static VehicleTouchButton MakeButton(Transform parent, string name, Sprite? icon, string? label, Vector2 anchor, Vector2 position, Vector2 size, Color rest)
     {
-        var edge = UiControls.CreatePanel(parent, name, UiPalette.accent.WithAlpha(0.75f));
+        var face = UiControls.CreatePanel(parent, name, rest);
         // Pivot in the middle, so a held button shrinks toward its centre.
-        UiControls.Place(edge.rectTransform, anchor, new Vector2(0.5f, 0.5f), position + size * 0.5f, size);
-        var face = UiControls.CreatePanel(edge.transform, "Face", rest);
-        face.raycastTarget = false;
-        face.rectTransform.Stretch(3f, 3f, 3f, 3f);
+        UiControls.Place(face.rectTransform, anchor, new Vector2(0.5f, 0.5f), position + size * 0.5f, size);
+        var rim = UiControls.CreateImage(face.transform, "Rim", VehicleTouchIcons.outline, UiPalette.accent.WithAlpha(0.9f));
+        rim.type = ImageType.Sliced;
+        rim.pixelsPerUnitMultiplier = UiSprites.SlicedPixelsPerUnit;
+        rim.raycastTarget = false;
+        rim.rectTransform.Stretch();
         if (icon is not null)
         {
             var image = UiControls.CreateImage(face.transform, "Icon", icon, UiPalette.text);
@@ -103,9 +105,10 @@ public sealed class VehicleTouchControls : Component
             var text = UiControls.CreateText(face.transform, "Label", label, size.Y < size.X ? 22f : 26f, TextAnchor.MiddleCenter, UiPalette.text, FontStyle.Bold);
             text.rectTransform.Stretch(6f, 4f, 6f, 4f);
         }
-        var button = edge.sceneObject.AddComponent<VehicleTouchButton>();
+        var button = face.sceneObject.AddComponent<VehicleTouchButton>();
         button.face = face;
         button.restColor = rest;
+        button.heldColor = UiPalette.accent.WithAlpha(0.85f);
         return button;
     }
 }

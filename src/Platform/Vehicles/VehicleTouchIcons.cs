@@ -4,17 +4,50 @@ using CrashDerby.Platform.Rendering;
 
 namespace CrashDerby.Platform.Vehicles;
 
-/// <summary>The white arrow shapes of the on-screen steering buttons, drawn once in code and tinted by their images.</summary>
+/// <summary>The white shapes of the on-screen buttons (steering arrows, the rim), drawn once in code and tinted by their images.</summary>
 internal static class VehicleTouchIcons
 {
     private const int Size = 96;
 
+    /// <summary>Corner radius of the outline, in sprite pixels (two per canvas unit, as the toolkit's rounded panels).</summary>
+    private const int OutlineRadius = 24;
+
+    private const float OutlineWidth = 5f;
+
     private static Sprite? _left;
     private static Sprite? _right;
+    private static Sprite? _outline;
 
     public static Sprite left => _left ??= Arrow("Steer Left", pointsRight: false);
 
     public static Sprite right => _right ??= Arrow("Steer Right", pointsRight: true);
+
+    /// <summary>The rim of a rounded rectangle, for sliced images drawn at two sprite pixels per canvas unit.</summary>
+    public static Sprite outline => _outline ??= Outline();
+
+    private static Sprite Outline()
+    {
+        int size = OutlineRadius * 2 + 2;
+        var texture = new Texture2D(size, size, "Button Outline") { mipmaps = false, wrapMode = TextureWrapMode.Clamp };
+        var px = texture.RawPixels;
+        float half = size * 0.5f - 1f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                var q = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - new Vector2(size * 0.5f)) - new Vector2(half - OutlineRadius);
+                float d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - OutlineRadius;
+                float band = MathF.Abs(d + OutlineWidth * 0.5f) - OutlineWidth * 0.5f;
+                int i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)MathF.Round(Math.Clamp(0.5f - band, 0f, 1f) * 255f);
+            }
+        }
+        texture.Apply();
+        var sprite = Sprite.Create(texture, "Button Outline");
+        sprite.border = (OutlineRadius, OutlineRadius, OutlineRadius, OutlineRadius);
+        return sprite;
+    }
 
     /// <summary>A triangle with softly rounded corners, anti-aliased over one pixel.</summary>
     private static Sprite Arrow(string name, bool pointsRight)

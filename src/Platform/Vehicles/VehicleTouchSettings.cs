@@ -8,7 +8,7 @@ public sealed class VehicleTouchSettings
     /// <summary>Space between the buttons and the screen's edges.</summary>
     public float margin = 34f;
 
-    /// <summary>Opacity of a button at rest; a held one is drawn fully opaque.</summary>
+    /// <summary>Opacity of a button at rest; a held one lights up in the accent colour.</summary>
     public float opacity = 0.55f;
 
     /// <summary>How fast a held steering button swings the steering to full lock, per second.</summary>

@@ -6,7 +6,8 @@ namespace CrashDerby.Platform.Vehicles;
 /// <summary>
 /// Places each wheel's mesh object where its ray-cast wheel is this frame: down on its spring,
 /// turned by the steering and spun by the road. The i-th object follows the i-th wheel of the
-/// <see cref="WheeledVehicleWheels"/> on the same object; a missing entry is skipped.
+/// <see cref="WheeledVehicleWheels"/> on the same object; a missing entry is skipped, and a wheel
+/// stays where its template put it until the wheels' first step has found the ground.
 /// </summary>
 public sealed class VehicleWheelVisuals : Component
 {
@@ -24,7 +25,8 @@ public sealed class VehicleWheelVisuals : Component
         for (int i = 0; i < count; i++)
         {
             var target = wheelObjects[i];
-            if (target is null) continue;
+            var state = gear.wheels[i];
+            if (target is null || (!state.isGrounded && state.suspensionLength == 0f)) continue;
             gear.GetWorldPose(i, out Vector3 position, out Quaternion rotation);
             target.SetPositionAndRotation(position, rotation);
         }
