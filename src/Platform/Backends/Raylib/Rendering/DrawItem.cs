@@ -12,4 +12,7 @@ internal struct DrawItem
     public Material Material;
     public Matrix4x4 Model;
     public float Distance;
+
+    /// <summary>The model matrix mirrors (a negative scale): its faces wind the other way on screen.</summary>
+    public bool Mirrored;
 }

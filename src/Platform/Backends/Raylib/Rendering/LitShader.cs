@@ -13,7 +13,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public Shader Shader;
 
-    private int _emission, _surface, _unlit, _uvTransform, _viewPos, _sunDirection, _sunColor;
+    private int _emission, _surface, _unlit, _faceSides, _uvTransform, _viewPos, _sunDirection, _sunColor;
     private int _ambientSky, _ambientGround, _shadowParams, _lightViewProj, _normalOffset;
     private int _pointCount, _pointPosition, _pointColor, _pointRange, _fogMode, _fogColor, _fogParams;
     private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
@@ -33,6 +33,7 @@ internal sealed unsafe class LitShader : IDisposable
         _emission = Loc("emission");
         _surface = Loc("surface");
         _unlit = Loc("unlit");
+        _faceSides = Loc("faceSides");
         _uvTransform = Loc("uvTransform");
         _viewPos = Loc("viewPos");
         _sunDirection = Loc("sunDirection");
@@ -108,6 +109,15 @@ internal sealed unsafe class LitShader : IDisposable
         RaylibApi.SetShaderValue(Shader, _uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
         var shadow = _shadowTexelAndBias with { X = receiveShadows ? _shadowStrength : 0f };
         RaylibApi.SetShaderValue(Shader, _shadowParams, shadow, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Which side of a face is its front, for two-sided materials and mirrored models.</summary>
+    public void SetFaceSides(bool twoSided, bool mirrored)
+    {
+        var sides = stackalloc int[2];
+        sides[0] = twoSided ? 1 : 0;
+        sides[1] = mirrored ? 1 : 0;
+        RaylibApi.SetShaderValue(Shader, _faceSides, sides, ShaderUniformDataType.IVec2);
     }
 
     internal static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);

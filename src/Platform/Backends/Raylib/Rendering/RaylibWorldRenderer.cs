@@ -45,6 +45,7 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
     private int _cameraVersion = -1;
     private Material? _lastSurface;
     private bool _lastReceives;
+    private int _lastFaceSides;
     private bool _ready;
     private bool _failed;
 
@@ -187,6 +188,7 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         Rlgl.EnableDepthTest();
 
         _lastSurface = null;
+        _lastFaceSides = -1;
         _lit.SetFrame(eye, sun, env);
         _lit.SetShadows(shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize);
         _lit.SetPointLights(SelectPointLights(frustum, eye));
@@ -261,13 +263,14 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
             bool visible = frustum.Intersects(bounds);
             if (!visible && !renderer.castShadows) continue;
             var model = renderer.transform.localToWorldMatrix;
+            bool mirrored = model.GetDeterminant() < 0f;
             var materials = renderer.DrawMaterials;
             int subMeshes = mesh.subMeshCount;
             for (int s = 0; s < subMeshes; s++)
             {
                 var material = materials.Length == 0 ? _fallback : materials[Math.Min(s, materials.Length - 1)] ?? _fallback;
                 if (material.shaderKind == ShaderKind.Sky) continue;
-                var item = new DrawItem { Renderer = renderer, Mesh = mesh, SubMesh = s, Material = material, Model = model };
+                var item = new DrawItem { Renderer = renderer, Mesh = mesh, SubMesh = s, Material = material, Model = model, Mirrored = mirrored };
                 if (renderer.castShadows && !material.transparent && material.shaderKind == ShaderKind.Lit) _casters.Add(item);
                 if (!visible) continue;
                 item.Distance = Vector3.DistanceSquared(bounds.center, eye);
@@ -294,7 +297,9 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
             if (!volume.Intersects(item.Renderer.bounds)) continue;
             var parts = _meshes.Get(item.Mesh);
             if (item.SubMesh >= parts.Length || parts[item.SubMesh].VaoId == 0) continue;
+            if (item.Mirrored) Rlgl.SetCullFace(1);
             RaylibApi.DrawMesh(parts[item.SubMesh], _depth, Matrix4x4.Transpose(item.Model));
+            if (item.Mirrored) Rlgl.SetCullFace(0);
             drawCalls++;
             trianglesDrawn += parts[item.SubMesh].TriangleCount;
             any = true;
@@ -323,9 +328,17 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
             _lastSurface = material;
             _lastReceives = receives;
         }
+        int faceSides = (material.doubleSided ? 1 : 0) | (item.Mirrored ? 2 : 0);
+        if (faceSides != _lastFaceSides)
+        {
+            _lit.SetFaceSides(material.doubleSided, item.Mirrored);
+            _lastFaceSides = faceSides;
+        }
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (item.Mirrored) Rlgl.SetCullFace(0);
         RaylibApi.DrawMesh(parts[item.SubMesh], _surface, Matrix4x4.Transpose(item.Model));
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();
+        else if (item.Mirrored) Rlgl.SetCullFace(1);
         drawCalls++;
         trianglesDrawn += parts[item.SubMesh].TriangleCount;
     }

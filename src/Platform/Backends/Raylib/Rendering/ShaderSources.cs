@@ -58,6 +58,7 @@ internal static class ShaderSources
         uniform vec3 emission;
         uniform vec2 surface;          // glossiness, metallic
         uniform int unlit;
+        uniform ivec2 faceSides;       // drawn from both sides, mirrored by its transform
         uniform vec3 viewPos;
         uniform vec3 sunDirection;     // the way the light travels
         uniform vec3 sunColor;         // colour times intensity; black when there is no sun
@@ -112,7 +113,8 @@ internal static class ShaderSources
                 return;
             }
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            // The back of a two-sided surface faces the other way; a mirrored model swaps which side GL calls front.
+            if (faceSides.x == 1 && gl_FrontFacing == (faceSides.y == 1)) n = -n;
             vec3 toEye = viewPos - fragPosition;
             float eyeDistance = length(toEye);
             vec3 v = toEye / max(eyeDistance, 1e-4);
