@@ -15,6 +15,9 @@ public static class ScreenCapture
 {
     public const int MaxSizeFactor = 8;
 
+    /// <summary>Requests kept while nothing draws (a headless run); older ones are dropped past this.</summary>
+    public const int MaxPending = 64;
+
     /// <summary>A capture waiting for the end of its frame.</summary>
     public readonly record struct Request(string Path, int SizeFactor);
 
@@ -33,10 +36,14 @@ public static class ScreenCapture
             return;
         }
         string path = Path.IsPathRooted(filename) ? filename : Path.Combine(DataFolder.Path, filename);
-        Current.Pending.Add(new Request(path, Math.Clamp(sizeFactor, 1, MaxSizeFactor)));
+        var pending = Current.Pending;
+        if (pending.Count == MaxPending) pending.RemoveAt(0);
+        pending.Add(new Request(path, Math.Clamp(sizeFactor, 1, MaxSizeFactor)));
     }
 
-    /// <summary>Captures asked and not yet written.</summary>
+    /// <summary>Captures asked and not yet written, oldest first (tests of capture tools read them).</summary>
+    public static IReadOnlyList<Request> pending => Current.Pending;
+
     public static int pendingCount => Current.Pending.Count;
 
     /// <summary>The largest size factor among the waiting captures, 0 when none wait.</summary>
