@@ -56,6 +56,30 @@ public sealed class JointsCrashHandlerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(2f, 0)]
+    [InlineData(20f, 4)]
+    public void AnOpponentDrivenIntoAWallShedsPartsAtSpeedAndNoneAtWalkingPace(float speed, int atLeast)
+    {
+        var wall = new SceneObject("Wall");
+        wall.transform.position = new Vector3(0f, 1f, 8f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(12f, 2f, 1f);
+        var car = Vehicle(Car_Type.Destructible_Car1);
+        var bumper = Part(car, Joints_Object_Type.Bumper_F);
+        _f.Steps(50);
+        // What the health logic does a second after a vehicle starts: the health box takes the contacts, the catalogue sets the joints.
+        car.GetComponent<VehicleRig>()!.healthCollider.enabled = true;
+        CarsDataManager.Load().getSetBreakForcesData(car, Car_Type.Destructible_Car1, isPlayerCar: false);
+        foreach (var body in car.GetComponentsInChildren<Rigidbody>()) body.velocity = new Vector3(0f, 0f, speed);
+
+        _f.Steps(150);
+
+        int lost = DebrisKeeper.Current.lyingCount;
+        if (atLeast == 0) Assert.Equal(0, lost);
+        else Assert.True(lost >= atLeast, $"only {lost} parts came off");
+        Assert.Equal(atLeast > 0, VehicleDebris.IsDebris(bumper));
+    }
+
     [Fact]
     public void ADoorSwingsOnItsHingeOnceTheFixedJointBreaksAndComesOffWhenTheHingeBreaksToo()
     {

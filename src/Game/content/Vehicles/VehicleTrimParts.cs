@@ -76,7 +76,8 @@ internal static class VehicleTrimParts
         var outer = new Vector2[n];
         for (int i = 0; i < n; i++)
         {
-            var away = Vector2.Normalize(outline[i] - hub);
+            // The feet flare out along the body, not down below the sill.
+            var away = i == 0 || i == n - 1 ? new Vector2(MathF.Sign(outline[i].X - hub.X), 0f) : Vector2.Normalize(outline[i] - hub);
             inner[i] = outline[i] + away * 0.005f;
             outer[i] = outline[i] + away * 0.07f;
         }
