@@ -102,7 +102,8 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var emission = material.emissionEnabled ? Rgb(material.emissionColor) : Vector3.Zero;
         RaylibApi.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        RaylibApi.SetShaderValue(Shader, _surface, new Vector2(material.glossiness, material.metallic), ShaderUniformDataType.Vec2);
+        float power = MathF.Pow(2f, material.glossiness * 9f + 1f);
+        RaylibApi.SetShaderValue(Shader, _surface, new Vector4(material.glossiness, material.metallic, power, (power + 8f) / 25f), ShaderUniformDataType.Vec4);
         RaylibApi.SetShaderValue(Shader, _unlit, material.shaderKind == ShaderKind.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         var s = material.mainTextureScale;
         var o = material.mainTextureOffset;

@@ -56,7 +56,7 @@ internal static class ShaderSources
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform vec2 surface;          // glossiness, metallic
+        uniform vec4 surface;          // glossiness, metallic, highlight power, highlight scale
         uniform int unlit;
         uniform ivec2 faceSides;       // drawn from both sides, mirrored by its transform
         uniform vec3 viewPos;
@@ -120,8 +120,8 @@ internal static class ShaderSources
             vec3 v = toEye / max(eyeDistance, 1e-4);
             float gloss = surface.x;
             float metal = surface.y;
-            float power = exp2(gloss * 9.0 + 1.0);
-            float specNorm = (power + 8.0) / 25.0;
+            float power = surface.z;
+            float specNorm = surface.w;
             vec3 diffuseColor = base.rgb * (1.0 - metal * 0.9);
             vec3 specColor = mix(vec3(0.04 + 0.2 * gloss), base.rgb, metal);
 
@@ -161,7 +161,7 @@ internal static class ShaderSources
                 light += pointColor[i] * fall * pndl * (diffuseColor + specColor * pspec);
             }
 
-            light += emission * texture(emissionMap, fragTexCoord).rgb;
+            if (emission.r + emission.g + emission.b > 0.0) light += emission * texture(emissionMap, fragTexCoord).rgb;
 
             if (fogMode == 1)
             {
