@@ -15,8 +15,8 @@ internal readonly record struct LoftSection(float z, float bottom, float top, fl
     public const int LeftShoulder = 5;
     public const int LeftSide = 6;
 
-    /// <summary>The same section grown by <paramref name="d"/> on every side.</summary>
-    public LoftSection Grown(float d) => this with { bottom = bottom - d, top = top + d, halfWidth = halfWidth + d, topHalfWidth = topHalfWidth + d };
+    /// <summary>The same section widened by <paramref name="sideways"/> on each side and raised at the top by <paramref name="up"/>.</summary>
+    public LoftSection Grown(float sideways, float up) => this with { top = top + up, halfWidth = halfWidth + sideways, topHalfWidth = topHalfWidth + sideways };
 
     /// <summary>The eight corners; face k runs from corner k to corner k + 1.</summary>
     public void Corners(Span<Vector3> corners)

@@ -67,9 +67,11 @@ internal sealed class VehicleLoft
     /// <summary>
     /// A panel over faces <paramref name="firstFace"/> to <paramref name="lastFace"/> from
     /// <paramref name="zFront"/> back to <paramref name="zRear"/>: its underside
-    /// <paramref name="gap"/> off the body, its top <paramref name="thickness"/> above that, with closed edges.
+    /// <paramref name="gap"/> off the body, its top <paramref name="thickness"/> above that, with
+    /// closed edges. A side panel (a door) stands off sideways, a top panel (a lid) upwards, so
+    /// neither hangs past the body's edges.
     /// </summary>
-    public void Panel(VehicleMeshBuilder b, float zFront, float zRear, int firstFace, int lastFace, float gap, float thickness)
+    public void Panel(VehicleMeshBuilder b, float zFront, float zRear, int firstFace, int lastFace, float gap, float thickness, bool sideways)
     {
         var samples = new List<LoftSection> { At(zFront) };
         foreach (var s in _sections)
@@ -82,9 +84,9 @@ internal sealed class VehicleLoft
         var inner = new Vector3[samples.Count, corners];
         for (int i = 0; i < samples.Count; i++)
         {
-            samples[i].Grown(gap + thickness).Corners(all);
+            samples[i].Grown(sideways ? gap + thickness : 0f, sideways ? 0f : gap + thickness).Corners(all);
             for (int c = 0; c < corners; c++) outer[i, c] = all[(firstFace + c) % LoftSection.FaceCount];
-            samples[i].Grown(gap).Corners(all);
+            samples[i].Grown(sideways ? gap : 0f, sideways ? 0f : gap).Corners(all);
             for (int c = 0; c < corners; c++) inner[i, c] = all[(firstFace + c) % LoftSection.FaceCount];
         }
 

@@ -8,6 +8,9 @@ internal static class VehiclePanels
     private const float Gap = 0.004f;
     private const float Thickness = 0.045f;
 
+    /// <summary>How far a panel's outer face stands off the body.</summary>
+    public const float StandOff = Gap + Thickness;
+
     /// <summary>How far a door opens, degrees.</summary>
     public const float DoorOpening = 70f;
 
@@ -34,7 +37,7 @@ internal static class VehiclePanels
         var b = new VehicleMeshBuilder { surface = VehicleSurface.Paint };
         bool right = side > 0f;
         g.loft.Panel(b, front - 0.008f, rear + 0.008f,
-            right ? LoftSection.RightSide : LoftSection.LeftShoulder, right ? LoftSection.RightShoulder : LoftSection.LeftSide, Gap, Thickness);
+            right ? LoftSection.RightSide : LoftSection.LeftShoulder, right ? LoftSection.RightShoulder : LoftSection.LeftSide, Gap, Thickness, sideways: true);
         var at = g.loft.At(front);
         if (mirror)
         {
@@ -52,7 +55,7 @@ internal static class VehiclePanels
         var d = g.design;
         float front = d.hoodFront, rear = d.windscreenBase + 0.02f;
         var b = new VehicleMeshBuilder { surface = VehicleSurface.Paint };
-        g.loft.Panel(b, front, rear, LoftSection.RightShoulder, LoftSection.LeftShoulder, Gap, Thickness);
+        g.loft.Panel(b, front, rear, LoftSection.RightShoulder, LoftSection.LeftShoulder, Gap, Thickness, sideways: false);
         if (d.extras.HasFlag(VehicleExtras.HoodScoop))
         {
             float z = front - (front - rear) * 0.45f;
@@ -70,7 +73,7 @@ internal static class VehiclePanels
         var d = g.design;
         float front = d.rearBase - 0.02f;
         var b = new VehicleMeshBuilder { surface = VehicleSurface.Paint };
-        g.loft.Panel(b, front, rear, LoftSection.RightShoulder, LoftSection.LeftShoulder, Gap, Thickness);
+        g.loft.Panel(b, front, rear, LoftSection.RightShoulder, LoftSection.LeftShoulder, Gap, Thickness, sideways: false);
         if (d.extras.HasFlag(VehicleExtras.Spoiler))
         {
             float z = rear + 0.14f;

@@ -55,7 +55,8 @@ internal static class VehicleTrimParts
         float y = step ? d.sill - 0.02f : d.sill + 0.12f;
         var at = g.loft.At((front + rear) * 0.5f);
         var b = new VehicleMeshBuilder { surface = d.sideBumperSurface };
-        b.Prism(ChamferedRectangle(width, height), new Vector3(side * (at.halfWidth + width * 0.5f - 0.01f), y, 0f),
+        // Outside the doors, which stand off the body.
+        b.Prism(ChamferedRectangle(width, height), new Vector3(side * (at.halfWidth + VehiclePanels.StandOff + width * 0.5f), y, 0f),
             side * Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, rear, front);
         return VehiclePartShape.From(b, side > 0f ? Joints_Object_Type.Bumper_R : Joints_Object_Type.Bumper_L, step ? 8f : 4f, Quaternion.Identity);
     }
