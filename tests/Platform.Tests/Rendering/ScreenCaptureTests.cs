@@ -8,6 +8,7 @@ public sealed class ScreenCaptureTests : IDisposable
 {
     private readonly HeadlessRunner _run = new();
     private readonly string _data = Directory.CreateTempSubdirectory("crashderby-capture-").FullName;
+    private readonly string? _previousOverride = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
 
     public ScreenCaptureTests()
     {
@@ -18,7 +19,7 @@ public sealed class ScreenCaptureTests : IDisposable
     public void Dispose()
     {
         _run.Dispose();
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, null);
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, _previousOverride);
         DataFolder.Reset();
         Directory.Delete(_data, recursive: true);
     }
