@@ -12,17 +12,24 @@ public sealed partial class PlayerVehicle
     /// <summary>Headroom over the turn rate the tyres can hold before the yaw help steps in.</summary>
     private const float YawHeadroom = 1.15f;
 
+    /// <summary>Degrees the tail may swing out (heading against travel) before the yaw help stops any turn that swings it further.</summary>
+    private const float MaxCorneringSlip = 8f;
+
     /// <summary>Fastest the upright help turns the car, radians per second.</summary>
     private const float MaxUprightRate = 3f;
 
     /// <summary>Accelerations past this (m/s²) are knocks, not driving, and shift no weight.</summary>
     private const float MaxTransferAcceleration = 15f;
 
+    /// <summary>Below this speed (m/s), with the pedals up, the car is held where it stands.</summary>
+    private const float RestSpeed = 0.25f;
+
     private Vector3 _lastVelocity;
     private bool _hasLastVelocity;
 
-    private void Assist(Rigidbody body, Vector3 up, Vector3 velocity, float yaw, float handbrake, float dt)
+    private void Assist(Rigidbody body, Vector3 up, Vector3 velocity, float yaw, in VehicleInput wanted, float dt)
     {
+        float handbrake = wanted.handbrake;
         var assists = settings.assists;
         int grounded = groundedWheels;
         float tilt = MathUtil.Angle(up, Axes.Up);
@@ -32,11 +39,34 @@ public sealed partial class PlayerVehicle
             body.AddForce(-up * (assists.downforce * velocity.LengthSquared()));
             ShiftWeight(body, up, velocity, dt);
             CorrectYaw(body, up, yaw, handbrake, dt);
+            if (wanted.throttle <= 0f && wanted.brake <= 0f && grounded >= 3 && velocity.LengthSquared() < RestSpeed * RestSpeed) HoldAtRest(body, velocity, dt);
         }
         _lastVelocity = velocity;
         _hasLastVelocity = true;
         if (tilt > assists.uprightAngle && grounded < 2) TurnUpright(body, up, tilt, dt);
         else if (grounded == 0) DampAirSpin(body, up, dt);
+    }
+
+    /// <summary>
+    /// Parked: the springs push along the body's up, so a car resting slightly nose-down pushes itself
+    /// along by a hair every step, and the tyres' grip, which answers slip, never quite stops it. Here the
+    /// springs' sideways share is taken back and what is left of the creep is stopped, so the car stands
+    /// still (and can sleep) until a pedal or a knock moves it.
+    /// </summary>
+    private void HoldAtRest(Rigidbody body, Vector3 velocity, float dt)
+    {
+        var list = _gear!.wheels;
+        var push = Vector3.Zero;
+        var up = transform.up;
+        for (int i = 0; i < list.Length; i++)
+        {
+            var w = list[i];
+            if (!w.isGrounded) continue;
+            var n = w.contactNormal;
+            push += (up - n * Vector3.Dot(up, n)) * w.load;
+        }
+        var creep = velocity - Axes.Up * Vector3.Dot(velocity, Axes.Up);
+        body.AddForce(-push - creep * (body.mass / dt));
     }
 
     /// <summary>
@@ -73,6 +103,12 @@ public sealed partial class PlayerVehicle
         float excess;
         if (yaw * allowed >= 0f) excess = MathF.Abs(yaw) <= MathF.Abs(allowed) ? 0f : yaw - allowed;
         else excess = yaw;
+        // The rate alone lets the tail creep out through a long corner; past a few degrees of slide, no turn that widens it is allowed.
+        if (forwardSpeed > 0f)
+        {
+            float slip = MathUtil.SignedAngle(body.velocity - up * Vector3.Dot(body.velocity, up), transform.forward, up);
+            if (MathF.Abs(slip) > MaxCorneringSlip && yaw * slip > 0f && MathF.Abs(yaw) > MathF.Abs(excess)) excess = yaw;
+        }
         if (excess != 0f) body.AddTorque(up * (-excess * share), ForceMode.VelocityChange);
     }
 

@@ -12,7 +12,7 @@ public sealed partial class PlayerVehicle
     private const float PedalPressed = 0.05f;
 
     /// <summary>Share of a wheel's spare grip traction control lets the drive use.</summary>
-    private const float TractionShare = 0.92f;
+    private const float TractionShare = 0.85f;
 
     private float _steerAngle;
     private float _wheelbase = 2.6f;
@@ -68,7 +68,8 @@ public sealed partial class PlayerVehicle
         var s = settings.steering;
         float lockShare = MathUtil.Clamp01(MathF.Abs(forwardSpeed) / s.highSpeed);
         // Eased so the lock narrows gently at first and most of it is gone by the top of the range.
-        float maxAngle = MathUtil.Lerp(s.lowSpeedAngle, s.highSpeedAngle, lockShare * (2f - lockShare));
+        float lockScale = maxSteerAngle > 0f ? maxSteerAngle / s.lowSpeedAngle : 1f;
+        float maxAngle = MathUtil.Lerp(s.lowSpeedAngle, s.highSpeedAngle, lockShare * (2f - lockShare)) * lockScale;
         float target = wanted.steer * maxAngle;
         bool turningIn = MathF.Abs(target) > MathF.Abs(_steerAngle) && target * _steerAngle >= 0f;
         _steerAngle = MathUtil.MoveTowards(_steerAngle, target, (turningIn ? s.turnInRate : s.returnRate) * dt);

@@ -43,10 +43,16 @@ public sealed partial class PlayerVehicle : Component
 
     public float reverseTopSpeed { get; set; } = 11f;
 
+    /// <summary>
+    /// This vehicle's steering lock at a crawl, degrees; 0 takes the settings' own. The lock at speed
+    /// narrows in the same proportion as the settings'.
+    /// </summary>
+    public float maxSteerAngle { get; set; }
+
     /// <summary>Where the hood view sits, in the vehicle's own space.</summary>
     public Vector3 hoodCameraPosition { get; set; } = new(0f, 1.25f, 0.55f);
 
-    /// <summary>Who drives: found on the vehicle's object when the vehicle starts, unless set. Null leaves <see cref="input"/> as set.</summary>
+    /// <summary>Who drives: found on the vehicle's object when the vehicle starts, unless set. Null, or a switched-off component, leaves <see cref="input"/> as set.</summary>
     public IVehicleInputSource? inputSource
     {
         get => _source;
@@ -108,7 +114,8 @@ public sealed partial class PlayerVehicle : Component
         var body = _body;
         var gear = _gear;
         if (body is null || gear is null || body.isKinematic) return;
-        if (_source is not null) input = _source.ReadVehicleInput();
+        // A switched-off driver leaves the input as it was last set.
+        if (_source is not null && _source is not Component { isActiveAndEnabled: false }) input = _source.ReadVehicleInput();
 
         float dt = Timing.Time.fixedDeltaTime;
         var t = transform;
@@ -123,7 +130,7 @@ public sealed partial class PlayerVehicle : Component
         Drive(wanted, dt);
         Steer(wanted, dt);
         HoldRearGrip(wanted.handbrake, dt);
-        Assist(body, up, velocity, yaw, wanted.handbrake, dt);
+        Assist(body, up, velocity, yaw, wanted, dt);
     }
 
     /// <summary>Puts the car back to a standstill in drive: no reverse, first gear, released pedals.</summary>

@@ -1,8 +1,9 @@
 using CrashDerby.Platform.Vehicles;
 
 /// <summary>
-/// A simple script driving an opponent at a target: steer toward it, ease off for sharp turns, and
-/// back out with the wheels turned the other way when stuck against something.
+/// A simple script driving an opponent at the player's car (found again when the car is swapped):
+/// steer toward it, ease off for sharp turns, and back out with the wheels turned the other way
+/// when stuck against something.
 /// </summary>
 internal sealed class TestDriveChaser : Component
 {
@@ -15,7 +16,8 @@ internal sealed class TestDriveChaser : Component
     private float _stuck;
     private float _backingOut;
 
-    public Transform? target;
+    private PlayerVehicle? _target;
+
     public float cruiseThrottle = 0.8f;
 
     /// <summary>What the script asked for in the last step.</summary>
@@ -29,9 +31,10 @@ internal sealed class TestDriveChaser : Component
         if (car is null || !car.enabled) return;
         float dt = Time.fixedDeltaTime;
         VehicleInput input = default;
-        if (target is not null && !EngineObject.IsMissing(target.sceneObject))
+        if (EngineObject.IsMissing(_target)) _target = SceneObject.FindObjectOfType<PlayerVehicle>();
+        if (_target is not null)
         {
-            var local = transform.InverseTransformPoint(target.position);
+            var local = transform.InverseTransformPoint(_target.transform.position);
             float angle = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
             float steer = MathUtil.Clamp(angle / FullLockAngle, -1f, 1f);
             if (_backingOut > 0f)

@@ -16,14 +16,17 @@ internal sealed class TestDriveHud : Component
     private int _shownGear = int.MinValue;
     private VehicleCameraMode _shownView = (VehicleCameraMode)(-1);
     private int _shownControls = -1;
+    private Car_Type _shownModel = (Car_Type)(-1);
 
     public PlayerVehicle? player;
+    public Car_Type model;
     public VehicleCamera? view;
     public VehiclePhysicsSettings settings = null!;
     public Text speed = null!;
     public Text gear = null!;
     public Image revs = null!;
     public Text mode = null!;
+    public Text car = null!;
 
     public static TestDriveHud Build(VehiclePhysicsSettings settings)
     {
@@ -32,7 +35,7 @@ internal sealed class TestDriveHud : Component
         hud.settings = settings;
 
         var gauge = UiControls.CreatePanel(canvas.transform, "Gauge", UiPalette.panel.WithAlpha(0.82f), shadow: true);
-        UiControls.Place(gauge.rectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(300f, 128f));
+        UiControls.Place(gauge.rectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(300f, 150f));
         hud.speed = UiControls.CreateText(gauge.transform, "Speed", "0", 54f, TextAnchor.MiddleRight, UiPalette.text, FontStyle.Bold);
         Put(hud.speed.rectTransform, 16f, -12f, 150f, 64f);
         var unit = UiControls.CreateText(gauge.transform, "Unit", "km/h", UiPalette.SmallSize, TextAnchor.LowerLeft, UiPalette.textMuted);
@@ -47,37 +50,44 @@ internal sealed class TestDriveHud : Component
         hud.revs.fillMethod = FillMethod.Horizontal;
         hud.revs.raycastTarget = false;
         hud.revs.rectTransform.Stretch();
+        hud.car = UiControls.CreateText(gauge.transform, "Car", "", UiPalette.SmallSize, TextAnchor.MiddleLeft, UiPalette.textMuted, FontStyle.Bold);
+        Put(hud.car.rectTransform, 16f, -114f, 268f, 24f);
 
         var help = UiControls.CreatePanel(canvas.transform, "Help", UiPalette.panel.WithAlpha(0.82f), shadow: true);
-        UiControls.Place(help.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(330f, 168f));
+        UiControls.Place(help.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(360f, 190f));
         var title = UiControls.CreateText(help.transform, "Title", "TEST DRIVE", UiPalette.SmallSize, TextAnchor.MiddleLeft, UiPalette.accent, FontStyle.Bold);
-        Put(title.rectTransform, 16f, -10f, 300f, 24f);
+        Put(title.rectTransform, 16f, -10f, 330f, 24f);
         hud.mode = UiControls.CreateText(help.transform, "Mode", "", UiPalette.SmallSize, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold);
-        Put(hud.mode.rectTransform, 16f, -34f, 300f, 24f);
+        Put(hud.mode.rectTransform, 16f, -34f, 330f, 24f);
         var keys = UiControls.CreateText(help.transform, "Keys",
-            "W / S  throttle, brake and reverse\nA / D  steer      Space  handbrake\nC  view      T  on-screen buttons\nR  stand the car up",
+            "W / S  throttle, brake and reverse\nA / D  steer      Space  handbrake\nC  view  (orbit: drag, or Q E R F)\nT  on-screen buttons      R  stand up\n1 - 8  another car",
             UiPalette.SmallSize, TextAnchor.UpperLeft, UiPalette.textMuted);
-        Put(keys.rectTransform, 16f, -62f, 300f, 100f);
+        Put(keys.rectTransform, 16f, -62f, 330f, 120f);
         return hud;
     }
 
     protected override void LateUpdate()
     {
-        var car = player;
-        if (car is null || EngineObject.IsMissing(car)) return;
-        int kph = Math.Clamp((int)MathF.Round(car.speedKph), 0, MaxShownSpeed);
+        var vehicle = player;
+        if (vehicle is null || EngineObject.IsMissing(vehicle)) return;
+        int kph = Math.Clamp((int)MathF.Round(vehicle.speedKph), 0, MaxShownSpeed);
         if (kph != _shownSpeed)
         {
             _shownSpeed = kph;
             speed.text = SpeedTexts[kph] ??= kph.ToString(CultureInfo.InvariantCulture);
         }
-        if (car.gear != _shownGear)
+        if (vehicle.gear != _shownGear)
         {
-            _shownGear = car.gear;
-            gear.text = GearTexts[Math.Clamp(car.gear + 1, 0, GearTexts.Length - 1)];
+            _shownGear = vehicle.gear;
+            gear.text = GearTexts[Math.Clamp(vehicle.gear + 1, 0, GearTexts.Length - 1)];
         }
         var box = settings.gearbox;
-        revs.fillAmount = MathUtil.InverseLerp(box.idleRpm * 0.5f, box.redlineRpm, car.engineRpm);
+        revs.fillAmount = MathUtil.InverseLerp(box.idleRpm * 0.5f, box.redlineRpm, vehicle.engineRpm);
+        if (model != _shownModel)
+        {
+            _shownModel = model;
+            this.car.text = model.ToString().Replace('_', ' ').ToUpperInvariant();
+        }
         var shownView = view?.mode ?? VehicleCameraMode.Chase;
         int controls = settings.usesTouchControls ? 1 : 0;
         if (shownView != _shownView || controls != _shownControls)
@@ -91,7 +101,7 @@ internal sealed class TestDriveHud : Component
     private static string ViewName(VehicleCameraMode view) => view switch
     {
         VehicleCameraMode.Hood => "Hood view",
-        VehicleCameraMode.Orbit => "Orbit view (drag, Q E R F)",
+        VehicleCameraMode.Orbit => "Orbit view",
         _ => "Chase view",
     };
 
