@@ -32,8 +32,10 @@ public sealed class ShowroomWindowTests(ITestOutputHelper output) : IDisposable
         return null;
     }
 
-    [Fact]
-    public async Task TheShowroomCaptureShowsSkyAndALitSceneBehindTheWidgets()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public async Task TheShowroomCaptureShowsItsSkyAndALitSceneBehindTheWidgets(int night)
     {
         string? game = FindGame();
         using var screen = game is null ? null : VirtualScreen.TryStart();
@@ -42,9 +44,9 @@ public sealed class ShowroomWindowTests(ITestOutputHelper output) : IDisposable
             output.WriteLine(game is null ? "The game is not built beside the tests: the showroom window test did not run." : "Xvfb is not installed: the showroom window test did not run.");
             return;
         }
-        string shot = Path.Combine(_data, "showroom.png");
+        string shot = Path.Combine(_data, $"showroom{night}.png");
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { game, "--scene", "Showroom", "--frames", "40", "--capture", shot }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { game, "--scene", "Showroom", "--frames", "40", "--capture", shot, "--pref", $"SelectedEnvironmentMode0={night}" }) info.ArgumentList.Add(arg);
         info.Environment["CRASHDERBY_DATA_DIR"] = _data;
         info.Environment["DISPLAY"] = screen.Display;
         info.Environment.Remove("WAYLAND_DISPLAY");
@@ -70,9 +72,10 @@ public sealed class ShowroomWindowTests(ITestOutputHelper output) : IDisposable
         var (width, height, rgba) = PngReader.Read(shot);
         Assert.Equal((1280, 720), (width, height));
 
-        // The sky shows above the widget board at the top-left: blue over red.
+        // The sky shows above the widget board at the top-left: light blue by day, near black at night.
         var (r, g, b) = Pixel(rgba, width, 180, 12);
-        Assert.True(b > r + 20 && b > 120, $"expected sky at the top, got ({r}, {g}, {b})");
+        if (night == 0) Assert.True(b > r + 20 && b > 120, $"expected a day sky at the top, got ({r}, {g}, {b})");
+        else Assert.True(b < 70 && r < 40, $"expected a night sky at the top, got ({r}, {g}, {b})");
 
         // The 3D view between the panels: shaded shapes, so many distinct colours.
         var colours = new HashSet<int>();

@@ -3,7 +3,9 @@ using CrashDerby.Platform.Rendering;
 
 /// <summary>
 /// Day and night for the showroom: the sun or the moon, the sky, ambient light and fog, and the
-/// lamps, which glow and light their surroundings only at night. N switches between the two.
+/// lamps, which glow and light their surroundings only at night. N switches between the two. It
+/// starts in the lighting stored for the first arena, as the garage would leave it, so
+/// `--pref SelectedEnvironmentMode0=1` opens it at night.
 /// </summary>
 internal sealed class ShowroomLighting : Component
 {
@@ -18,7 +20,7 @@ internal sealed class ShowroomLighting : Component
 
     public bool night { get; private set; }
 
-    protected override void Start() => Apply(night);
+    protected override void Start() => Apply(PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT_MODE + 0, 0) != 0);
 
     protected override void Update()
     {
