@@ -23,10 +23,16 @@ public sealed class Mesh
 
     public string name { get; set; }
 
+    /// <summary>Positions; assigning them also fits <see cref="bounds"/> to them.</summary>
     public Vector3[] vertices
     {
         get => _vertices;
-        set { _vertices = value ?? []; MarkModified(); }
+        set
+        {
+            _vertices = value ?? [];
+            RecalculateBounds();
+            MarkModified();
+        }
     }
 
     /// <summary>One unit normal per vertex; empty means "work them out" (see <see cref="RecalculateNormals"/>).</summary>
@@ -90,7 +96,7 @@ public sealed class Mesh
     public int vertexCount => _vertices.Length;
     public int triangleCount => _triangles.Length / 3;
 
-    /// <summary>The box around the vertices in the mesh's own space.</summary>
+    /// <summary>The box around the vertices in the mesh's own space (call <see cref="RecalculateBounds"/> after moving vertices in place).</summary>
     public Bounds bounds { get; set; }
 
     /// <summary>Grows on every change, so the drawing backend knows to upload again.</summary>

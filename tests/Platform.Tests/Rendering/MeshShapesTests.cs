@@ -97,13 +97,14 @@ public sealed class MeshShapesTests
     }
 
     [Fact]
-    public void RecalculateNormalsSmoothsSharedVertices()
+    public void AMeshGivenInCodeFitsItsBoundsAndGetsSmoothNormals()
     {
         var mesh = new Mesh
         {
             vertices = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0)],
             triangles = [0, 1, 2, 0, 2, 3],
         };
+        Assert.Equal(new Vector3(0.5f, 0f, 0.5f), mesh.bounds.center);
         mesh.RecalculateNormals();
         Assert.All(mesh.normals, n => Assert.Equal(Vector3.UnitY, n));
         int before = mesh.Version;

@@ -34,6 +34,8 @@ internal sealed class RaylibMeshCache : IDisposable
         }
         if (gpu.Version != mesh.Version)
         {
+            // A mesh given without normals gets smooth ones, as its documentation promises.
+            if (mesh.normals.Length == 0 && mesh.vertexCount > 0) mesh.RecalculateNormals();
             Unload(gpu);
             gpu.Parts = Upload(mesh);
             gpu.Version = mesh.Version;
