@@ -43,7 +43,7 @@ public class JointsCrashHandler : Component
         if (filter?.mesh is { } mesh)
         {
             var hull = filter.sceneObject.AddComponent<MeshCollider>();
-            hull.sharedMesh = new MeshVertexSource(mesh);
+            hull.sharedMesh = mesh;
             hull.convex = true;
         }
         // A part that only needed its fixed joint must not stay tied to the vehicle by a hinge it also carries.

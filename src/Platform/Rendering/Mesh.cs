@@ -10,7 +10,7 @@ namespace CrashDerby.Platform.Rendering;
 /// normal points to, so in numbers cross(b − a, c − a) points out of the surface.
 /// Assigning an array marks the mesh changed; after editing an array in place, call <see cref="MarkModified"/>.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : Physics.IMeshSource
 {
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];

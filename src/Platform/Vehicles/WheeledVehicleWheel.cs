@@ -63,5 +63,8 @@ public sealed class WheeledVehicleWheel
 
     internal float SpinSpeed;
     internal float PreviousTravel;
+
+    /// <summary>False until the first step on the ground has recorded a travel to compare with.</summary>
+    internal bool Probed;
     internal int AntiRollPartner = -1;
 }

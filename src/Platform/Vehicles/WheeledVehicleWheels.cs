@@ -78,7 +78,12 @@ public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
             var w = wheels[i];
             if (!w.isGrounded) continue;
             float travel = w.compression * w.suspensionDistance;
-            float push = WheeledVehicleTyre.Suspension(travel, w.PreviousTravel, dt, w.spring, w.damper);
+            var mount = t.TransformPoint(w.localPosition);
+            // A wheel's first probe has no earlier travel: estimate it from how fast the mount moves
+            // along up, so a vehicle placed at rest does not read its whole rest compression as a blow
+            // on the dampers, while one dropped onto its wheels still lands damped.
+            float previous = w.Probed ? w.PreviousTravel : travel + Vector3.Dot(body.GetPointVelocity(mount), up) * dt;
+            float push = WheeledVehicleTyre.Suspension(travel, previous, dt, w.spring, w.damper);
             if (w.AntiRollPartner >= 0)
             {
                 var partner = wheels[w.AntiRollPartner];
@@ -86,7 +91,6 @@ public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
                 if (push < 0f) push = 0f;
             }
             w.load = push;
-            var mount = t.TransformPoint(w.localPosition);
             Accumulate(up * push, mount, centre, ref force, ref torque);
 
             var turn = Quaternion.CreateFromAxisAngle(up, w.steerAngle * MathUtil.Deg2Rad);
@@ -101,7 +105,11 @@ public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
         // All wheels' pushes reach the body as one force and one torque about its centre of mass.
         body.AddForce(force);
         body.AddTorque(torque);
-        for (int i = 0; i < wheels.Length; i++) wheels[i].PreviousTravel = wheels[i].isGrounded ? wheels[i].compression * wheels[i].suspensionDistance : 0f;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            wheels[i].PreviousTravel = wheels[i].isGrounded ? wheels[i].compression * wheels[i].suspensionDistance : 0f;
+            wheels[i].Probed = true;
+        }
         AdvanceSpin(dt);
     }
 

@@ -75,7 +75,9 @@ public sealed class WheeledVehicleControllerTests : IDisposable
         _f.Steps(50);
         car.setTorque(20000f);
         _f.Steps(400);
-        Assert.InRange(car.CurrentSpeed, 28f, 30.3f);
+        // The controller judges top speed before the step's push, so the speed read after a step
+        // settles up to about one step's gain (~2%) above it.
+        Assert.InRange(car.CurrentSpeed, 28f, 30.6f);
     }
 
     [Fact]
