@@ -29,7 +29,7 @@ public sealed class PlayerVehicleDrivingTests : IDisposable
             _f.Steps(1);
             drift = MathF.Max(drift, Vector3.Distance(rest, car.transform.position));
         }
-        Assert.InRange(drift, 0f, 0.002f);
+        Assert.True(drift < 0.0002f, $"crept {drift * 1000f:0.00} mm in two seconds at rest");
 
         float lowestUp = 1f;
         for (int i = 0; i < 250; i++)
