@@ -15,4 +15,7 @@ internal struct DrawItem
 
     /// <summary>The model matrix mirrors (a negative scale): its faces wind the other way on screen.</summary>
     public bool Mirrored;
+
+    /// <summary>The batch this draw was filed under for the pass under way.</summary>
+    public int Batch;
 }

@@ -13,6 +13,11 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public Shader Shader;
 
+    private readonly bool _instanced;
+
+    /// <param name="instanced">Draws many copies of a mesh at once, their model matrices given per copy.</param>
+    public LitShader(bool instanced = false) => _instanced = instanced;
+
     private int _emission, _surface, _unlit, _faceSides, _uvTransform, _viewPos, _sunDirection, _sunColor;
     private int _ambientSky, _ambientGround, _shadowParams, _lightViewProj, _normalOffset;
     private int _pointCount, _pointPosition, _pointColor, _pointRange, _fogMode, _fogColor, _fogParams;
@@ -24,10 +29,19 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool Load(bool hardwareShadowCompare)
     {
-        Shader = RaylibApi.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(hardwareShadowCompare));
+        var vertex = _instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex;
+        Shader = RaylibApi.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(hardwareShadowCompare));
         if (!RaylibApi.IsShaderValid(Shader)) return false;
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
+        if (_instanced)
+        {
+            // raylib's instanced draw feeds the per-copy matrices to the attribute at the model slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RaylibApi.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        else
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
+        }
         Shader.Locs[(int)ShaderLocationIndex.MapEmission] = Loc("emissionMap");
         Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Loc("shadowMap");
         _emission = Loc("emission");

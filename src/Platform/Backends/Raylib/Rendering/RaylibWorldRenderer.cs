@@ -27,6 +27,8 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
     private static readonly Comparison<DrawItem> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly LitShader _lit = new();
+    private readonly LitShader _litInstanced = new(instanced: true);
+    private readonly DrawBatches _batches = new();
     private readonly SkyPass _sky = new();
     private readonly ShadowMap _shadow = new();
     private readonly RaylibMeshCache _meshes = new();
@@ -39,8 +41,12 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
     private readonly float[] _pointDistances = new float[Light.MaxPointLights];
     private readonly Material _fallback = new("Default") { color = new Color(0.8f, 0.8f, 0.8f) };
     private Shader _depthShader;
+    private Shader _depthInstancedShader;
     private RlMaterial _surface;
+    private RlMaterial _surfaceInstanced;
     private RlMaterial _depth;
+    private RlMaterial _depthInstanced;
+    private bool _instancing;
     private GpuTexture _white;
     private int _cameraVersion = -1;
     private Material? _lastSurface;
@@ -97,6 +103,17 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
             return false;
         }
         _depthShader = RaylibApi.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _depthInstancedShader = RaylibApi.LoadShaderFromMemory(ShaderSources.DepthVertexInstanced, ShaderSources.DepthFragment);
+        _instancing = _litInstanced.Load(_shadow.Ready && _shadow.HardwareCompare) && RaylibApi.IsShaderValid(_depthInstancedShader);
+        if (_instancing)
+        {
+            _depthInstancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = RaylibApi.GetShaderLocationAttrib(_depthInstancedShader, "instanceTransform");
+            _surfaceInstanced = RaylibApi.LoadMaterialDefault();
+            _surfaceInstanced.Shader = _litInstanced.Shader;
+            _depthInstanced = RaylibApi.LoadMaterialDefault();
+            _depthInstanced.Shader = _depthInstancedShader;
+        }
+        else Debug.LogWarning("Instanced drawing is not available; copies of a mesh are drawn one by one.");
         _white = new GpuTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _surface = RaylibApi.LoadMaterialDefault();
         _surface.Shader = _lit.Shader;
@@ -189,15 +206,40 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
 
         _lastSurface = null;
         _lastFaceSides = -1;
+        var points = SelectPointLights(frustum, eye);
+        // A shadow sampler must always see a depth texture, even while shadows are off.
+        var shadowTexture = _shadow.Ready ? _shadow.Depth : _white;
         _lit.SetFrame(eye, sun, env);
         _lit.SetShadows(shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize);
-        _lit.SetPointLights(SelectPointLights(frustum, eye));
-        // A shadow sampler must always see a depth texture, even while shadows are off.
-        _surface.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadow.Ready ? _shadow.Depth : _white;
+        _lit.SetPointLights(points);
+        _surface.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
+        if (_instancing)
+        {
+            _litInstanced.SetFrame(eye, sun, env);
+            _litInstanced.SetShadows(shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize);
+            _litInstanced.SetPointLights(points);
+            _surfaceInstanced.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
+        }
 
         // Near surfaces first, so the depth test spares the shading of what they hide.
         _opaque.Sort(NearToFar);
-        for (int i = 0; i < _opaque.Count; i++) DrawSurface(_opaque[i]);
+        _batches.Clear();
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var item = _opaque[i];
+            item.Batch = _batches.Add(item, item.Material, item.Renderer.receiveShadows);
+            _opaque[i] = item;
+        }
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var batch = _batches[_opaque[i].Batch];
+            if (!_instancing || !batch.Instanced) DrawSurface(_opaque[i]);
+            else if (!batch.Drawn)
+            {
+                DrawSurfaceInstanced(batch);
+                batch.Drawn = true;
+            }
+        }
         // The sky after solid surfaces: only pixels they left empty pay for it.
         if (sky is not null) _sky.Draw(sky, viewProjection, sun, env);
         if (_transparent.Count > 0)
@@ -291,17 +333,37 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_shadow.ViewProjection));
+        _batches.Clear();
         for (int i = 0; i < _casters.Count; i++)
         {
             var item = _casters[i];
-            if (!volume.Intersects(item.Renderer.bounds)) continue;
+            item.Batch = volume.Intersects(item.Renderer.bounds) ? _batches.Add(item, null, false) : -1;
+            _casters[i] = item;
+        }
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var item = _casters[i];
+            if (item.Batch < 0) continue;
+            var batch = _batches[item.Batch];
+            bool together = _instancing && batch.Instanced;
+            if (together && batch.Drawn) continue;
             var parts = _meshes.Get(item.Mesh);
             if (item.SubMesh >= parts.Length || parts[item.SubMesh].VaoId == 0) continue;
+            var part = parts[item.SubMesh];
             if (item.Mirrored) Rlgl.SetCullFace(1);
-            RaylibApi.DrawMesh(parts[item.SubMesh], _depth, Matrix4x4.Transpose(item.Model));
+            if (together)
+            {
+                RaylibApi.DrawMeshInstanced(part, _depthInstanced, batch.Transforms, batch.Count);
+                batch.Drawn = true;
+                trianglesDrawn += part.TriangleCount * batch.Count;
+            }
+            else
+            {
+                RaylibApi.DrawMesh(part, _depth, Matrix4x4.Transpose(item.Model));
+                trianglesDrawn += part.TriangleCount;
+            }
             if (item.Mirrored) Rlgl.SetCullFace(0);
             drawCalls++;
-            trianglesDrawn += parts[item.SubMesh].TriangleCount;
             any = true;
         }
         Rlgl.SetMatrixProjection(savedProjection);
@@ -315,11 +377,7 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         var parts = _meshes.Get(item.Mesh);
         if (item.SubMesh >= parts.Length || parts[item.SubMesh].VaoId == 0) return;
         var material = item.Material;
-        var (r, g, b, a) = material.color.ToBytes();
-        var maps = _surface.Maps;
-        maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
-        maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is { } main ? RaylibTextureCache.Get(main) : _white;
-        maps[(int)MaterialMapIndex.Emission].Texture = material.emissionMap is { } glow ? RaylibTextureCache.Get(glow) : _white;
+        SetMaps(_surface, material);
         bool receives = item.Renderer.receiveShadows;
         // Runs of one material (a crowd of the same crates) set its uniforms once.
         if (!ReferenceEquals(material, _lastSurface) || receives != _lastReceives)
@@ -341,6 +399,34 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         else if (item.Mirrored) Rlgl.SetCullFace(1);
         drawCalls++;
         trianglesDrawn += parts[item.SubMesh].TriangleCount;
+    }
+
+    /// <summary>Every copy in a batch in one draw: same mesh, material and winding.</summary>
+    private void DrawSurfaceInstanced(DrawBatches.Batch batch)
+    {
+        ref readonly var item = ref batch.First;
+        var parts = _meshes.Get(item.Mesh);
+        if (item.SubMesh >= parts.Length || parts[item.SubMesh].VaoId == 0) return;
+        var material = item.Material;
+        SetMaps(_surfaceInstanced, material);
+        _litInstanced.SetSurface(material, item.Renderer.receiveShadows);
+        _litInstanced.SetFaceSides(material.doubleSided, item.Mirrored);
+        if (material.doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (item.Mirrored) Rlgl.SetCullFace(0);
+        RaylibApi.DrawMeshInstanced(parts[item.SubMesh], _surfaceInstanced, batch.Transforms, batch.Count);
+        if (material.doubleSided) Rlgl.EnableBackfaceCulling();
+        else if (item.Mirrored) Rlgl.SetCullFace(1);
+        drawCalls++;
+        trianglesDrawn += parts[item.SubMesh].TriangleCount * batch.Count;
+    }
+
+    private void SetMaps(RlMaterial target, Material material)
+    {
+        var (r, g, b, a) = material.color.ToBytes();
+        var maps = target.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
+        maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is { } main ? RaylibTextureCache.Get(main) : _white;
+        maps[(int)MaterialMapIndex.Emission].Texture = material.emissionMap is { } glow ? RaylibTextureCache.Get(glow) : _white;
     }
 
     /// <summary>The point lights nearest the eye whose reach touches the view, at most <see cref="Light.MaxPointLights"/>.</summary>
@@ -380,6 +466,8 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         _shadow.Dispose();
         _capture.Dispose();
         _lit.Dispose();
+        _litInstanced.Dispose();
+        if (_depthInstancedShader.Id != 0) RaylibApi.UnloadShader(_depthInstancedShader);
         _sky.Dispose();
         if (_depthShader.Id != 0) RaylibApi.UnloadShader(_depthShader);
         _ready = false;
