@@ -61,7 +61,8 @@ public sealed class InputState
     public void BeginFrame()
     {
         PreviouslyHeld.Clear();
-        PreviouslyHeld.UnionWith(Held);
+        // A foreach keeps the set's struct enumerator: UnionWith goes through the interface and allocates every frame.
+        foreach (var key in Held) PreviouslyHeld.Add(key);
         Buttons.CopyTo(PreviousButtons, 0);
         ScrollDelta = Vector2.Zero;
         MouseDelta = Vector2.Zero;
