@@ -18,8 +18,9 @@ namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 /// <summary>
 /// Draws the loaded scenes for every enabled camera, lowest depth first: cameras that fill a
 /// render texture, then those of the screen. Per camera: the sun's shadow map, the clear or the
-/// sky, solid surfaces, then see-through ones from far to near. Renderers outside the view are
-/// skipped by their bounds. Nothing is allocated per frame once the lists have grown.
+/// sky, solid surfaces near to far (copies of one mesh and material drawn together), then
+/// see-through ones far to near. Renderers outside the view are skipped by their bounds. Nothing
+/// is allocated per frame once the lists have grown.
 /// </summary>
 public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
 {
