@@ -31,7 +31,8 @@ public static class RaylibWindow
     /// </summary>
     public static WindowRunResult Run(FrameLoop loop, RaylibWindowOptions options, Action windowReady, Func<bool> quitRequested, Action? windowClosing = null)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: on a software renderer it halves the frame rate and slows the window's start.
+        var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
         RaylibApi.SetConfigFlags(flags);
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -122,7 +122,10 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
     public void SetClip(in UiRect rect)
     {
         if (_scissor) RaylibApi.EndScissorMode();
-        RaylibApi.BeginScissorMode((int)MathF.Floor(rect.x), (int)MathF.Floor(rect.y), (int)MathF.Ceiling(rect.width), (int)MathF.Ceiling(rect.height));
+        // Scissor rectangles are in target pixels, which a capture at a size factor multiplies; the
+        // drawing matrix does not reach them.
+        int k = Rendering.RaylibDrawScale.factor;
+        RaylibApi.BeginScissorMode((int)MathF.Floor(rect.x * k), (int)MathF.Floor(rect.y * k), (int)MathF.Ceiling(rect.width * k), (int)MathF.Ceiling(rect.height * k));
         _scissor = true;
     }
 
