@@ -56,6 +56,15 @@ internal static class Program
             });
 
         Debug.Log(FormattableString.Invariant($"First frame was on screen {result.FirstFrameSeconds * 1000:0} ms after launch."));
+        if (options.Development && result.Frames > 0)
+        {
+            // Where the frame went, for a development run that wants to know.
+            foreach (FrameStage stage in Enum.GetValues<FrameStage>())
+            {
+                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(0, loop.StageTicks(stage)).TotalMilliseconds / result.Frames;
+                Console.WriteLine(FormattableString.Invariant($"stage {stage,-14} {ms,8:0.000} ms per frame"));
+            }
+        }
         if (options.FrameLimit > 0)
             Console.WriteLine(FormattableString.Invariant($"RESULT fps={result.MeanFps:0.0} frames={result.Frames}"));
         Debug.Flush();
