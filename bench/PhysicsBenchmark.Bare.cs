@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Mathematics;
 using System.Numerics;
 using DragMapping = CrashDerby.Platform.Physics.DragMapping;
 using CrashDerby.Platform.Vehicles;
@@ -82,7 +83,7 @@ public static partial class PhysicsBenchmark
                 _loads.Add((weld.BallSocket, weld.FixedAngle));
                 if (!hinged) continue;
                 var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(_world, car, part, centre + Vector3.Transform(L.HingeAnchor(size), rotation),
-                    Vector3.Transform(Vector3.UnitY, rotation), AngularLimit.FromDegree(-80f, 0f));
+                    Vector3.Transform(Axes.Up, rotation), AngularLimit.FromDegree(-80f, 0f));
                 _joints.Add(hinge);
                 _loads.Add((hinge.BallSocket, hinge.HingeAngle));
             }
@@ -134,7 +135,7 @@ public static partial class PhysicsBenchmark
             float motor = speed >= top ? 0f : L.DriveTorque / L.Wheels.Length;
             if (speed > top) car.Velocity = Vector3.Normalize(car.Velocity) * top;
 
-            var up = Vector3.Transform(Vector3.UnitY, turn);
+            var up = Vector3.Transform(Axes.Up, turn);
             _ignore = car.Tag;
             int grounded = 0;
             Span<float> length = stackalloc float[4];

@@ -105,7 +105,7 @@ public static partial class PhysicsBenchmark
                 var hinge = part.AddComponent<HingeJoint>();
                 hinge.connectedBody = body;
                 hinge.anchor = L.HingeAnchor(size);
-                hinge.axis = Vector3.UnitY;
+                hinge.axis = Axes.Up;
                 hinge.useLimits = true;
                 hinge.limits = new JointLimits(-80f, 0f);
                 hinge.breakForce = hinge.breakTorque = L.HingeBreakForce;

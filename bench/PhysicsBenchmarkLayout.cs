@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Mathematics;
 using System.Numerics;
 
 namespace CrashDerby.Bench;
@@ -76,7 +77,7 @@ internal static class PhysicsBenchmarkLayout
         float x = (index / 2 - (lanes - 1) * 0.5f) * LaneWidth;
         bool north = index % 2 == 0;
         var position = new Vector3(x, 0.6f, north ? -StartGap : StartGap);
-        var facing = north ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var facing = north ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI);
         return (position, facing);
     }
 

@@ -10,7 +10,7 @@ public static class Rotation
     public static Quaternion FromEuler(float x, float y, float z)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathUtil.Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathUtil.Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Axes.Up, y * MathUtil.Deg2Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathUtil.Deg2Rad);
         return Quaternion.Normalize(qy * qx * qz);
     }

@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Mathematics;
 using System.Numerics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Rendering;
@@ -82,7 +83,7 @@ public sealed class VehicleModelTests : IDisposable
         _f.Steps(100);
 
         Assert.InRange(car.transform.position.Y, -0.06f, 0.06f);
-        Assert.True(Vector3.Dot(car.transform.up, Vector3.UnitY) > 0.995f, $"tilted: up is {car.transform.up}");
+        Assert.True(Vector3.Dot(car.transform.up, Axes.Up) > 0.995f, $"tilted: up is {car.transform.up}");
         Assert.Equal(joints, car.GetComponentsInChildren<Joint>().Length);
         Assert.Equal(0, DebrisKeeper.Current.lyingCount);
         Assert.All(car.GetComponent<VehicleRig>()!.wheels, w => Assert.InRange(w.position.Y, 0.25f, 0.5f));

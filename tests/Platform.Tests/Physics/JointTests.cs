@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Mathematics;
 using System.Numerics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
@@ -89,7 +90,7 @@ public sealed class JointTests : IDisposable
         var hinge = door.sceneObject.AddComponent<HingeJoint>();
         hinge.connectedBody = car;
         hinge.anchor = new Vector3(0f, 0f, 0.5f);
-        hinge.axis = Vector3.UnitY;
+        hinge.axis = Axes.Up;
         hinge.breakForce = 3000f;
         var log = door.sceneObject.AddComponent<PhysicsLog>();
         _f.Steps(5);

@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Mathematics;
 using System.Numerics;
 using CrashDerby.Platform.Rendering;
 
@@ -106,7 +107,7 @@ public sealed class MeshShapesTests
         };
         Assert.Equal(new Vector3(0.5f, 0f, 0.5f), mesh.bounds.center);
         mesh.RecalculateNormals();
-        Assert.All(mesh.normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.All(mesh.normals, n => Assert.Equal(Axes.Up, n));
         int before = mesh.Version;
         mesh.MarkModified();
         Assert.True(mesh.Version > before);

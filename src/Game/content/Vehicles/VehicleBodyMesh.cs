@@ -49,7 +49,7 @@ internal static class VehicleBodyMesh
             new(-d.roofHalfWidth - lip, d.roofHeight + 0.045f, d.roofFront + lip), new(d.roofHalfWidth + lip, d.roofHeight + 0.045f, d.roofFront + lip),
             new(d.roofHalfWidth + lip, d.roofHeight + 0.045f, d.roofRear - lip), new(-d.roofHalfWidth - lip, d.roofHeight + 0.045f, d.roofRear - lip),
         ];
-        b.Slab(roof, 0.04f, Vector3.UnitY);
+        b.Slab(roof, 0.04f, Axes.Up);
         for (int s = 0; s < 2; s++)
         {
             b.Beam(f[s], t[s], Vector3.UnitX, d.frontPillar, 0.03f);
@@ -81,7 +81,7 @@ internal static class VehicleBodyMesh
         {
             b.surface = VehicleSurface.HeadLamp;
             float x = s * (nose.topHalfWidth - 0.24f);
-            if (d.roundHeadLamps) b.Prism(Hexagon(0.09f), new Vector3(x, headY, nose.z), Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -0.02f, 0.025f);
+            if (d.roundHeadLamps) b.Prism(Hexagon(0.09f), new Vector3(x, headY, nose.z), Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.02f, 0.025f);
             else b.Box(new Vector3(x, headY, nose.z + 0.005f), new Vector3(0.34f, 0.1f, 0.04f));
             b.surface = VehicleSurface.TailLamp;
             b.Box(new Vector3(s * (tail.topHalfWidth - 0.22f), tailY, tail.z - 0.005f), new Vector3(0.34f, 0.1f, 0.04f));
@@ -102,7 +102,7 @@ internal static class VehicleBodyMesh
         {
             b.surface = VehicleSurface.Chrome;
             for (int s = -1; s <= 1; s += 2)
-                b.Prism(Hexagon(0.045f), new Vector3(s * 0.5f, d.sill + 0.05f, tail.z), Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -0.15f, 0.07f);
+                b.Prism(Hexagon(0.045f), new Vector3(s * 0.5f, d.sill + 0.05f, tail.z), Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.15f, 0.07f);
         }
         if (d.extras.HasFlag(VehicleExtras.RoofRack))
         {
@@ -118,9 +118,9 @@ internal static class VehicleBodyMesh
         {
             var centre = new Vector3(0f, (d.sill + tail.top) * 0.5f + 0.16f, tail.z);
             b.surface = VehicleSurface.Tyre;
-            b.Prism(Octagon(0.36f), centre, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -0.24f, -0.02f);
+            b.Prism(Octagon(0.36f), centre, Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.24f, -0.02f);
             b.surface = VehicleSurface.Rim;
-            b.Prism(Hexagon(0.2f), centre, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -0.255f, -0.235f);
+            b.Prism(Hexagon(0.2f), centre, Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.255f, -0.235f);
         }
     }
 

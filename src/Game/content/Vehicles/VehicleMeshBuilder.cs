@@ -269,7 +269,7 @@ internal sealed class VehicleMeshBuilder
         float length = raw.Length();
         if (length > 1e-9f) return raw / length;
         length = fallback.Length();
-        return length > 1e-9f ? fallback / length : Vector3.UnitY;
+        return length > 1e-9f ? fallback / length : Axes.Up;
     }
 
     private int Vertex(Vector3 p, Vector3 normal) => Vertex(p, normal, PlanarUv(p, normal));

@@ -46,7 +46,7 @@ internal static class VehiclePanels
             b.Box(new Vector3(side * (at.topHalfWidth + 0.04f), at.top + 0.0f, front - 0.2f), new Vector3(0.06f, 0.05f, 0.06f));
         }
         float length = front - rear;
-        var hinge = new HingeSpec(new Vector3(side * (at.halfWidth + Gap), (at.bottom + at.top) * 0.5f, front - 0.008f), -side * Vector3.UnitY, DoorOpening);
+        var hinge = new HingeLayout(new Vector3(side * (at.halfWidth + Gap), (at.bottom + at.top) * 0.5f, front - 0.008f), -side * Axes.Up, DoorOpening);
         return VehiclePartShape.From(b, type, 14f + 10f * length, Quaternion.Identity, hinge);
     }
 
@@ -64,7 +64,7 @@ internal static class VehiclePanels
             b.surface = VehicleSurface.Trim;
             b.Box(new Vector3(0f, top + 0.05f, z + 0.355f), new Vector3(0.4f, 0.06f, 0.02f));
         }
-        var hinge = new HingeSpec(new Vector3(0f, g.beltFront + Gap, rear), -Vector3.UnitX, LidOpening);
+        var hinge = new HingeLayout(new Vector3(0f, g.beltFront + Gap, rear), -Vector3.UnitX, LidOpening);
         return VehiclePartShape.From(b, Joints_Object_Type.Hood, 9f * (front - rear), Quaternion.Identity, hinge);
     }
 
@@ -85,7 +85,7 @@ internal static class VehiclePanels
             for (int s = -1; s <= 1; s += 2)
                 b.Beam(new Vector3(s * halfSpan * 0.6f, top, z), new Vector3(s * halfSpan * 0.6f, top + 0.21f, z), Vector3.UnitX, 0.02f, 0.05f);
         }
-        var hinge = new HingeSpec(new Vector3(0f, g.beltRear + Gap, front), Vector3.UnitX, LidOpening);
+        var hinge = new HingeLayout(new Vector3(0f, g.beltRear + Gap, front), Vector3.UnitX, LidOpening);
         return VehiclePartShape.From(b, Joints_Object_Type.Trunk, 5f + 8f * (front - rear), Quaternion.Identity, hinge);
     }
 }

@@ -24,7 +24,7 @@ internal sealed record VehiclePartShape
     public bool isGlass => surfaces.Length == 1 && surfaces[0] == VehicleSurface.Glass;
 
     /// <summary>A part cut from <paramref name="b"/> (built in vehicle space), placed at the middle of its points and turned by <paramref name="rotation"/>.</summary>
-    public static VehiclePartShape From(VehicleMeshBuilder b, Joints_Object_Type type, float mass, Quaternion rotation, HingeSpec? hinge = null)
+    public static VehiclePartShape From(VehicleMeshBuilder b, Joints_Object_Type type, float mass, Quaternion rotation, HingeLayout? hinge = null)
     {
         var position = b.Centre();
         var pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);

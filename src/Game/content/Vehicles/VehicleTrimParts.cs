@@ -30,7 +30,7 @@ internal static class VehicleTrimParts
         var b = new VehicleMeshBuilder { surface = style.surface };
         var origin = new Vector3(0f, style.centre, end.z + forward * style.depth * 0.2f);
         float half = end.halfWidth + 0.03f;
-        b.Prism(ChamferedRectangle(style.depth, style.height), origin, forward * Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, -half, half);
+        b.Prism(ChamferedRectangle(style.depth, style.height), origin, forward * Vector3.UnitZ, Axes.Up, Vector3.UnitX, -half, half);
         if (front && d.extras.HasFlag(VehicleExtras.BullBar))
         {
             b.surface = VehicleSurface.Trim;
@@ -38,7 +38,7 @@ internal static class VehicleTrimParts
             float bottom = style.centre + style.height * 0.5f, top = d.lampHeight + 0.22f;
             for (int s = -1; s <= 1; s += 2)
                 b.Beam(new Vector3(s * 0.42f, bottom, z), new Vector3(s * 0.42f, top, z + 0.04f), Vector3.UnitX, 0.03f, 0.03f);
-            b.Beam(new Vector3(-0.45f, top, z + 0.04f), new Vector3(0.45f, top, z + 0.04f), Vector3.UnitY, 0.03f, 0.03f);
+            b.Beam(new Vector3(-0.45f, top, z + 0.04f), new Vector3(0.45f, top, z + 0.04f), Axes.Up, 0.03f, 0.03f);
         }
         return VehiclePartShape.From(b, front ? Joints_Object_Type.Bumper_F : Joints_Object_Type.Bumper_B, 11f, Quaternion.Identity);
     }
@@ -57,7 +57,7 @@ internal static class VehicleTrimParts
         var b = new VehicleMeshBuilder { surface = d.sideBumperSurface };
         // Outside the doors, which stand off the body.
         b.Prism(ChamferedRectangle(width, height), new Vector3(side * (at.halfWidth + VehiclePanels.StandOff + width * 0.5f), y, 0f),
-            side * Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, rear, front);
+            side * Vector3.UnitX, Axes.Up, Vector3.UnitZ, rear, front);
         return VehiclePartShape.From(b, side > 0f ? Joints_Object_Type.Bumper_R : Joints_Object_Type.Bumper_L, step ? 8f : 4f, Quaternion.Identity);
     }
 
