@@ -18,7 +18,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <param name="instanced">Draws many copies of a mesh at once, their model matrices given per copy.</param>
     public LitShader(bool instanced = false) => _instanced = instanced;
 
-    private int _emission, _surface, _unlit, _faceSides, _uvTransform, _viewPos, _sunDirection, _sunColor;
+    private int _emission, _surface, _faceSides, _uvTransform, _viewPos, _sunDirection, _sunColor;
     private int _ambientSky, _ambientGround, _shadowParams, _lightViewProj, _normalOffset;
     private int _pointCount, _pointPosition, _pointColor, _pointRange, _fogMode, _fogColor, _fogParams;
     private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
@@ -27,10 +27,10 @@ internal sealed unsafe class LitShader : IDisposable
     private float _shadowStrength;
     private Vector3 _shadowTexelAndBias;
 
-    public bool Load(bool hardwareShadowCompare)
+    public bool Load(bool hardwareShadowCompare, LitFeatures features)
     {
         var vertex = _instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex;
-        Shader = RaylibApi.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(hardwareShadowCompare));
+        Shader = RaylibApi.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(hardwareShadowCompare, features));
         if (!RaylibApi.IsShaderValid(Shader)) return false;
         if (_instanced)
         {
@@ -46,7 +46,6 @@ internal sealed unsafe class LitShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Loc("shadowMap");
         _emission = Loc("emission");
         _surface = Loc("surface");
-        _unlit = Loc("unlit");
         _faceSides = Loc("faceSides");
         _uvTransform = Loc("uvTransform");
         _viewPos = Loc("viewPos");
@@ -118,7 +117,6 @@ internal sealed unsafe class LitShader : IDisposable
         RaylibApi.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         float power = MathF.Pow(2f, material.glossiness * 9f + 1f);
         RaylibApi.SetShaderValue(Shader, _surface, new Vector4(material.glossiness, material.metallic, power, (power + 8f) / 25f), ShaderUniformDataType.Vec4);
-        RaylibApi.SetShaderValue(Shader, _unlit, material.shaderKind == ShaderKind.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         var s = material.mainTextureScale;
         var o = material.mainTextureOffset;
         RaylibApi.SetShaderValue(Shader, _uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);

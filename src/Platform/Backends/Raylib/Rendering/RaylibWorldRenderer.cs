@@ -27,8 +27,8 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
     private static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<DrawItem> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
 
-    private readonly LitShader _lit = new();
-    private readonly LitShader _litInstanced = new(instanced: true);
+    private readonly LitShaderVariants _lit = new();
+    private readonly LitShaderVariants _litInstanced = new(instanced: true);
     private readonly DrawBatches _batches = new();
     private readonly SkyPass _sky = new();
     private readonly ShadowMap _shadow = new();
@@ -50,7 +50,10 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
     private bool _instancing;
     private GpuTexture _white;
     private int _cameraVersion = -1;
+    private LitShader? _lastProgram;
     private Material? _lastSurface;
+    private bool _shadowsOn;
+    private bool _fogOn;
     private bool _lastReceives;
     private int _lastFaceSides;
     private bool _ready;
@@ -110,14 +113,14 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         {
             _depthInstancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = RaylibApi.GetShaderLocationAttrib(_depthInstancedShader, "instanceTransform");
             _surfaceInstanced = RaylibApi.LoadMaterialDefault();
-            _surfaceInstanced.Shader = _litInstanced.Shader;
+            _surfaceInstanced.Shader = _litInstanced.Get(LitFeatures.None).Shader;
             _depthInstanced = RaylibApi.LoadMaterialDefault();
             _depthInstanced.Shader = _depthInstancedShader;
         }
         else Debug.LogWarning("Instanced drawing is not available; copies of a mesh are drawn one by one.");
         _white = new GpuTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _surface = RaylibApi.LoadMaterialDefault();
-        _surface.Shader = _lit.Shader;
+        _surface.Shader = _lit.Get(LitFeatures.None).Shader;
         _depth = RaylibApi.LoadMaterialDefault();
         _depth.Shader = _depthShader;
         _ready = true;
@@ -205,20 +208,17 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        _lastSurface = null;
-        _lastFaceSides = -1;
-        var points = SelectPointLights(frustum, eye);
+        _lastProgram = null;
+        _shadowsOn = shadowStrength > 0f;
+        _fogOn = env.fog;
+        int pointCount = SelectPointLights(frustum, eye).Length;
         // A shadow sampler must always see a depth texture, even while shadows are off.
         var shadowTexture = _shadow.Ready ? _shadow.Depth : _white;
-        _lit.SetFrame(eye, sun, env);
-        _lit.SetShadows(shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize);
-        _lit.SetPointLights(points);
+        _lit.BeginCamera(eye, sun, env, shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize, _points, pointCount);
         _surface.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
         if (_instancing)
         {
-            _litInstanced.SetFrame(eye, sun, env);
-            _litInstanced.SetShadows(shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize);
-            _litInstanced.SetPointLights(points);
+            _litInstanced.BeginCamera(eye, sun, env, shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize, _points, pointCount);
             _surfaceInstanced.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
         }
 
@@ -380,17 +380,25 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         var material = item.Material;
         SetMaps(_surface, material);
         bool receives = item.Renderer.receiveShadows;
+        var program = _lit.Get(LitFeatureSelection.For(material, receives, _shadowsOn, _fogOn));
+        if (!ReferenceEquals(program, _lastProgram))
+        {
+            _surface.Shader = program.Shader;
+            _lastProgram = program;
+            _lastSurface = null;
+            _lastFaceSides = -1;
+        }
         // Runs of one material (a crowd of the same crates) set its uniforms once.
         if (!ReferenceEquals(material, _lastSurface) || receives != _lastReceives)
         {
-            _lit.SetSurface(material, receives);
+            program.SetSurface(material, receives);
             _lastSurface = material;
             _lastReceives = receives;
         }
         int faceSides = (material.doubleSided ? 1 : 0) | (item.Mirrored ? 2 : 0);
         if (faceSides != _lastFaceSides)
         {
-            _lit.SetFaceSides(material.doubleSided, item.Mirrored);
+            program.SetFaceSides(material.doubleSided, item.Mirrored);
             _lastFaceSides = faceSides;
         }
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
@@ -410,8 +418,13 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         if (item.SubMesh >= parts.Length || parts[item.SubMesh].VaoId == 0) return;
         var material = item.Material;
         SetMaps(_surfaceInstanced, material);
-        _litInstanced.SetSurface(material, item.Renderer.receiveShadows);
-        _litInstanced.SetFaceSides(material.doubleSided, item.Mirrored);
+        bool receives = item.Renderer.receiveShadows;
+        var program = _litInstanced.Get(LitFeatureSelection.For(material, receives, _shadowsOn, _fogOn));
+        _surfaceInstanced.Shader = program.Shader;
+        program.SetSurface(material, receives);
+        program.SetFaceSides(material.doubleSided, item.Mirrored);
+        // The instanced program may differ from the one the single draws last set up.
+        _lastSurface = null;
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (item.Mirrored) Rlgl.SetCullFace(0);
         RaylibApi.DrawMeshInstanced(parts[item.SubMesh], _surfaceInstanced, batch.Transforms, batch.Count);

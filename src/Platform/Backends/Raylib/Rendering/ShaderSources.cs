@@ -92,7 +92,6 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec4 surface;          // glossiness, metallic, highlight power, highlight scale
-        uniform int unlit;
         uniform ivec2 faceSides;       // drawn from both sides, mirrored by its transform
         uniform vec3 viewPos;
         uniform vec3 sunDirection;     // the way the light travels
@@ -142,11 +141,9 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (unlit == 1)
-            {
-                finalColor = base;
-                return;
-            }
+        #ifdef UNLIT
+            finalColor = base;
+        #else
             vec3 n = normalize(fragNormal);
             // The back of a two-sided surface faces the other way; a mirrored model swaps which side GL calls front.
             if (faceSides.x == 1 && gl_FrontFacing == (faceSides.y == 1)) n = -n;
@@ -163,20 +160,25 @@ internal static class ShaderSources
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 light = diffuseColor * ambient;
 
+        #ifdef GLOSSY
             // Glossy surfaces mirror a soft sky-over-ground, brighter at grazing angles.
-            if (gloss > 0.2)
             {
                 vec3 r = reflect(-v, n);
                 vec3 surroundings = mix(ambientGround, ambientSky * 1.8, smoothstep(-0.25, 0.35, r.y));
                 float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
                 light += surroundings * mix(specColor, vec3(1.0), fresnel * gloss) * gloss * gloss;
             }
+        #endif
 
             vec3 l = -sunDirection;
             float ndl = max(dot(n, l), 0.0);
             if (ndl > 0.0)
             {
+        #ifdef SHADOWS
                 float visible = sunVisibility();
+        #else
+                float visible = 1.0;
+        #endif
                 vec3 h = normalize(l + v);
                 float spec = pow(max(dot(n, h), 0.0), power) * specNorm;
                 light += sunColor * visible * ndl * (diffuseColor + specColor * spec);
@@ -196,8 +198,11 @@ internal static class ShaderSources
                 light += pointColor[i] * fall * pndl * (diffuseColor + specColor * pspec);
             }
 
-            if (emission.r + emission.g + emission.b > 0.0) light += emission * texture(emissionMap, fragTexCoord).rgb;
+        #ifdef EMISSION
+            light += emission * texture(emissionMap, fragTexCoord).rgb;
+        #endif
 
+        #ifdef FOG
             if (fogMode == 1)
             {
                 float f = clamp((eyeDistance - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
@@ -208,13 +213,28 @@ internal static class ShaderSources
                 float k = fogParams.z * eyeDistance;
                 light = mix(light, fogColor, 1.0 - exp(-k * k));
             }
+        #endif
             finalColor = vec4(light, base.a);
+        #endif
         }
         """;
 
-    /// <summary>The lit fragment shader for a shadow map that compares in hardware.</summary>
-    public static string LitFragmentFor(bool hardwareCompare) =>
-        hardwareCompare ? LitFragment.Replace("#version 330\n", "#version 330\n#define HARDWARE_COMPARE\n", System.StringComparison.Ordinal) : LitFragment;
+    /// <summary>
+    /// The lit fragment shader with only the work a draw needs compiled in. The software
+    /// rasteriser runs both sides of every branch for each pixel, so a switch in a uniform would
+    /// still pay for shadow taps, reflections and fog it never shows.
+    /// </summary>
+    public static string LitFragmentFor(bool hardwareCompare, LitFeatures features)
+    {
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        if (hardwareCompare) defines.Append("#define HARDWARE_COMPARE\n");
+        if ((features & LitFeatures.Unlit) != 0) defines.Append("#define UNLIT\n");
+        if ((features & LitFeatures.Shadows) != 0) defines.Append("#define SHADOWS\n");
+        if ((features & LitFeatures.Glossy) != 0) defines.Append("#define GLOSSY\n");
+        if ((features & LitFeatures.Emission) != 0) defines.Append("#define EMISSION\n");
+        if ((features & LitFeatures.Fog) != 0) defines.Append("#define FOG\n");
+        return LitFragment.Replace("#version 330\n", defines.ToString(), System.StringComparison.Ordinal);
+    }
 
     public const string DepthVertex = """
         #version 330

@@ -1,0 +1,36 @@
+using System;
+using CrashDerby.Platform.Rendering;
+
+namespace CrashDerby.Platform.Backends.Raylib.Rendering;
+
+/// <summary>The parts of the lit shader a draw needs; each combination is its own compiled program.</summary>
+[Flags]
+internal enum LitFeatures
+{
+    None = 0,
+    Unlit = 1,
+    Shadows = 2,
+    Glossy = 4,
+    Emission = 8,
+    Fog = 16,
+}
+
+internal static class LitFeatureSelection
+{
+    /// <summary>Every combination, for sizing a table indexed by the flags.</summary>
+    public const int Combinations = 32;
+
+    /// <summary>Below this glossiness a surface shows no mirrored surroundings.</summary>
+    public const float GlossyThreshold = 0.2f;
+
+    public static LitFeatures For(Material material, bool receivesShadows, bool shadowsOn, bool fogOn)
+    {
+        if (material.shaderKind == ShaderKind.Unlit) return LitFeatures.Unlit;
+        var features = LitFeatures.None;
+        if (receivesShadows && shadowsOn) features |= LitFeatures.Shadows;
+        if (material.glossiness > GlossyThreshold) features |= LitFeatures.Glossy;
+        if (material.emissionEnabled && (material.emissionColor.r + material.emissionColor.g + material.emissionColor.b) > 0f) features |= LitFeatures.Emission;
+        if (fogOn) features |= LitFeatures.Fog;
+        return features;
+    }
+}
