@@ -1,0 +1,53 @@
+using System.Numerics;
+using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.Vehicles;
+using CrashDerby.Platform.UI;
+using CrashDerby.Platform.Mathematics;
+
+namespace CrashDerby.Game.Tests.Scenes;
+
+/// <summary>The development sandboxes build and run headless without a single error line.</summary>
+public sealed class SandboxSceneTests : IDisposable
+{
+    private readonly HeadlessRunner _run = new(seed: 3, frameDelta: 1.0 / 60.0);
+
+    public SandboxSceneTests() => GameSounds.RegisterAll(); // as the game does at start-up
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        GameReset.ResetForTests();
+    }
+
+    private void AssertNoErrors() =>
+        Assert.DoesNotContain(_run.Logs, l => l.Type is LogType.Error or LogType.Exception or LogType.Assert);
+
+    [Fact]
+    public void TestDriveOpponentsCloseOnThePlayerWhoStaysOnItsWheels()
+    {
+        _run.LoadScene(new SceneDefinition("TestDrive", TestDriveScene.Build));
+        var player = SceneObject.FindObjectOfType<PlayerVehicle>();
+        Assert.NotNull(player);
+        var opponents = SceneObject.FindObjectsOfType<WheeledVehicleController>();
+        Assert.Equal(2, opponents.Length);
+        float startGap = opponents.Min(o => Vector3.Distance(o.transform.position, player.transform.position));
+
+        _run.RunFor(6.0);
+
+        AssertNoErrors();
+        float gap = opponents.Min(o => Vector3.Distance(o.transform.position, player.transform.position));
+        Assert.True(gap < startGap - 20f, $"the opponents did not close in ({startGap:0} m → {gap:0} m)");
+        Assert.True(Vector3.Dot(player.transform.up, Axes.Up) > 0.8f, "the player's car fell over");
+    }
+
+    [Fact]
+    public void ShowroomBuildsAndTurns()
+    {
+        _run.LoadScene(new SceneDefinition("Showroom", ShowroomScene.Build));
+        _run.RunFor(2.0);
+        AssertNoErrors();
+        Assert.NotEmpty(SceneObject.FindObjectsOfType<Canvas>());
+    }
+}
