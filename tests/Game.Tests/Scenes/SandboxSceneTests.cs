@@ -42,6 +42,28 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.True(Vector3.Dot(player.transform.up, Axes.Up) > 0.8f, "the player's car fell over");
     }
 
+    private static long RunTestDriveAndHash(int seed)
+    {
+        using var run = new HeadlessRunner(seed);
+        run.LoadScene(new SceneDefinition("TestDrive", TestDriveScene.Build));
+        run.RunFor(4.0);
+        long hash = 17;
+        foreach (var body in SceneObject.FindObjectsOfType<CrashDerby.Platform.Physics.Rigidbody>())
+        {
+            var p = body.position;
+            var v = body.velocity;
+            foreach (float f in new[] { p.X, p.Y, p.Z, v.X, v.Y, v.Z }) hash = hash * 31 + BitConverter.SingleToInt32Bits(f);
+        }
+        return hash;
+    }
+
+    [Fact]
+    public void TheSameSeedDrivesTheSameWayEveryTime()
+    {
+        _run.Dispose();
+        Assert.Equal(RunTestDriveAndHash(5), RunTestDriveAndHash(5));
+    }
+
     [Fact]
     public void ShowroomBuildsAndTurns()
     {
