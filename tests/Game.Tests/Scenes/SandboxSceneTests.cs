@@ -64,6 +64,34 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.Equal(RunTestDriveAndHash(5), RunTestDriveAndHash(5));
     }
 
+    private static int PartsOn(SceneObject root) => root.GetComponentsInChildren<JointsObjectsDefiner>().Length;
+
+    [Fact]
+    public void RammingAnOpponentKnocksPartsOffBoth()
+    {
+        var ground = new SceneObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<CrashDerby.Platform.Physics.BoxCollider>().size = new Vector3(400f, 1f, 400f);
+
+        var player = TestDrivePlayerCar.Build(Car_Type.Bezerker, VehiclePhysicsSettings.shared);
+        player.transform.position = new Vector3(0f, 0.05f, -40f);
+        var target = VehicleModels.Build(Car_Type.Phantom, VehicleRole.Opponent);
+        target.transform.SetPositionAndRotation(new Vector3(0f, 0.05f, 30f), Rotation.FromEuler(0f, 90f, 0f)); // side on
+        target.AddComponent<TestDriveBreakables>();
+        int playerParts = PartsOn(player.sceneObject), targetParts = PartsOn(target);
+
+        var keys = CrashDerby.Platform.Input.ScriptedInput.Install();
+        _run.RunFor(1.5); // the catalogue's forces are on after a second
+        Assert.Equal((playerParts, targetParts), (PartsOn(player.sceneObject), PartsOn(target))); // nothing falls off a standing car
+        keys.Press(CrashDerby.Platform.Input.KeyCode.W);
+        _run.RunFor(7.0); // 70 m of run-up, a side-on ram at about 85 km/h, and the aftermath
+
+        AssertNoErrors();
+        Assert.True(PartsOn(player.sceneObject) < playerParts, "nothing came off the player's car");
+        Assert.True(PartsOn(target) < targetParts, "nothing came off the opponent");
+        Assert.NotEmpty(SceneObject.FindAllWithTag(VehicleDebris.Tag));
+    }
+
     [Fact]
     public void ShowroomBuildsAndTurns()
     {

@@ -15,6 +15,7 @@ internal static class TestDrivePlayerCar
         var vehicle = PlayerVehicleRig.Attach(root, settings);
         ApplyHandling(vehicle, VehicleModels.HandlingOf(model));
         PlaceHoodView(vehicle, root.GetComponent<VehicleRig>());
+        root.AddComponent<TestDriveBreakables>().isPlayerCar = true;
         return vehicle;
     }
 

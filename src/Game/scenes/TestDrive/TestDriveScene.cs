@@ -39,6 +39,7 @@ internal static class TestDriveScene
             controller.maxSpeed = 45f; // tame in a small yard; in a match they run at their model's top speed
             controller.enabled = true;
             opponent.AddComponent<TestDriveChaser>();
+            opponent.AddComponent<TestDriveBreakables>();
         }
 
         var hud = TestDriveHud.Build(settings);
