@@ -17,8 +17,18 @@ internal enum LitFeatures
 
 internal static class LitFeatureSelection
 {
-    /// <summary>Every combination, for sizing a table indexed by the flags.</summary>
+    /// <summary>Every combination of the flags.</summary>
     public const int Combinations = 32;
+
+    /// <summary>How many point lights a program adds up, by how many light the view: a few sizes, so few programs.</summary>
+    public static int PointSlotsFor(int pointCount) => pointCount <= 0 ? 0 : pointCount <= 2 ? pointCount : pointCount <= 4 ? 4 : 8;
+
+    /// <summary>The table position of a program: its flags, then its point slot size (0, 1, 2, 4 or 8).</summary>
+    public static int ProgramKey(LitFeatures features, int pointSlots) =>
+        (int)features + Combinations * (pointSlots <= 2 ? pointSlots : pointSlots == 4 ? 3 : 4);
+
+    /// <summary>Every program a table may hold.</summary>
+    public const int Programs = Combinations * 5;
 
     /// <summary>Below this glossiness a surface shows no mirrored surroundings.</summary>
     public const float GlossyThreshold = 0.2f;

@@ -20,17 +20,21 @@ internal sealed unsafe class LitShader : IDisposable
 
     private int _emission, _surface, _faceSides, _uvTransform, _viewPos, _sunDirection, _sunColor;
     private int _ambientSky, _ambientGround, _shadowParams, _lightViewProj, _normalOffset;
-    private int _pointCount, _pointPosition, _pointColor, _pointRange, _fogMode, _fogColor, _fogParams;
+    private int _pointPosition, _pointColor, _pointRange, _fogMode, _fogColor, _fogParams;
     private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[ShaderSources.MaxPointLights];
     private readonly float[] _pointRanges = new float[ShaderSources.MaxPointLights];
     private float _shadowStrength;
     private Vector3 _shadowTexelAndBias;
 
-    public bool Load(bool hardwareShadowCompare, LitFeatures features)
+    /// <summary>Point lights this program adds up; <see cref="SetPointLights"/> fills the unused ones with darkness.</summary>
+    public int PointSlots { get; private set; }
+
+    public bool Load(bool hardwareShadowCompare, LitFeatures features, int pointSlots)
     {
         var vertex = _instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex;
-        Shader = RaylibApi.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(hardwareShadowCompare, features));
+        Shader = RaylibApi.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(hardwareShadowCompare, features, pointSlots));
+        PointSlots = pointSlots;
         if (!RaylibApi.IsShaderValid(Shader)) return false;
         if (_instanced)
         {
@@ -56,7 +60,6 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowParams = Loc("shadowParams");
         _lightViewProj = Loc("lightViewProj");
         _normalOffset = Loc("shadowNormalOffset");
-        _pointCount = Loc("pointCount");
         _pointPosition = Loc("pointPosition");
         _pointColor = Loc("pointColor");
         _pointRange = Loc("pointRange");
@@ -103,11 +106,17 @@ internal sealed unsafe class LitShader : IDisposable
             _pointColors[i] = Rgb(l.color) * l.intensity;
             _pointRanges[i] = MathF.Max(0.01f, l.range);
         }
-        RaylibApi.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        RaylibApi.SetShaderValueV(Shader, _pointPosition, _pointPositions, ShaderUniformDataType.Vec3, count);
-        RaylibApi.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, count);
-        RaylibApi.SetShaderValueV(Shader, _pointRange, _pointRanges, ShaderUniformDataType.Float, count);
+        int slots = Math.Min(PointSlots, ShaderSources.MaxPointLights);
+        if (slots == 0) return;
+        for (int i = count; i < slots; i++)
+        {
+            _pointPositions[i] = Vector3.Zero;
+            _pointColors[i] = Vector3.Zero;
+            _pointRanges[i] = 1f;
+        }
+        RaylibApi.SetShaderValueV(Shader, _pointPosition, _pointPositions, ShaderUniformDataType.Vec3, slots);
+        RaylibApi.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, slots);
+        RaylibApi.SetShaderValueV(Shader, _pointRange, _pointRanges, ShaderUniformDataType.Float, slots);
     }
 
     /// <summary>The surface of one draw: colours and switches; the textures go in the material maps.</summary>

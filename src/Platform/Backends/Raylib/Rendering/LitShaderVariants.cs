@@ -14,9 +14,9 @@ namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 internal sealed class LitShaderVariants : IDisposable
 {
     private readonly bool _instanced;
-    private readonly LitShader?[] _programs = new LitShader?[LitFeatureSelection.Combinations];
-    private readonly bool[] _broken = new bool[LitFeatureSelection.Combinations];
-    private readonly int[] _cameraStamps = new int[LitFeatureSelection.Combinations];
+    private readonly LitShader?[] _programs = new LitShader?[LitFeatureSelection.Programs];
+    private readonly bool[] _broken = new bool[LitFeatureSelection.Programs];
+    private readonly int[] _cameraStamps = new int[LitFeatureSelection.Programs];
     private bool _hardwareCompare;
     private int _cameraStamp;
 
@@ -28,6 +28,7 @@ internal sealed class LitShaderVariants : IDisposable
     private float _texelWorldSize;
     private Light[] _points = [];
     private int _pointCount;
+    private int _pointSlots;
 
     public LitShaderVariants(bool instanced = false) => _instanced = instanced;
 
@@ -35,7 +36,7 @@ internal sealed class LitShaderVariants : IDisposable
     public bool Load(bool hardwareShadowCompare)
     {
         _hardwareCompare = hardwareShadowCompare;
-        return Compile(LitFeatures.None) is not null;
+        return Compile(LitFeatures.None, 0) is not null;
     }
 
     /// <summary>Starts a camera: its lights reach each program once, when a draw first picks it.</summary>
@@ -51,13 +52,16 @@ internal sealed class LitShaderVariants : IDisposable
         _texelWorldSize = texelWorldSize;
         _points = points;
         _pointCount = pointCount;
+        _pointSlots = LitFeatureSelection.PointSlotsFor(pointCount);
     }
 
     /// <summary>The program for these features with this camera's lights set, or the plainest one if it failed to compile.</summary>
     public LitShader Get(LitFeatures features)
     {
-        int key = (int)features;
-        var program = _programs[key] ?? Compile(features) ?? _programs[0]!;
+        // An unlit surface adds up no lights, so one program serves every view.
+        int slots = (features & LitFeatures.Unlit) != 0 ? 0 : _pointSlots;
+        int key = LitFeatureSelection.ProgramKey(features, slots);
+        var program = _programs[key] ?? Compile(features, slots) ?? _programs[0]!;
         int slot = ReferenceEquals(program, _programs[key]) ? key : 0;
         if (_cameraStamps[slot] != _cameraStamp && _env is not null)
         {
@@ -69,16 +73,16 @@ internal sealed class LitShaderVariants : IDisposable
         return program;
     }
 
-    private LitShader? Compile(LitFeatures features)
+    private LitShader? Compile(LitFeatures features, int pointSlots)
     {
-        int key = (int)features;
+        int key = LitFeatureSelection.ProgramKey(features, pointSlots);
         if (_broken[key]) return null;
         var program = new LitShader(_instanced);
-        if (!program.Load(_hardwareCompare, features))
+        if (!program.Load(_hardwareCompare, features, pointSlots))
         {
             _broken[key] = true;
             program.Dispose();
-            App.Debug.LogWarning($"The lit shader for {features} did not compile; those surfaces are drawn plainer.");
+            App.Debug.LogWarning($"The lit shader for {features} with {pointSlots} point lights did not compile; those surfaces are drawn plainer.");
             return null;
         }
         _programs[key] = program;

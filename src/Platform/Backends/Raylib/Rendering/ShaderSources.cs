@@ -99,7 +99,6 @@ internal static class ShaderSources
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 shadowParams;     // strength (0 off), texel size, depth bias
-        uniform int pointCount;
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
@@ -184,7 +183,9 @@ internal static class ShaderSources
                 light += sunColor * visible * ndl * (diffuseColor + specColor * spec);
             }
 
-            for (int i = 0; i < pointCount; i++)
+        #if POINT_SLOTS > 0
+            // A fixed count unrolls; a loop bounded by a uniform costs every pixel dearly on the software rasteriser.
+            for (int i = 0; i < POINT_SLOTS; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;
                 float dist = length(d);
@@ -197,6 +198,7 @@ internal static class ShaderSources
                 float pspec = pow(max(dot(n, ph), 0.0), power) * specNorm;
                 light += pointColor[i] * fall * pndl * (diffuseColor + specColor * pspec);
             }
+        #endif
 
         #ifdef EMISSION
             light += emission * texture(emissionMap, fragTexCoord).rgb;
@@ -224,9 +226,10 @@ internal static class ShaderSources
     /// rasteriser runs both sides of every branch for each pixel, so a switch in a uniform would
     /// still pay for shadow taps, reflections and fog it never shows.
     /// </summary>
-    public static string LitFragmentFor(bool hardwareCompare, LitFeatures features)
+    public static string LitFragmentFor(bool hardwareCompare, LitFeatures features, int pointSlots)
     {
         var defines = new System.Text.StringBuilder("#version 330\n");
+        defines.Append("#define POINT_SLOTS ").Append(pointSlots).Append('\n');
         if (hardwareCompare) defines.Append("#define HARDWARE_COMPARE\n");
         if ((features & LitFeatures.Unlit) != 0) defines.Append("#define UNLIT\n");
         if ((features & LitFeatures.Shadows) != 0) defines.Append("#define SHADOWS\n");
