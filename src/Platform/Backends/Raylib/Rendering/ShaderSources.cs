@@ -294,7 +294,6 @@ internal static class ShaderSources
         uniform vec3 discColor;
         uniform vec3 discParams;       // cos of the disc radius, glow strength, exposure
         uniform float stars;
-        uniform int fogMode;
         uniform vec3 fogColor;
         out vec4 finalColor;
 
@@ -313,7 +312,8 @@ internal static class ShaderSources
             if (dir.y >= 0.0) color = mix(horizonColor, topColor, pow(dir.y, 0.55));
             else color = mix(horizonColor, groundColor, clamp(pow(-dir.y, 0.35), 0.0, 1.0));
 
-            if (stars > 0.0 && dir.y > 0.0)
+        #ifdef STARS
+            if (dir.y > 0.0)
             {
                 vec3 cell = floor(dir * 220.0);
                 float pick = hash(cell);
@@ -325,6 +325,7 @@ internal static class ShaderSources
                     color += vec3(smoothstep(0.45, 0.0, d) * twinkle * smoothstep(0.0, 0.25, dir.y));
                 }
             }
+        #endif
 
             float facing = dot(dir, discDirection);
             float disc = smoothstep(discParams.x - 0.00015, discParams.x + 0.00015, facing);
@@ -332,12 +333,13 @@ internal static class ShaderSources
             color += discColor * glow;
             color = mix(color, discColor, disc * step(0.0, dir.y + 0.02));
 
-            if (fogMode != 0)
+        #ifdef FOG
             {
                 // The horizon melts into the fog so distant ground and sky meet without a seam.
                 float band = 1.0 - smoothstep(0.0, 0.18, abs(dir.y));
                 color = mix(color, fogColor, band * 0.85);
             }
+        #endif
             finalColor = vec4(color * discParams.z, 1.0);
         }
         """;
