@@ -13,12 +13,13 @@ internal enum LitFeatures
     Glossy = 4,
     Emission = 8,
     Fog = 16,
+    Textured = 32,
 }
 
 internal static class LitFeatureSelection
 {
     /// <summary>Every combination of the flags.</summary>
-    public const int Combinations = 32;
+    public const int Combinations = 64;
 
     /// <summary>How many point lights a program adds up, by how many light the view: a few sizes, so few programs.</summary>
     public static int PointSlotsFor(int pointCount) => pointCount <= 0 ? 0 : pointCount <= 2 ? pointCount : pointCount <= 4 ? 4 : 8;
@@ -35,8 +36,10 @@ internal static class LitFeatureSelection
 
     public static LitFeatures For(Material material, bool receivesShadows, bool shadowsOn, bool fogOn)
     {
-        if (material.shaderKind == ShaderKind.Unlit) return LitFeatures.Unlit;
-        var features = LitFeatures.None;
+        // Without a texture the sampler would only ever read white: skipping the read saves its filtering per pixel.
+        var textured = material.mainTexture is null ? LitFeatures.None : LitFeatures.Textured;
+        if (material.shaderKind == ShaderKind.Unlit) return LitFeatures.Unlit | textured;
+        var features = textured;
         if (receivesShadows && shadowsOn) features |= LitFeatures.Shadows;
         if (material.glossiness > GlossyThreshold) features |= LitFeatures.Glossy;
         if (material.emissionEnabled && (material.emissionColor.r + material.emissionColor.g + material.emissionColor.b) > 0f) features |= LitFeatures.Emission;

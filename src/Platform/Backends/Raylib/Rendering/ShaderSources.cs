@@ -139,7 +139,11 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
         #ifdef UNLIT
             finalColor = base;
         #else
@@ -232,6 +236,7 @@ internal static class ShaderSources
         defines.Append("#define POINT_SLOTS ").Append(pointSlots).Append('\n');
         if (hardwareCompare) defines.Append("#define HARDWARE_COMPARE\n");
         if ((features & LitFeatures.Unlit) != 0) defines.Append("#define UNLIT\n");
+        if ((features & LitFeatures.Textured) != 0) defines.Append("#define TEXTURED\n");
         if ((features & LitFeatures.Shadows) != 0) defines.Append("#define SHADOWS\n");
         if ((features & LitFeatures.Glossy) != 0) defines.Append("#define GLOSSY\n");
         if ((features & LitFeatures.Emission) != 0) defines.Append("#define EMISSION\n");
