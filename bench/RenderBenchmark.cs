@@ -28,7 +28,8 @@ public static class RenderBenchmark
             Console.Error.WriteLine("render benchmark: no display (DISPLAY is not set); run it under a virtual X screen such as Xvfb.");
             return 2;
         }
-        bool multisample = !args.Contains("--no-msaa");
+        // Off by default, as in the game's window; --msaa measures what 4x multisampling would cost.
+        bool multisample = args.Contains("--msaa");
 
         RenderBenchResult boxes, small, large;
         RenderBenchHost.Open(1920, 1080, multisample);

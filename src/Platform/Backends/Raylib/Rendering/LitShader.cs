@@ -75,7 +75,7 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetFrame(Vector3 eye, Light? sun, RenderEnvironment env)
     {
         RaylibApi.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
-        var sunDir = sun is null ? -Vector3.UnitY : sun.transform.forward;
+        var sunDir = sun is null ? -Mathematics.Axes.Up : sun.transform.forward;
         var sunColor = sun is null ? Vector3.Zero : Rgb(sun.color) * sun.intensity;
         RaylibApi.SetShaderValue(Shader, _sunDirection, sunDir, ShaderUniformDataType.Vec3);
         RaylibApi.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);

@@ -107,7 +107,7 @@ internal sealed class RaylibMeshCache : IDisposable
             rl.Vertices[i * 3] = p.X;
             rl.Vertices[i * 3 + 1] = p.Y;
             rl.Vertices[i * 3 + 2] = p.Z;
-            var n = v < normals.Length ? normals[v] : System.Numerics.Vector3.UnitY;
+            var n = v < normals.Length ? normals[v] : Mathematics.Axes.Up;
             rl.Normals[i * 3] = n.X;
             rl.Normals[i * 3 + 1] = n.Y;
             rl.Normals[i * 3 + 2] = n.Z;

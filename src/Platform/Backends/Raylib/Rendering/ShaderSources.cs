@@ -183,8 +183,8 @@ internal static class ShaderSources
                 float visible = 1.0;
         #endif
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), power) * specNorm;
-                light += sunColor * visible * ndl * (diffuseColor + specColor * spec);
+                float highlight = pow(max(dot(n, h), 0.0), power) * specNorm;
+                light += sunColor * visible * ndl * (diffuseColor + specColor * highlight);
             }
 
         #if POINT_SLOTS > 0
