@@ -69,6 +69,10 @@ public sealed class VehicleModelTests : IDisposable
         Assert.False(car.GetComponent<WheeledVehicleController>()!.enabled);
         Assert.Null(player.GetComponent<WheeledVehicleController>());
         Assert.NotNull(player.GetComponent<JointsCrashHandler>());
+        var driven = player.GetComponent<CrashDerby.Platform.Vehicles.PlayerVehicle>();
+        Assert.NotNull(driven); // the player's variant comes with the driving package, tuned to the model
+        Assert.Equal(VehicleModels.HandlingOf(model).torque, driven.engineTorque);
+        Assert.Null(car.GetComponent<CrashDerby.Platform.Vehicles.PlayerVehicle>());
     }
 
     [Theory]

@@ -18,15 +18,20 @@ public static class VehicleModels
 
     public static IReadOnlyList<Car_Type> All { get; } = Enum.GetValues<Car_Type>();
 
-    /// <summary>Builds one vehicle of <paramref name="model"/> for <paramref name="role"/>, standing on the ground at the origin, facing +Z.</summary>
-    public static SceneObject Build(Car_Type model, VehicleRole role)
+    /// <summary>
+    /// Builds one vehicle of <paramref name="model"/> for <paramref name="role"/>, standing on the ground at
+    /// the origin, facing +Z. The player's variant comes fitted with the driving package.
+    /// </summary>
+    public static SceneObject Build(Car_Type model, VehicleRole role, CrashDerby.Platform.Vehicles.VehiclePhysicsSettings? settings = null)
     {
         if (!Enum.IsDefined(model))
         {
             Debug.LogError("Vehicle models: " + (int)model + " is no vehicle model; building the family car instead.");
             model = Car_Type.Destructible_Car1;
         }
-        return VehicleAssembler.Build(model, role);
+        var root = VehicleAssembler.Build(model, role);
+        if (role == VehicleRole.Player) PlayerVehicleFitting.Fit(root, model, settings ?? CrashDerby.Platform.Vehicles.VehiclePhysicsSettings.shared);
+        return root;
     }
 
     /// <summary>The template of a model for a role, made once.</summary>

@@ -1,41 +1,12 @@
 using CrashDerby.Platform.Vehicles;
 
-/// <summary>
-/// One of the eight models fitted with the player's driving package, its engine, brakes, top
-/// speed and steering lock taken from the model's handling.
-/// </summary>
+/// <summary>The player's car of the test drive: a model's player variant, its parts armed as in a match.</summary>
 internal static class TestDrivePlayerCar
 {
-    /// <summary>Share of the forward drive the player's reverse gear gets; the models' own reverse is tuned for the opponents' backing out.</summary>
-    private const float ReverseShare = 0.55f;
-
     public static PlayerVehicle Build(Car_Type model, VehiclePhysicsSettings settings)
     {
-        var root = VehicleModels.Build(model, VehicleRole.Player);
-        var vehicle = PlayerVehicleRig.Attach(root, settings);
-        ApplyHandling(vehicle, VehicleModels.HandlingOf(model));
-        PlaceHoodView(vehicle, root.GetComponent<VehicleRig>());
+        var root = VehicleModels.Build(model, VehicleRole.Player, settings);
         root.AddComponent<TestDriveBreakables>().isPlayerCar = true;
-        return vehicle;
-    }
-
-    /// <summary>The hood view just ahead of the windscreen and high enough over the hood to see the road, from the body's two colliders.</summary>
-    private static void PlaceHoodView(PlayerVehicle vehicle, VehicleRig? rig)
-    {
-        var boxes = rig?.body.GetComponents<BoxCollider>();
-        if (boxes is not { Length: >= 2 }) return;
-        var lower = boxes[0];
-        var cabin = boxes[1];
-        vehicle.hoodCameraPosition = new Vector3(0f, lower.center.Y + lower.size.Y * 0.5f + 0.45f, cabin.center.Z + cabin.size.Z * 0.5f + 0.2f);
-    }
-
-    /// <summary>The model's numbers on the driving model (its speeds are in miles per hour, the package's in metres per second).</summary>
-    public static void ApplyHandling(PlayerVehicle vehicle, VehicleHandling handling)
-    {
-        vehicle.engineTorque = handling.torque;
-        vehicle.reverseTorque = MathF.Max(handling.reverseTorque, handling.torque * ReverseShare);
-        vehicle.brakeTorque = handling.brakeTorque;
-        vehicle.topSpeed = handling.topSpeed / WheeledVehicleController.MilesPerHourPerMetreSecond;
-        vehicle.maxSteerAngle = handling.maxSteerAngle;
+        return root.GetComponent<PlayerVehicle>()!;
     }
 }
