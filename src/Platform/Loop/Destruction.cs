@@ -97,7 +97,6 @@ internal sealed class Destruction(FrameLoop loop)
 
     private void DestroyComponent(Component c)
     {
-        loop.Lifecycle.Disable(c);
         Retire(c);
         c.sceneObject.RemoveComponent(c);
     }
