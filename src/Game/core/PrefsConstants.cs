@@ -31,6 +31,16 @@ public static class PrefsConstants
     public const string SELECTED_ENVIRONMENT_MODE = "SelectedEnvironmentMode";
     public const string WELCOME_BONUS_CLAIMED = "WelcomeBonusClaimed";
 
+    // Desktop settings the player changes in the settings panel.
+    /// <summary>Driving controls: 0 keyboard (the desktop default), 1 on-screen buttons.</summary>
+    public const string CONTROLLER_TYPE = "ControllerType";
+    /// <summary>Master volume in percent, 0 to 100 (absent: 100); every sound is scaled by it.</summary>
+    public const string MASTER_VOLUME = "MasterVolume";
+    /// <summary>1 for a fullscreen window, 0 (or absent) for a normal one.</summary>
+    public const string FULLSCREEN = "Fullscreen";
+    /// <summary>Per vehicle index: the body colour the player picked, as "RRGGBBAA" hex; absent means the model's own paint.</summary>
+    public const string VEHICLE_COLOR = "VehicleColor";
+
     private static SceneNames Copied => sceneNames ??= new SceneNames();
 
     /// <summary>Drops the copies so the next read takes them from the settings again (test isolation only).</summary>
