@@ -6,7 +6,7 @@ using System.Threading;
 namespace CrashDerby.Platform.Backends.Raylib;
 
 /// <summary>
-/// A virtual X screen (Xvfb) for window tests and benchmarks on machines without a display.
+/// A virtual X screen (Xvfb) for window tests on machines without a display.
 /// <see cref="TryStart"/> gives null when Xvfb is not installed; disposing stops the server.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
