@@ -11,5 +11,11 @@ internal static class GameReset
         Resources.Reset();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
+        GameController.Instance = null;
+        GameController.levelCompleteStatus = LevelCompleteStatus.Successful;
+        GameController.lastCoinsEarned = 0;
+        Timer.Instance = null;
+        Timer.ForgetTexts();
+        DemolitionVehiclesHandler.Instance = null;
     }
 }
