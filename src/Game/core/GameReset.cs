@@ -12,5 +12,13 @@ internal static class GameReset
         GameIdentity.HandToEngine();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
+        SoundManager.Instance = null;
+        CoinManager.Instance = null;
+        GameBackHandler.Instance = null;
+        AdsHandler.Instance = null;
+        AdsHandler.rewardedVideoCompletionEvent = null;
+        AdsHandler.videoNetwork = null;
+        AdsHandler.interstitialNetwork = null;
+        RewardedVideoHandler.Instance = null;
     }
 }
