@@ -9,6 +9,7 @@ internal static class GameReset
     internal static void ResetForTests()
     {
         Resources.Reset();
+        GameIdentity.HandToEngine();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
         GameController.Instance = null;
@@ -17,5 +18,13 @@ internal static class GameReset
         Timer.Instance = null;
         Timer.ForgetTexts();
         DemolitionVehiclesHandler.Instance = null;
+        SoundManager.Instance = null;
+        CoinManager.Instance = null;
+        GameBackHandler.Instance = null;
+        AdsHandler.Instance = null;
+        AdsHandler.rewardedVideoCompletionEvent = null;
+        AdsHandler.videoNetwork = null;
+        AdsHandler.interstitialNetwork = null;
+        RewardedVideoHandler.Instance = null;
     }
 }
