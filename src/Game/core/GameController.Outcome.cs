@@ -15,6 +15,7 @@ public partial class GameController
         gameCompleteDialog?.SetActive(true);
         StartCoroutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, gameCompleteSceneTime));
         levelCompleteStatus = LevelCompleteStatus.Successful;
+        AdsHandler.Instance?.showGameCompleteAd();
     }
 
     /// <summary>Ends the match in failure: nothing is stored; the dialog, then the result scene.</summary>
@@ -26,6 +27,7 @@ public partial class GameController
         lastCoinsEarned = 0;
         gameFailedDialog?.SetActive(true);
         StartCoroutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, gameFailedSceneTime));
+        AdsHandler.Instance?.showGameFailAd();
     }
 
     /// <summary>Success after <paramref name="time"/> seconds of game time, for event lists such as a parking zone's.</summary>

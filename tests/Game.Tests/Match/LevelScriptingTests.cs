@@ -207,4 +207,49 @@ public sealed class LevelScriptingTests : IDisposable
         Assert.Equal(1, completed);
         Assert.False(bareGauge.sceneObject.activeSelf);
     }
+
+    [Fact]
+    public void TheCheckpointChainShowsOneAtATimeCountsAndCompletesOnTheLast()
+    {
+        var counter = SceneObject.CreateUi("Counter");
+        counter.tag = "CheckPointCounter";
+        var text = counter.AddComponent<Text>();
+        var chain = new SceneObject("Chain");
+        for (int i = 0; i < 5; i++) new SceneObject("Checkpoint " + i, chain.transform).SetActive(i % 2 == 0);
+        var manager = chain.AddComponent<CheckPointCollectorManager>();
+        manager.checkPointCountTextTag = "CheckPointCounter";
+        int completed = 0;
+        manager.lastCheckPointCompletionEvent.AddListener(() => completed++);
+        _m.Run.Step(1);
+
+        var shown = new List<string> { text.text };
+        var active = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            active.Add(Array.FindIndex(manager.checkpoints, c => c.activeSelf));
+            manager.CheckpointCovered();
+            shown.Add(text.text);
+        }
+        Assert.Equal(["0 / 5", "1 / 5", "2 / 5", "3 / 5", "4 / 5", "5 / 5"], shown);
+        Assert.Equal([0, 1, 2, 3, 4], active);
+        Assert.Equal(1, completed);
+        Assert.All(manager.checkpoints, c => Assert.False(c.activeSelf));
+    }
+
+    [Fact]
+    public void AChainOfOneCompletesOnItsFirstCoverAndOneWithoutChildrenDoesNothing()
+    {
+        var single = new SceneObject("Single");
+        new SceneObject("Only", single.transform);
+        var one = single.AddComponent<CheckPointCollectorManager>();
+        var none = new SceneObject("Empty").AddComponent<CheckPointCollectorManager>();
+        int completed = 0;
+        one.lastCheckPointCompletionEvent.AddListener(() => completed++);
+        none.lastCheckPointCompletionEvent.AddListener(() => completed += 10);
+        _m.Run.Step(1);
+        one.CheckpointCovered();
+        none.CheckpointCovered();
+        Assert.Equal(1, completed);
+        Assert.Empty(_m.Errors);
+    }
 }
