@@ -9,8 +9,16 @@ internal static class GameReset
     internal static void ResetForTests()
     {
         Resources.Reset();
+        Application.Reset();
         GameIdentity.HandToEngine();
+        SceneBuildList.Clear();
+        SceneManager.fallbackSceneName = null;
+        AudioClipLibrary.Clear();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
+        TestDriveBreakables.ForgetCatalogue();
+        VehicleModels.ForgetTemplates();
+        VehicleMeshSet.ForgetAll();
+        VehicleTextureLibrary.ForgetAll();
     }
 }
