@@ -20,5 +20,13 @@ internal static class GameReset
         VehicleModels.ForgetTemplates();
         VehicleMeshSet.ForgetAll();
         VehicleTextureLibrary.ForgetAll();
+        SoundManager.Instance = null;
+        CoinManager.Instance = null;
+        GameBackHandler.Instance = null;
+        AdsHandler.Instance = null;
+        AdsHandler.rewardedVideoCompletionEvent = null;
+        AdsHandler.videoNetwork = null;
+        AdsHandler.interstitialNetwork = null;
+        RewardedVideoHandler.Instance = null;
     }
 }
