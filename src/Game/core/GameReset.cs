@@ -20,6 +20,12 @@ internal static class GameReset
         VehicleModels.ForgetTemplates();
         VehicleMeshSet.ForgetAll();
         VehicleTextureLibrary.ForgetAll();
+        GameController.Instance = null;
+        GameController.levelCompleteStatus = LevelCompleteStatus.Successful;
+        GameController.lastCoinsEarned = 0;
+        Timer.Instance = null;
+        Timer.ForgetTexts();
+        DemolitionVehiclesHandler.Instance = null;
         SoundManager.Instance = null;
         CoinManager.Instance = null;
         GameBackHandler.Instance = null;
