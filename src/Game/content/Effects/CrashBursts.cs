@@ -17,7 +17,7 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
         for (int i = 0; i < count; i++)
         {
             var v = Scatter(0.35f) * (speed * random.Range(0.4f, 1f));
-            streaks.Emit(point, v, random.Range(0.22f, 0.5f + 0.35f * strength), random.Range(0.025f, 0.045f), 0.02f,
+            streaks.Emit(point, v, random.Range(0.22f, 0.5f + 0.35f * strength), random.Range(0.05f, 0.08f), 0.03f,
                 palette.spark, sparks, Quaternion.Identity, Axes.Up, 0f);
         }
         if (strength > 0.35f)
@@ -25,8 +25,8 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
             var dust = new ParticleMotion(gravity: -0.05f, drag: 2.2f, bounce: 0f, floor: floor, streak: false, fadeFrom: 0.6f);
             int puffsOut = 1 + (int)(strength * 4f);
             for (int i = 0; i < puffsOut; i++)
-                Puff(point + Scatter(0f) * 0.3f, Scatter(0.2f) * random.Range(1f, 2.5f), random.Range(0.7f, 1.3f),
-                    0.18f, 0.45f + 0.5f * strength, palette.dust, dust);
+                Puff(point + Scatter(0f) * 0.3f, Scatter(0.2f) * random.Range(1f, 2.5f), random.Range(0.6f, 1.1f),
+                    0.08f, 0.2f + 0.25f * strength, palette.dust, dust);
         }
         if (strength > 0.7f)
         {
@@ -44,20 +44,35 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
         {
             var dir = Scatter(0.1f);
             Puff(centre + dir * random.Range(0.1f, 0.8f), dir * random.Range(2f, 6f) + new Vector3(0f, 1.5f, 0f),
-                random.Range(0.55f, 1.1f), random.Range(0.4f, 0.7f), random.Range(1.3f, 2.2f), palette.flame, fire);
+                random.Range(0.55f, 1.1f), random.Range(0.25f, 0.45f), random.Range(0.7f, 1.2f), random.NextFloat() < 0.6f ? palette.flame : palette.deepFlame, fire);
         }
         var smoke = new ParticleMotion(gravity: -0.12f, drag: 0.9f, bounce: 0f, floor: floor, streak: false, fadeFrom: 0.75f);
         for (int i = 0; i < 16; i++)
         {
             var dir = Scatter(0.5f);
             Puff(centre + dir * random.Range(0.2f, 1f), dir * random.Range(0.8f, 2.4f) + new Vector3(0f, 1.8f, 0f),
-                random.Range(2f, 3.6f), random.Range(0.5f, 0.9f), random.Range(1.8f, 2.9f), palette.darkSmoke, smoke);
+                random.Range(2f, 3.6f), random.Range(0.3f, 0.5f), random.Range(0.9f, 1.5f), palette.darkSmoke, smoke);
         }
         var sparks = WithFloor(SparkMotion, floor);
         for (int i = 0; i < 36; i++)
-            streaks.Emit(centre, Scatter(0.25f) * random.Range(5f, 15f), random.Range(0.45f, 1.1f), random.Range(0.03f, 0.055f), 0.02f,
+            streaks.Emit(centre, Scatter(0.25f) * random.Range(5f, 15f), random.Range(0.45f, 1.1f), random.Range(0.06f, 0.09f), 0.03f,
                 palette.spark, sparks, Quaternion.Identity, Axes.Up, 0f);
         for (int i = 0; i < 12; i++) Chunk(centre, floor, random.Range(4f, 9f), random.Range(0.07f, 0.16f));
+    }
+
+    /// <summary>One moment of a burning wreck site, <paramref name="heat"/> 1 when it has just gone up and 0 when it has burnt out.</summary>
+    public void WreckFire(Vector3 position, float heat)
+    {
+        var at = position + new Vector3(random.Range(-0.9f, 0.9f), 0.2f, random.Range(-0.9f, 0.9f));
+        if (random.NextFloat() < heat)
+        {
+            var licking = new ParticleMotion(gravity: -0.45f, drag: 1.8f, bounce: 0f, floor: float.NegativeInfinity, streak: false, fadeFrom: 0.55f);
+            Puff(at, new Vector3(random.Range(-0.3f, 0.3f), random.Range(1.5f, 2.6f), random.Range(-0.3f, 0.3f)), random.Range(0.35f, 0.6f),
+                0.1f, random.Range(0.25f, 0.45f) * (0.5f + 0.5f * heat), random.NextFloat() < 0.5f ? palette.flame : palette.deepFlame, licking);
+        }
+        var rising = new ParticleMotion(gravity: -0.12f, drag: 0.8f, bounce: 0f, floor: float.NegativeInfinity, streak: false, fadeFrom: 0.7f);
+        Puff(at + new Vector3(0f, 0.6f, 0f), new Vector3(random.Range(-0.4f, 0.4f), random.Range(1.6f, 2.4f), random.Range(-0.4f, 0.4f)),
+            random.Range(1.6f, 2.6f), 0.15f, random.Range(0.45f, 0.75f), palette.darkSmoke, rising);
     }
 
     /// <summary>One breath of smoke from a damaged engine; <paramref name="burning"/> adds a lick of flame under it.</summary>
@@ -65,12 +80,12 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
     {
         var motion = new ParticleMotion(gravity: -0.1f, drag: 1.1f, bounce: 0f, floor: float.NegativeInfinity, streak: false, fadeFrom: 0.7f);
         var v = carried * 0.25f + new Vector3(random.Range(-0.3f, 0.3f), random.Range(1.1f, 1.8f), random.Range(-0.3f, 0.3f));
-        float size = dark ? random.Range(0.55f, 0.95f) : random.Range(0.4f, 0.7f);
-        Puff(point + Scatter(0f) * 0.12f, v, random.Range(1.4f, 2.4f), 0.12f, size, dark ? palette.darkSmoke : palette.lightSmoke, motion);
+        float size = dark ? random.Range(0.32f, 0.5f) : random.Range(0.22f, 0.36f);
+        Puff(point + Scatter(0f) * 0.12f, v, random.Range(1.2f, 2f), 0.06f, size, dark ? palette.darkSmoke : palette.lightSmoke, motion);
         if (burning)
         {
             var flame = new ParticleMotion(gravity: -0.4f, drag: 2f, bounce: 0f, floor: float.NegativeInfinity, streak: false, fadeFrom: 0.5f);
-            Puff(point, carried * 0.3f + new Vector3(0f, random.Range(1.2f, 2f), 0f), random.Range(0.3f, 0.5f), 0.1f, random.Range(0.25f, 0.4f), palette.flame, flame);
+            Puff(point, carried * 0.3f + new Vector3(0f, random.Range(1.2f, 2f), 0f), random.Range(0.3f, 0.5f), 0.06f, random.Range(0.14f, 0.24f), palette.flame, flame);
         }
     }
 

@@ -25,6 +25,11 @@ public sealed class CrashEffects : Component
     private const float HalfVolumeMetres = 18f;
 
     private const float FlashSeconds = 0.55f;
+
+    /// <summary>How long a wreck site burns and smokes after the blast, and how many puffs a second it gives at first.</summary>
+    private const float FireSeconds = 3.2f;
+    private const float FirePuffsPerSecond = 14f;
+    private const int MaxFires = 6;
     private const float FlashIntensity = 3.2f;
 
     private readonly float[] _soundTimes = new float[MaxSoundsInWindow];
@@ -32,6 +37,10 @@ public sealed class CrashEffects : Component
     private float _lastHitTime = float.NegativeInfinity;
     private Vector3 _lastHitPoint;
     private float _flashLeft;
+    private readonly Vector3[] _firePlaces = new Vector3[MaxFires];
+    private readonly float[] _fireAge = new float[MaxFires];
+    private readonly float[] _fireDue = new float[MaxFires];
+    private int _nextFire;
     private Light _flash = null!;
     private readonly AudioSource[] _voices = new AudioSource[MaxSoundsInWindow];
     private RandomSource _random = null!;
@@ -90,6 +99,7 @@ public sealed class CrashEffects : Component
 
         FrameLoop.Current.Services.Get(static () => new Slot()).effects = effects;
         for (int i = 0; i < effects._soundTimes.Length; i++) effects._soundTimes[i] = float.NegativeInfinity;
+        for (int i = 0; i < MaxFires; i++) effects._fireAge[i] = FireSeconds;
         return effects;
     }
 
@@ -113,6 +123,11 @@ public sealed class CrashEffects : Component
         _flash.intensity = FlashIntensity;
         _flash.enabled = true;
         _flashLeft = FlashSeconds;
+        // The newest fire takes the place of the oldest when every place burns.
+        _firePlaces[_nextFire] = position;
+        _fireAge[_nextFire] = 0f;
+        _fireDue[_nextFire] = 0f;
+        _nextFire = (_nextFire + 1) % MaxFires;
         PlayCrash(CrashSounds.wreckBlast, position, 1f);
     }
 
@@ -126,6 +141,7 @@ public sealed class CrashEffects : Component
         chunks.Clear();
         _flashLeft = 0f;
         _flash.enabled = false;
+        for (int i = 0; i < MaxFires; i++) _fireAge[i] = FireSeconds;
     }
 
     protected override void Update()
@@ -134,12 +150,25 @@ public sealed class CrashEffects : Component
         streaks.Step(dt);
         puffs.Step(dt);
         chunks.Step(dt);
+        BurnWreckSites(dt);
         if (_flashLeft > 0f)
         {
             _flashLeft -= dt;
             float k = MathF.Max(0f, _flashLeft / FlashSeconds);
             _flash.intensity = FlashIntensity * k * k;
             if (_flashLeft <= 0f) _flash.enabled = false;
+        }
+    }
+
+    private void BurnWreckSites(float dt)
+    {
+        for (int i = 0; i < MaxFires; i++)
+        {
+            if (_fireAge[i] >= FireSeconds) continue;
+            _fireAge[i] += dt;
+            float heat = MathUtil.Clamp01(1f - _fireAge[i] / FireSeconds);
+            _fireDue[i] += dt * FirePuffsPerSecond * (0.25f + 0.75f * heat);
+            for (; _fireDue[i] >= 1f; _fireDue[i] -= 1f) _bursts.WreckFire(_firePlaces[i], heat);
         }
     }
 

@@ -14,8 +14,8 @@ public sealed class DamageSmoke : Component
 
     /// <summary>Breaths of smoke per second at a given health (0 while it is healthy enough not to smoke).</summary>
     public static float RateAt(int health) => health > MatchFeedback.SmokeBelow ? 0f
-        : health > MatchFeedback.DarkSmokeBelow ? 3f + 4f * (MatchFeedback.SmokeBelow - health) / (MatchFeedback.SmokeBelow - MatchFeedback.DarkSmokeBelow)
-        : 8f + 4f * MathUtil.Clamp01((MatchFeedback.DarkSmokeBelow - health) / (float)MatchFeedback.DarkSmokeBelow);
+        : health > MatchFeedback.DarkSmokeBelow ? 5f + 5f * (MatchFeedback.SmokeBelow - health) / (MatchFeedback.SmokeBelow - MatchFeedback.DarkSmokeBelow)
+        : 12f + 6f * MathUtil.Clamp01((MatchFeedback.DarkSmokeBelow - health) / (float)MatchFeedback.DarkSmokeBelow);
 
     protected override void Start()
     {

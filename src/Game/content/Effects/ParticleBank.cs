@@ -8,7 +8,7 @@
 internal sealed class ParticleBank
 {
     /// <summary>Length of a streak per metre per second of speed.</summary>
-    private const float StreakPerSpeed = 0.022f;
+    private const float StreakPerSpeed = 0.03f;
 
     private const float Gravity = 9.81f;
 

@@ -17,13 +17,10 @@ internal static class HealthColors
 
     public static Color OfStage(int stage) => StageColors[Math.Clamp(stage, 0, StageColors.Length - 1)];
 
-    /// <summary>A smooth blend for a bar: green at full, through yellow and orange, to red when empty.</summary>
+    /// <summary>The colour of a bar at <paramref name="share"/> of full health: the colour of the stage that health falls in, as the outline shows it.</summary>
     public static Color OfShare(float share)
     {
-        share = MathUtil.Clamp01(float.IsNaN(share) ? 0f : share);
-        if (share >= 0.75f) return StageColors[0];
-        if (share >= 0.5f) return Color.Lerp(StageColors[1], StageColors[0], (share - 0.5f) / 0.25f);
-        if (share >= 0.25f) return Color.Lerp(StageColors[2], StageColors[1], (share - 0.25f) / 0.25f);
-        return Color.Lerp(StageColors[3], StageColors[2], share / 0.25f);
+        share = float.IsNaN(share) ? 0f : share;
+        return OfStage(StageOf((int)MathF.Ceiling(MathUtil.Clamp01(share) * 100f - 0.001f)));
     }
 }

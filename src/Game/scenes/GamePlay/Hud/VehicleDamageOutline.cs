@@ -12,7 +12,7 @@ public sealed class VehicleDamageOutline : Component
     private const float MinimumLength = 5f;
     private const float LossFlashSeconds = 0.7f;
 
-    private static readonly Color GlassTint = new(0.72f, 0.88f, 1f);
+    private static readonly Color GlassTint = new(0.62f, 0.8f, 0.95f);
     private static readonly Color GoneColor = UiPalette.danger.WithAlpha(0.75f);
 
     private Part[] _parts = [];
@@ -138,7 +138,7 @@ public sealed class VehicleDamageOutline : Component
                 if (part.image.color != flashColor) part.image.color = flashColor;
                 continue;
             }
-            var color = part.glass ? Color.Lerp(stageColor, GlassTint, 0.55f) : stageColor;
+            var color = part.glass ? Color.Lerp(GlassTint, stageColor, 0.3f) : stageColor;
             if (condition == PartCondition.Hanging)
             {
                 float blink = 0.5f + 0.5f * MathF.Cos(now * MathF.PI * 2f * 2.2f);
