@@ -9,7 +9,16 @@ internal static class GameReset
     internal static void ResetForTests()
     {
         Resources.Reset();
+        GameIdentity.HandToEngine();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
+        SoundManager.Instance = null;
+        CoinManager.Instance = null;
+        GameBackHandler.Instance = null;
+        AdsHandler.Instance = null;
+        AdsHandler.rewardedVideoCompletionEvent = null;
+        AdsHandler.videoNetwork = null;
+        AdsHandler.interstitialNetwork = null;
+        RewardedVideoHandler.Instance = null;
     }
 }
