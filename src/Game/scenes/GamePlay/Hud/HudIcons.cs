@@ -1,13 +1,13 @@
 /// <summary>
 /// The HUD's white icons, drawn once in code from distance functions and tinted by their images:
-/// pause, reset, a clock, a car seen from above, a wreck's burst, a checkered flag, a coin, a
-/// trophy and a warning sign. Each is anti-aliased over one pixel at twice the size it is shown.
+/// pause, reset, a clock, a car seen from above, a wreck's burst, a checkered flag, a trophy and a
+/// warning sign. Each is anti-aliased over one pixel at twice the size it is shown.
 /// </summary>
 internal static class HudIcons
 {
     private const int Size = 96;
 
-    private static Sprite? _pause, _reset, _clock, _car, _burst, _flag, _coin, _trophy, _warning, _outline;
+    private static Sprite? _pause, _reset, _clock, _car, _burst, _flag, _trophy, _warning, _outline;
 
     public static Sprite pause => _pause ??= Make("Pause", p => MathF.Min(Box(p, new(34f, 48f), new(9f, 28f), 4f), Box(p, new(62f, 48f), new(9f, 28f), 4f)));
 
@@ -65,15 +65,6 @@ internal static class HudIcons
         int cx = (int)MathF.Floor(cloth.X / 13.5f), cy = (int)MathF.Floor(cloth.Y / 12f);
         bool hole = ((cx + cy) & 1) == 1 && sheet < -1.5f;
         return MathF.Min(pole, hole ? 1.5f : sheet);
-    });
-
-    public static Sprite coin => _coin ??= Make("Coin", p =>
-    {
-        var c = new Vector2(48f, 48f);
-        float disc = Vector2.Distance(p, c) - 40f;
-        float groove = MathF.Abs(Vector2.Distance(p, c) - 30f) - 2.5f;
-        float star = Star(p - c, 17f, 7.5f, 5);
-        return MathF.Max(disc, -MathF.Min(groove, star));
     });
 
     public static Sprite trophy => _trophy ??= Make("Trophy", p =>
@@ -159,15 +150,6 @@ internal static class HudIcons
         float d1 = Cross(p, a, b), d2 = Cross(p, b, c), d3 = Cross(p, c, a);
         bool inside = !((d1 < 0f || d2 < 0f || d3 < 0f) && (d1 > 0f || d2 > 0f || d3 > 0f));
         return inside ? -edge : edge;
-    }
-
-    /// <summary>A star of <paramref name="points"/> points, approximately: its radius swings between inner and outer with the angle.</summary>
-    private static float Star(Vector2 d, float outer, float inner, int points)
-    {
-        float angle = MathF.Atan2(d.X, d.Y);
-        float sector = MathF.PI * 2f / points;
-        float a = MathF.Abs(((angle % sector) + sector) % sector - sector * 0.5f) / (sector * 0.5f);
-        return (d.Length() - (inner + (outer - inner) * a)) * 0.8f;
     }
 
     private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (a.X - p.X) * (b.Y - p.Y) - (a.Y - p.Y) * (b.X - p.X);

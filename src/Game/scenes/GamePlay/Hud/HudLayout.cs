@@ -1,3 +1,5 @@
+using Trevalo.Utilities;
+
 /// <summary>
 /// The HUD's shared shapes, in the toolkit's look: translucent slate panels with a soft shadow,
 /// bold light figures with muted captions, icon buttons, and the full-screen modal shade that
@@ -59,38 +61,39 @@ internal static class HudLayout
     }
 
     /// <summary>
-    /// A dialog: a full-screen modal object (the one to switch on and off) with a centred panel,
-    /// its coloured header band with an icon and a title. Returns the panel, whose top
-    /// <paramref name="headerHeight"/> units the header takes.
+    /// A dialog in the menus' style: a full-screen modal object (the one to switch on and off) with
+    /// a centred panel that slides in from the top when the player has slide-ins on, a strip of
+    /// its tone along the top, and its icon and title centred under the strip. Returns the panel;
+    /// its content starts <see cref="DialogHeaderHeight"/> units from its top.
     /// </summary>
-    public static RectTransform Dialog(Transform canvas, string name, string title, Sprite icon, Color tone, Vector2 size,
-        out SceneObject screen, float headerHeight = 84f)
+    public static RectTransform Dialog(Transform canvas, string name, string title, Sprite icon, Color tone, Vector2 size, out SceneObject screen)
     {
         screen = SceneObject.CreateUi(name, canvas);
         screen.rectTransform!.Stretch();
-        screen.AddComponent<Modal>().shade = new Color(0.02f, 0.03f, 0.06f, 0.62f);
+        screen.AddComponent<Modal>().shade = MenuStyle.shade;
 
-        var panel = UiControls.CreatePanel(screen.transform, "Panel", UiPalette.panel.WithAlpha(0.97f), shadow: true);
+        var panel = UiControls.CreatePanel(screen.transform, "Panel", UiPalette.panel, shadow: true);
         UiControls.Place(panel.rectTransform, Centre, Centre, Vector2.Zero, size);
+        panel.sceneObject.AddComponent<UiAnimationHandler>().animationStyle = AnimationStyle.FromTop;
 
-        var band = UiControls.CreatePanel(panel.transform, "Header", tone);
-        band.raycastTarget = false;
-        Put(band.rectTransform, 0f, 0f, size.X, headerHeight);
-        // Square off the band's lower corners where it meets the body.
-        var seam = UiControls.CreateImage(panel.transform, "Header Seam", null, tone);
-        seam.raycastTarget = false;
-        Put(seam.rectTransform, 0f, headerHeight - UiPalette.CornerRadius, size.X, UiPalette.CornerRadius);
+        var strip = UiControls.CreateImage(panel.transform, "Strip", null, tone);
+        strip.raycastTarget = false;
+        UiControls.Place(strip.rectTransform, TopCentre, TopCentre, Vector2.Zero, new Vector2(size.X - 2f * UiPalette.CornerRadius, 5f));
 
-        float iconSize = headerHeight * 0.56f;
-        var titleText = UiControls.CreateText(panel.transform, "Title", title, UiPalette.HeadingSize + 4f, TextAnchor.MiddleLeft,
-            UiPalette.textOnAccent, FontStyle.Bold);
-        var titleWidth = titleText.PreferredSize().Width;
-        float rowWidth = iconSize + 14f + titleWidth;
-        float left = (size.X - rowWidth) * 0.5f;
-        Icon(panel.transform, "Title Icon", icon, UiPalette.textOnAccent, left, (headerHeight - iconSize) * 0.5f, iconSize);
-        Put(titleText.rectTransform, left + iconSize + 14f, 0f, titleWidth + 8f, headerHeight);
+        const float iconSize = 40f, gap = 12f;
+        var titleText = UiControls.CreateText(panel.transform, "Title", title, UiPalette.HeadingSize + 2f, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold);
+        float titleWidth = titleText.PreferredSize().Width;
+        float left = (size.X - (iconSize + gap + titleWidth)) * 0.5f;
+        Icon(panel.transform, "Title Icon", icon, tone, left, 26f, iconSize);
+        Put(titleText.rectTransform, left + iconSize + gap, 20f, titleWidth + 8f, 52f);
+
+        var rule = UiControls.CreateImage(panel.transform, "Rule", null, UiPalette.panelBorder);
+        rule.raycastTarget = false;
+        Put(rule.rectTransform, UiPalette.Padding + 8f, DialogHeaderHeight - 14f, size.X - 2f * (UiPalette.Padding + 8f), 2f);
         return panel.rectTransform;
     }
+
+    public const float DialogHeaderHeight = 96f;
 
     /// <summary>A dialog's button, placed by its top-left corner inside the panel.</summary>
     public static Button DialogButton(RectTransform panel, string name, string label, ButtonStyle style, float x, float y, float width)
