@@ -19,5 +19,9 @@ internal static class GameReset
         AdsHandler.videoNetwork = null;
         AdsHandler.interstitialNetwork = null;
         RewardedVideoHandler.Instance = null;
+        StoreLinks.Forget();
+        PlayerSettings.Forget();
+        SelectionScreensManager.Instance = null;
+        SelectionScreensManager.resumeMode = -1;
     }
 }
