@@ -34,5 +34,9 @@ internal static class GameReset
         AdsHandler.videoNetwork = null;
         AdsHandler.interstitialNetwork = null;
         RewardedVideoHandler.Instance = null;
+        StoreLinks.Forget();
+        PlayerSettings.Forget();
+        SelectionScreensManager.Instance = null;
+        SelectionScreensManager.resumeMode = -1;
     }
 }
