@@ -20,5 +20,7 @@ internal static class GameReset
         AdsHandler.videoNetwork = null;
         AdsHandler.interstitialNetwork = null;
         RewardedVideoHandler.Instance = null;
+        GarageManager.Instance = null;
+        VehicleColorBinder.Instance = null;
     }
 }

@@ -4,6 +4,7 @@ internal static class GameScenes
     public static void RegisterAll()
     {
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.START_UP_LOADING_SCENE_NAME, StartupLoadingScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.GARAGE_SCENE_NAME, GarageScene.Build));
 
         // Development sandboxes: one screen each, to look at one thing.
         SceneBuildList.Add(new SceneDefinition("Showroom", ShowroomScene.Build));
