@@ -38,5 +38,7 @@ internal static class GameReset
         PlayerSettings.Forget();
         SelectionScreensManager.Instance = null;
         SelectionScreensManager.resumeMode = -1;
+        GarageManager.Instance = null;
+        VehicleColorBinder.Instance = null;
     }
 }

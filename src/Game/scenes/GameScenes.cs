@@ -6,6 +6,7 @@ internal static class GameScenes
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.START_UP_LOADING_SCENE_NAME, StartupLoadingScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.MAIN_MENU_SCENE_NAME, MainMenuScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.LEVEL_SELECTION_SCENE_NAME, LevelSelectionScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.GARAGE_SCENE_NAME, GarageScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.LOADING_SCENE_NAME, LoadingScene.Build));
 
         // Development sandboxes: one screen each, to look at one thing.
