@@ -20,6 +20,9 @@ internal sealed class VehicleCameraClearance
     /// <summary>Loose things a single line may pass through before it gives up and stops at the next one.</summary>
     private const int MaxPassThrough = 4;
 
+    /// <summary>Metres between a loose thing and the reach of the near plane of a view stopped in front of it.</summary>
+    private const float HoldClearance = 0.02f;
+
     /// <summary>Loose things noted along the five lines of one reach.</summary>
     private const int MaxNoted = 12;
 
@@ -184,8 +187,9 @@ internal sealed class VehicleCameraClearance
         {
             for (int i = 0; i < _passedCount; i++)
             {
-                if (_passedAt[i] >= reach) continue;
-                if (Holds(_passed[i]!, origin + direction * reach)) reach = StopBefore(_passedAt[i], 1f, keepOff);
+                if (_passedAt[i] >= reach + nearReach + HoldClearance) continue;
+                // Just outside it, not the full margin back, so a view easing toward it settles there rather than bouncing.
+                if (Holds(_passed[i]!, origin + direction * reach)) reach = MathF.Max(0f, _passedAt[i] - nearReach - HoldClearance);
             }
         }
         for (int i = 0; i < _passedCount; i++) _passed[i] = null;

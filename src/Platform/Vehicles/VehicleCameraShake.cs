@@ -5,9 +5,9 @@ using CrashDerby.Platform.App;
 namespace CrashDerby.Platform.Vehicles;
 
 /// <summary>
-/// The jolt of a heavy hit: a strength of 0..1 that dies away in real time, so it settles at the
-/// same pace while a dialog has slowed the match, and a smooth random wobble scaled by it. A new hit
-/// takes over when it is stronger than what is left of the last one.
+/// The jolt of a heavy hit: a strength of 0..1 that fades to nothing over the fade time of real time
+/// (so it settles at the same pace while a dialog has slowed the match), and a smooth random wobble
+/// scaled by it. A new hit takes over when it is stronger than what is left of the last one.
 /// </summary>
 internal sealed class VehicleCameraShake
 {
@@ -17,7 +17,9 @@ internal sealed class VehicleCameraShake
     /// <summary>Degrees the view rolls at full strength.</summary>
     private const float MaximumRoll = 2.5f;
 
+    private float _peak;
     private float _strength;
+    private float _age;
     private float _clock;
 
     public float strength => _strength;
@@ -25,17 +27,23 @@ internal sealed class VehicleCameraShake
     public void Add(float strength)
     {
         if (!float.IsFinite(strength)) return;
-        _strength = MathF.Max(_strength, Mathematics.MathUtil.Clamp01(strength));
+        strength = Mathematics.MathUtil.Clamp01(strength);
+        if (strength <= _strength) return;
+        _peak = strength;
+        _strength = strength;
+        _age = 0f;
     }
 
-    public void Clear() => _strength = 0f;
+    public void Clear() => _strength = _peak = 0f;
 
-    /// <summary>Lets <paramref name="realSeconds"/> pass: a full-strength shake is gone after <paramref name="fadeTime"/>.</summary>
+    /// <summary>Lets <paramref name="realSeconds"/> pass: a shake is gone <paramref name="fadeTime"/> after its hit.</summary>
     public void Advance(float realSeconds, float fadeTime)
     {
         if (_strength <= 0f) return;
         _clock += realSeconds;
-        _strength = fadeTime > 0f ? MathF.Max(0f, _strength - realSeconds / fadeTime) : 0f;
+        _age += realSeconds;
+        _strength = _age < fadeTime ? _peak * (1f - _age / fadeTime) : 0f;
+        if (_strength < 1e-4f) _strength = 0f;
     }
 
     /// <summary>Where the view is pushed now, along its own right, up and forward, in metres at most <paramref name="distance"/>.</summary>
