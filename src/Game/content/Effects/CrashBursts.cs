@@ -46,12 +46,13 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
             Puff(centre + dir * random.Range(0.1f, 0.8f), dir * random.Range(2f, 6f) + new Vector3(0f, 1.5f, 0f),
                 random.Range(0.55f, 1.1f), random.Range(0.25f, 0.45f), random.Range(0.7f, 1.2f), random.NextFloat() < 0.6f ? palette.flame : palette.deepFlame, fire);
         }
+        // A little soot rides up over the fireball; the burning site sends up the column after it.
         var smoke = new ParticleMotion(gravity: -0.12f, drag: 0.9f, bounce: 0f, floor: floor, streak: false, fadeFrom: 0.75f);
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 6; i++)
         {
-            var dir = Scatter(0.5f);
-            Puff(centre + dir * random.Range(0.2f, 1f), dir * random.Range(0.8f, 2.4f) + new Vector3(0f, 1.8f, 0f),
-                random.Range(2f, 3.6f), random.Range(0.3f, 0.5f), random.Range(0.9f, 1.5f), palette.darkSmoke, smoke);
+            var dir = Scatter(0.8f);
+            Puff(centre + new Vector3(0f, 1.3f, 0f) + dir * random.Range(0.2f, 0.6f), dir * random.Range(0.6f, 1.4f) + new Vector3(0f, 2.2f, 0f),
+                random.Range(1.8f, 3f), random.Range(0.15f, 0.3f), random.Range(0.8f, 1.2f), palette.darkSmoke, smoke);
         }
         var sparks = WithFloor(SparkMotion, floor);
         for (int i = 0; i < 36; i++)

@@ -10,26 +10,26 @@ internal sealed class EffectPalette
     public readonly Mesh puff = Faceted("Effect Puff");
 
     /// <summary>White-hot to orange to dull red.</summary>
-    public readonly Material[] spark = Unlit("Spark", new(1f, 0.96f, 0.78f), new(1f, 0.74f, 0.25f), new(1f, 0.45f, 0.08f), new(0.75f, 0.2f, 0.04f));
+    public readonly Material[] spark = Unlit("Spark", new(1f, 0.96f, 0.8f), new(1f, 0.7f, 0.22f), new(0.95f, 0.36f, 0.06f));
 
     /// <summary>A fireball that burns out into soot: a hot ramp that stays bright, and a deep one, mixed in a burst.</summary>
     public readonly Material[] flame =
     [
-        .. Unlit("Flame", new(1f, 0.97f, 0.74f), new(1f, 0.88f, 0.42f), new(1f, 0.72f, 0.22f), new(1f, 0.56f, 0.12f), new(0.9f, 0.34f, 0.07f)),
-        .. Lit("Flame Soot", new(0.18f, 0.16f, 0.15f), new(0.24f, 0.23f, 0.22f)),
+        .. Unlit("Flame", new(1f, 0.97f, 0.74f), new(1f, 0.84f, 0.36f), new(1f, 0.62f, 0.16f), new(0.9f, 0.34f, 0.07f)),
+        .. Lit("Flame Soot", new Color(0.2f, 0.19f, 0.18f)),
     ];
 
     public readonly Material[] deepFlame =
     [
-        .. Unlit("Deep Flame", new(1f, 0.8f, 0.3f), new(1f, 0.55f, 0.12f), new(0.92f, 0.36f, 0.06f), new(0.7f, 0.2f, 0.04f)),
-        .. Lit("Deep Flame Soot", new(0.16f, 0.14f, 0.13f), new(0.22f, 0.21f, 0.2f)),
+        .. Unlit("Deep Flame", new(1f, 0.78f, 0.28f), new(1f, 0.5f, 0.1f), new(0.78f, 0.24f, 0.05f)),
+        .. Lit("Deep Flame Soot", new Color(0.17f, 0.16f, 0.15f)),
     ];
 
     /// <summary>Pale grey smoke of a hurt engine, thinning as it rises.</summary>
-    public readonly Material[] lightSmoke = Lit("Light Smoke", new(0.6f, 0.6f, 0.61f), new(0.68f, 0.68f, 0.69f), new(0.76f, 0.76f, 0.77f));
+    public readonly Material[] lightSmoke = Lit("Light Smoke", new(0.6f, 0.6f, 0.61f), new(0.74f, 0.74f, 0.75f));
 
     /// <summary>Thick dark smoke of a vehicle close to its end, or of a wreck.</summary>
-    public readonly Material[] darkSmoke = Lit("Dark Smoke", new(0.2f, 0.2f, 0.21f), new(0.28f, 0.28f, 0.29f), new(0.37f, 0.37f, 0.38f), new(0.46f, 0.46f, 0.47f));
+    public readonly Material[] darkSmoke = Lit("Dark Smoke", new(0.2f, 0.2f, 0.21f), new(0.31f, 0.31f, 0.32f), new(0.43f, 0.43f, 0.44f));
 
     /// <summary>Dust and grit kicked up by a hard hit.</summary>
     public readonly Material[] dust = Lit("Dust", new(0.42f, 0.37f, 0.31f), new(0.5f, 0.46f, 0.4f));

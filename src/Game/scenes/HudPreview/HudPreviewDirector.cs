@@ -32,6 +32,10 @@ internal sealed class HudPreviewDirector : Component
     private bool _parking;
     private int _checkpoint;
     private float _hitStrength = 0.4f;
+    private bool _storm;
+    private float _stormHitDue;
+    private float _stormWreckDue;
+    private readonly RandomSource _stormRandom = new(11);
 
     public MatchHud hud = null!;
     public HudPreviewLighting lighting = null!;
@@ -120,6 +124,25 @@ internal sealed class HudPreviewDirector : Component
         if (Input.GetKeyDown(KeyCode.X)) WreckOpponent();
         RunClock();
         RunParking();
+        if (_storm) RunStorm();
+    }
+
+    /// <summary>A crash every fifth of a second and a wreck going up every second and a bit, round the yard: the effects at their busiest, to time a frame.</summary>
+    private void RunStorm()
+    {
+        _stormHitDue -= Time.deltaTime;
+        _stormWreckDue -= Time.deltaTime;
+        if (_stormHitDue <= 0f)
+        {
+            _stormHitDue += 0.2f;
+            var at = new Vector3(_stormRandom.Range(-10f, 10f), 0.7f, _stormRandom.Range(-6f, 10f));
+            MatchFeedback.Hit(at, _stormRandom.Range(4f, 20f), involvesPlayer: false);
+        }
+        if (_stormWreckDue <= 0f)
+        {
+            _stormWreckDue += 1.3f;
+            MatchFeedback.Wreck(new Vector3(_stormRandom.Range(-8f, 8f), 0f, _stormRandom.Range(0f, 12f)));
+        }
     }
 
     private void ApplyStartStates()
@@ -141,6 +164,7 @@ internal sealed class HudPreviewDirector : Component
                 case "touch": VehiclePhysicsSettings.shared.SetControllerType(VehicleControllerType.Touch); break;
                 case "night": lighting.SetNight(true); break;
                 case "nohelp": help.SetActive(false); break;
+                case "storm": _storm = true; break;
                 case "damage":
                     _playerHealth = 22;
                     for (int i = 0; i < 4; i++) BreakPart();

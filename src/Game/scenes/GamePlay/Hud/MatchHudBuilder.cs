@@ -89,9 +89,9 @@ public static partial class MatchHudBuilder
 
     private static void BuildParkingGauge(MatchHud hud, Transform root)
     {
-        const float size = 116f;
+        const float size = 104f;
         var gauge = UiControls.CreateImage(root, "Parking Gauge", UiSprites.ring, UiPalette.accent);
-        UiControls.Place(gauge.rectTransform, HudLayout.BottomCentre, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(size, size));
+        UiControls.Place(gauge.rectTransform, HudLayout.BottomCentre, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(size, size));
         gauge.type = ImageType.Filled;
         gauge.fillMethod = FillMethod.Radial360;
         gauge.fillOrigin = 2;
@@ -112,10 +112,10 @@ public static partial class MatchHudBuilder
 
         var hub = UiControls.CreateImage(gauge.transform, "Hub", UiSprites.disc, HudLayout.PanelColor);
         hub.raycastTarget = false;
-        hub.rectTransform.Stretch(26f, 26f, 26f, 26f);
-        var letter = UiControls.CreateText(gauge.transform, "Letter", "P", 46f, TextAnchor.MiddleCenter, UiPalette.text, FontStyle.Bold);
+        hub.rectTransform.Stretch(23f, 23f, 23f, 23f);
+        var letter = UiControls.CreateText(gauge.transform, "Letter", "P", 42f, TextAnchor.MiddleCenter, UiPalette.text, FontStyle.Bold);
         letter.rectTransform.Stretch();
-        var caption = HudLayout.Panel(gauge.transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(148f, 30f));
+        var caption = HudLayout.Panel(gauge.transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -36f), new Vector2(140f, 28f));
         caption.rectTransform.pivot = new Vector2(0.5f, 0f);
         var captionText = UiControls.CreateText(caption.transform, "Text", "PARKING", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.accentSoft, FontStyle.Bold);
         captionText.rectTransform.Stretch();
