@@ -20,6 +20,7 @@ internal static class Program
 
         Debug.EchoToConsole = options.Development;
         Application.SetDevelopmentStart(options.Development);
+        GameIdentity.HandToEngine();
         var loop = FrameLoop.Current;
 
         // Settings, sounds and the store are read while the window opens: both take a while, and

@@ -9,6 +9,7 @@ internal static class GameReset
     internal static void ResetForTests()
     {
         Resources.Reset();
+        GameIdentity.HandToEngine();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
         SoundManager.Instance = null;

@@ -60,16 +60,10 @@ public static class RaylibWindow
                     RaylibApi.ToggleBorderlessWindowed();
                     borderless = Screen.fullScreen;
                 }
-                Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
-
-                RaylibApi.BeginDrawing();
-                RaylibApi.ClearBackground(Color.Black);
-                loop.RunFrame(delta);
                 frames++;
                 bool lastFrame = options.FrameLimit > 0 && frames >= options.FrameLimit;
-                if (lastFrame && options.CapturePath is { } path) Capture(path);
-                RaylibApi.EndDrawing();
-                if (frames == 1) firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                DrawFrame(loop, delta, lastFrame ? options.CapturePath : null);
+                if (frames == 1) firstFrame = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
 
                 if (frames == WarmUpFrames) warmUpEnd = Stopwatch.GetTimestamp();
                 if (lastFrame) break;
@@ -87,6 +81,17 @@ public static class RaylibWindow
         else
             fps = frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
         return new WindowRunResult(frames, fps, firstFrame);
+    }
+
+    /// <summary>One frame of the loop into the open window, screen size kept current; <paramref name="capturePath"/> gets a PNG of it.</summary>
+    internal static void DrawFrame(FrameLoop loop, double delta, string? capturePath = null)
+    {
+        Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        RaylibApi.BeginDrawing();
+        RaylibApi.ClearBackground(Color.Black);
+        loop.RunFrame(delta);
+        if (capturePath is not null) Capture(capturePath);
+        RaylibApi.EndDrawing();
     }
 
     private static int MonitorRate()

@@ -88,14 +88,14 @@ internal sealed class FrameCapture : IInterfaceRenderer, IDisposable
         // Blending leaves partial alpha in the framebuffer; a screenshot is opaque.
         RaylibApi.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
 
-        var queue = ScreenCapture.Current.Pending;
+        var queue = ScreenCapture.pending;
         try
         {
-            foreach (var request in queue) Write(image, request.Path);
+            for (int i = 0; i < queue.Count; i++) Write(image, queue[i].Path);
         }
         finally
         {
-            queue.Clear();
+            RenderBackendAccess.ClearPendingCaptures();
             RaylibApi.UnloadImage(image);
         }
     }

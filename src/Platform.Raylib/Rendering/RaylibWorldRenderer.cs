@@ -71,7 +71,7 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         drawCalls = 0;
         trianglesDrawn = 0;
 
-        int captureFactor = ScreenCapture.PendingSizeFactor();
+        int captureFactor = RenderBackendAccess.PendingCaptureSizeFactor();
         if (captureFactor > 0 && !_capture.Active) _capture.BeginFrame(FrameLoop.Current.Hooks, captureFactor);
 
         var registry = RenderRegistry.Current;
@@ -172,7 +172,7 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
             RaylibApi.BeginTextureMode(gpu);
             fbWidth = rt.width;
             fbHeight = rt.height;
-            rt.hasContent = true;
+            RenderBackendAccess.MarkDrawn(rt);
         }
         else if (_capture.DrawsOffscreen)
         {
@@ -300,14 +300,14 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         {
             var renderer = renderers[i];
             if ((mask & (1 << (renderer.sceneObject.layer & 31))) == 0) continue;
-            var mesh = renderer.DrawMesh;
+            var mesh = RenderBackendAccess.MeshOf(renderer);
             if (mesh is null || mesh.vertexCount == 0) continue;
             var bounds = renderer.bounds;
             bool visible = frustum.Intersects(bounds);
             if (!visible && !renderer.castShadows) continue;
             var model = renderer.transform.localToWorldMatrix;
             bool mirrored = model.GetDeterminant() < 0f;
-            var materials = renderer.DrawMaterials;
+            var materials = RenderBackendAccess.MaterialsOf(renderer);
             int subMeshes = mesh.subMeshCount;
             for (int s = 0; s < subMeshes; s++)
             {

@@ -1,11 +1,11 @@
-using System;
 using System.Diagnostics;
 using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Raylib;
+using CrashDerby.Platform.Backends.Raylib.Rendering;
+using CrashDerby.Platform.Backends.Raylib.UI;
 using CrashDerby.Platform.Loop;
-using Raylib_cs;
-using RaylibApi = Raylib_cs.Raylib;
 
-namespace CrashDerby.Platform.Backends.Raylib.Rendering;
+namespace CrashDerby.Bench;
 
 /// <summary>What one measured window run gave.</summary>
 internal readonly record struct RenderBenchResult(int Width, int Height, int Frames, double Fps, double AllocatedBytesPerFrame, int DrawCalls, int Triangles);
@@ -16,26 +16,26 @@ internal readonly record struct RenderBenchResult(int Width, int Height, int Fra
 /// </summary>
 internal static class RenderBenchHost
 {
-    /// <summary>Opens the hidden window; runs share it, since raylib does not reliably open a second window in one process.</summary>
-    public static void Open(int width, int height, bool multisample)
-    {
-        var flags = ConfigFlags.HiddenWindow;
-        if (multisample) flags |= ConfigFlags.Msaa4xHint;
-        RaylibApi.SetConfigFlags(flags);
-        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.InitWindow(width, height, "CrashDerby render benchmark");
-        RaylibApi.SetTargetFPS(0);
-    }
+    private static HiddenWindow? _window;
 
-    public static void Close() => RaylibApi.CloseWindow();
+    /// <summary>Opens the hidden window; runs share it, since raylib does not reliably open a second window in one process.</summary>
+    public static void Open(int width, int height, bool multisample) =>
+        _window = HiddenWindow.Open(width, height, multisample, "CrashDerby render benchmark");
+
+    public static void Close()
+    {
+        _window?.Dispose();
+        _window = null;
+    }
 
     /// <summary>Builds a scene in a fresh loop at the given size and measures <paramref name="frames"/> frames after the warm-up.</summary>
     public static RenderBenchResult Run(int width, int height, int warmUpFrames, int frames, Action build)
     {
-        RaylibApi.SetWindowSize(width, height);
+        var window = _window ?? throw new InvalidOperationException("Open the benchmark window first.");
+        window.Resize(width, height);
         var loop = FrameLoop.Reset();
         using var renderer = new RaylibWorldRenderer();
-        using var ui = new UI.RaylibInterfaceRenderer();
+        using var ui = new RaylibInterfaceRenderer();
         loop.Hooks.World = renderer;
         loop.Hooks.Interface = ui;
         try
@@ -51,15 +51,12 @@ internal static class RenderBenchHost
                     started = Stopwatch.GetTimestamp();
                     allocated = GC.GetAllocatedBytesForCurrentThread();
                 }
-                Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
-                RaylibApi.BeginDrawing();
-                RaylibApi.ClearBackground(Color.Black);
-                loop.RunFrame(1.0 / 60.0);
-                RaylibApi.EndDrawing();
+                window.DrawFrame(loop, 1.0 / 60.0);
             }
             double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            return new RenderBenchResult(RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight(), frames, frames / seconds, (double)bytes / frames, renderer.drawCalls, renderer.trianglesDrawn);
+            var (renderWidth, renderHeight) = window.RenderSize;
+            return new RenderBenchResult(renderWidth, renderHeight, frames, frames / seconds, (double)bytes / frames, renderer.drawCalls, renderer.trianglesDrawn);
         }
         finally
         {

@@ -26,10 +26,10 @@ internal sealed class RaylibMeshCache : IDisposable
     /// <summary>The uploaded parts of <paramref name="mesh"/>; empty when it has nothing to draw.</summary>
     public ReadOnlySpan<RlMesh> Get(Mesh mesh)
     {
-        if (mesh.GpuCopy is not GpuMesh gpu)
+        if (RenderBackendAccess.GpuCopyOf(mesh) is not GpuMesh gpu)
         {
             gpu = new GpuMesh { Owner = new WeakReference<Mesh>(mesh) };
-            mesh.GpuCopy = gpu;
+            RenderBackendAccess.KeepGpuCopy(mesh, gpu);
             _all.Add(gpu);
         }
         if (gpu.Version != mesh.Version)

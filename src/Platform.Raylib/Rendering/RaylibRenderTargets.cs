@@ -20,12 +20,11 @@ public static class RaylibRenderTargets
 
     internal static RenderTexture2D Get(RenderTexture texture)
     {
-        if (texture.GpuCopy is Target existing && !texture.released) return existing.Gpu;
-        if (texture.GpuCopy is Target stale) Raylib_cs.Raylib.UnloadRenderTexture(stale.Gpu);
+        if (RenderBackendAccess.LiveGpuCopyOf(texture) is Target existing) return existing.Gpu;
+        if (RenderBackendAccess.AnyGpuCopyOf(texture) is Target stale) Raylib_cs.Raylib.UnloadRenderTexture(stale.Gpu);
         var target = new Target { Gpu = Raylib_cs.Raylib.LoadRenderTexture(texture.width, texture.height) };
         Raylib_cs.Raylib.SetTextureFilter(target.Gpu.Texture, Raylib_cs.TextureFilter.Bilinear);
-        texture.GpuCopy = target;
-        texture.released = false;
+        RenderBackendAccess.KeepGpuCopy(texture, target);
         return target.Gpu;
     }
 }
