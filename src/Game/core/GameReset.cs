@@ -24,5 +24,6 @@ internal static class GameReset
         PlayerSettings.Forget();
         SelectionScreensManager.Instance = null;
         SelectionScreensManager.resumeMode = -1;
+        RateUsDialog.Instance = null;
     }
 }
