@@ -38,6 +38,7 @@ internal static class GameReset
         PlayerSettings.Forget();
         SelectionScreensManager.Instance = null;
         SelectionScreensManager.resumeMode = -1;
+        RateUsDialog.Instance = null;
         GarageManager.Instance = null;
         VehicleColorBinder.Instance = null;
     }

@@ -34,9 +34,8 @@ public class MainMenuButtonHandler : Component
 
     private void LeaveFor(string sceneName)
     {
-        PreferenceStore.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, sceneName);
         if (SceneManager.GetActiveScene().name == PrefsConstants.MAIN_MENU_SCENE_NAME) AdsHandler.Instance?.showStartupAd();
-        SceneManager.LoadScene(PrefsConstants.LOADING_SCENE_NAME);
+        SceneHandOver.LoadThroughLoading(sceneName);
         SoundManager.Instance?.playButtonClickSound();
     }
 

@@ -65,8 +65,7 @@ public class SelectionScreensManager : Component
         PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 1);
         // The match runs its Free Mode set-up for mode 3.
         PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 3);
-        PreferenceStore.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.GAMEPLAY_SCENE_NAME);
-        SceneManager.LoadScene(PrefsConstants.LOADING_SCENE_NAME);
+        SceneHandOver.LoadThroughLoading(PrefsConstants.GAMEPLAY_SCENE_NAME);
     }
 
     /// <summary>The progress that opens Free Mode: the best of the plain count and each mode's own.</summary>
@@ -85,24 +84,21 @@ public class SelectionScreensManager : Component
 
     public void backToMainMenu()
     {
-        PreferenceStore.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.MAIN_MENU_SCENE_NAME);
-        SceneManager.LoadScene(PrefsConstants.LOADING_SCENE_NAME);
+        SceneHandOver.LoadThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME);
         SoundManager.Instance?.playButtonClickSound();
         AdsHandler.Instance?.showBackToHomeAd();
     }
 
     public void backToGarage()
     {
-        PreferenceStore.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.GARAGE_SCENE_NAME);
-        SceneManager.LoadScene(PrefsConstants.LOADING_SCENE_NAME);
+        SceneHandOver.LoadThroughLoading(PrefsConstants.GARAGE_SCENE_NAME);
         SoundManager.Instance?.playButtonClickSound();
     }
 
     public void startGamePlay()
     {
         SoundManager.Instance?.playButtonClickSound();
-        PreferenceStore.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.GAMEPLAY_SCENE_NAME);
-        SceneManager.LoadScene(PrefsConstants.LOADING_SCENE_NAME);
+        SceneHandOver.LoadThroughLoading(PrefsConstants.GAMEPLAY_SCENE_NAME);
     }
 
     /// <summary>The back key's step: the notice closes, a level panel goes back to the modes; false on the mode panel.</summary>

@@ -59,7 +59,7 @@ internal static class MainMenuScreen
         var model = Enum.IsDefined((Car_Type)vehicle) ? (Car_Type)vehicle : Car_Type.Bezerker;
         var ride = UiControls.CreateText(root, "Your Ride", "YOUR RIDE", UiPalette.SmallSize, TextAnchor.MiddleRight, UiPalette.accent, FontStyle.Bold);
         UiControls.Place(ride.rectTransform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 78f), new Vector2(360f, 24f));
-        var name = UiControls.CreateText(root, "Car Name", VehicleNames.Of(model), UiPalette.HeadingSize, TextAnchor.MiddleRight, UiPalette.text, FontStyle.Bold);
+        var name = UiControls.CreateText(root, "Car Name", GarageVehicleNames.Name(model).ToUpperInvariant(), UiPalette.HeadingSize, TextAnchor.MiddleRight, UiPalette.text, FontStyle.Bold);
         UiControls.Place(name.rectTransform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 38f), new Vector2(480f, 40f));
     }
 
