@@ -57,6 +57,7 @@ internal static class Program
                 audio?.Dispose();
             });
 
+        loop.End();
         Debug.Log(FormattableString.Invariant($"First frame was on screen {result.FirstFrameSeconds * 1000:0} ms after launch."));
         if (options.Development && result.Frames > 0)
         {
