@@ -20,6 +20,9 @@ public partial class GarageManager
     /// <summary>What the rewarded video of the not-enough-coins dialog pays.</summary>
     public int rewardedVideoCoins = 250;
 
+    /// <summary>The not-enough-coins dialog's video button, offered only while a rewarded video is ready (optional).</summary>
+    public SceneObject? rewardedVideoButton;
+
     private PendingPurchase? _pending;
 
     public void showPurchaseDialog()
@@ -144,10 +147,17 @@ public partial class GarageManager
 
     private void ShowNotEnoughCoins(int missing)
     {
+        bool video = RewardedVideoReady();
+        rewardedVideoButton?.SetActive(video);
         if (notEnoughCoinsText is not null)
-            notEnoughCoinsText.text = "You need <color=#FFB15E>" + missing + "</color> more " + (missing == 1 ? "coin" : "coins") + ".\nWatch a video to earn some, or win a match.";
+            notEnoughCoinsText.text = "You need <color=#FFB15E>" + missing + "</color> more " + (missing == 1 ? "coin" : "coins") + ".\n"
+                + (video ? "Watch a video to earn some, or win a match." : "Win a match to earn some.");
         notEnoughCoinsDialog.SetActive(true);
     }
+
+    /// <summary>Whether a rewarded video could be shown now: a button that plays nothing is worse than none.</summary>
+    private static bool RewardedVideoReady() =>
+        AdsHandler.videoNetwork is { } network && (network is not EngineObject adapter || adapter.IsAlive) && network.isAdAvailable();
 
     private PendingPurchase? ShownItem()
     {

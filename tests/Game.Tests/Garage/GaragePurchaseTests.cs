@@ -1,5 +1,6 @@
 using CrashDerby.Platform.UI;
 using CrashDerby.Platform.Storage;
+using Trevalo;
 
 namespace CrashDerby.Game.Tests.Garage;
 
@@ -47,6 +48,7 @@ public sealed class GaragePurchaseTests
             Assert.False(PreferenceStore.HasKey(Vehicle1));
             Assert.True(g.notEnoughCoinsDialog.activeSelf);
             Assert.Contains("1</color> more coin.", g.notEnoughCoinsText!.text);
+            Assert.False(g.rewardedVideoButton!.activeSelf); // no video network here: no button that plays nothing
             Assert.False(g.purchaseConfirmationDialog.activeSelf);
             Assert.True(g.purchaseBtn.activeSelf);
             Assert.False(g.nextScreenButton.activeSelf);
@@ -120,5 +122,40 @@ public sealed class GaragePurchaseTests
         Assert.True(g.IsVehicleOpen(2));
         Assert.False(g.purchaseConfirmationDialog.activeSelf);
         Assert.Contains(garage.Errors, e => e.Contains("could not be taken", StringComparison.Ordinal));
+    }
+
+    /// <summary>A video network whose rewarded video is always ready and always watched to the end.</summary>
+    private sealed class WatchedVideos : IVideoAdNetwork
+    {
+        public bool isAdAvailable() => true;
+
+        public void showVideoAd(bool isSkipable) { }
+
+        public void showVideoRewardedAd() => AdsHandler.rewardedVideoCompletionEvent?.Invoke();
+    }
+
+    [Fact]
+    public void ShortOfCoinsAWatchedVideoPaysAndThePurchaseGoesThrough()
+    {
+        int price = GaragePrices.Load().Vehicle(1).price;
+        using var garage = GarageOnVehicle1(price - 200);
+        AdsHandler.videoNetwork = new WatchedVideos();
+        var g = garage.Garage;
+        g.showPurchaseDialog();
+        g.purchaseDialogYesBtn();
+        Assert.True(g.notEnoughCoinsDialog.activeSelf);
+        Assert.True(g.rewardedVideoButton!.activeSelf);
+        Assert.Contains("Watch a video", g.notEnoughCoinsText!.text);
+
+        garage.Game.Click(g.rewardedVideoButton.GetComponent<Button>()!);
+        garage.Game.Run.RunFor(0.3); // the press swell, then the video
+        Assert.False(g.notEnoughCoinsDialog.activeSelf);
+        Assert.Equal(price - 200 + g.rewardedVideoCoins, garage.Coins);
+        Assert.Equal(garage.Coins.ToString(), g.totalCoinsText.text);
+
+        g.showPurchaseDialog();
+        g.purchaseDialogYesBtn();
+        Assert.True(g.IsVehicleOpen(1));
+        Assert.Equal(g.rewardedVideoCoins - 200, garage.Coins);
     }
 }

@@ -150,4 +150,35 @@ public sealed class GarageScreenTests
     }
 
     private static Image Mark(SceneObject lookButton) => lookButton.transform.GetChild(0).GetComponent<Image>()!;
+
+    [Fact]
+    public void EscapeStepsBackOneThingAtATimeBeforeOfferingTheMainMenu()
+    {
+        using var garage = new GarageFixture((PrefsConstants.SELECTED_VEHICLE, 1));
+        var g = garage.Garage;
+        void Escape()
+        {
+            garage.Game.Input.Tap(CrashDerby.Platform.Input.KeyCode.Escape);
+            garage.Step(2);
+        }
+
+        g.showPurchaseDialog();
+        Escape();
+        Assert.False(g.purchaseDialog.activeSelf);
+        Assert.True(g.isPurchasingVehicle);
+
+        g.toggleColorSelection(true);
+        Escape();
+        Assert.False(g.colorPicker.activeSelf);
+        Assert.False(Trevalo.GameBackHandler.Instance!.isDialogOpen);
+
+        g.selectCarPrevBtn();
+        g.nextScreenBtnClicked();
+        Escape();
+        Assert.True(g.isPurchasingVehicle);
+        Assert.False(g.environmentSelection.activeSelf);
+
+        Escape();
+        Assert.True(Trevalo.GameBackHandler.Instance!.isDialogOpen);
+    }
 }

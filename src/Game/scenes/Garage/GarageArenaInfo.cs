@@ -1,7 +1,7 @@
 /// <summary>
 /// The arena screen's words round the picture: the arena's name and place in the list, and a
 /// note while its picture is still being taken. While the screen is up it covers the showroom,
-/// so the showroom's camera rests and the vehicle screen steps aside.
+/// so the showroom's camera rests and the vehicle screen steps aside; its first opening brings in the pictures.
 /// </summary>
 internal sealed class GarageArenaInfo : Component
 {
@@ -11,6 +11,7 @@ internal sealed class GarageArenaInfo : Component
     public SceneObject developing = null!;
     public Camera showroomCamera = null!;
     public SceneObject vehicleScreen = null!;
+    public ArenaPictures pictures = null!;
 
     protected override void Awake() => garage.onItemShown.AddListener(Refresh);
 
@@ -20,6 +21,7 @@ internal sealed class GarageArenaInfo : Component
     {
         showroomCamera.enabled = false;
         vehicleScreen.SetActive(false);
+        pictures.Begin();
     }
 
     protected override void OnDisable()

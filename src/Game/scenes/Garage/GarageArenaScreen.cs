@@ -9,7 +9,7 @@ internal static class GarageArenaScreen
     public const float PictureWidth = 768f;
     public const float PictureHeight = PictureWidth * 9f / 16f;
 
-    public static void Build(Transform canvas, GarageManager garage, Camera showroomCamera, SceneObject vehicleScreen)
+    public static void Build(Transform canvas, GarageManager garage, Camera showroomCamera, SceneObject vehicleScreen, ArenaPictures pictures)
     {
         var screen = UiControls.CreateImage(canvas, "Environment Selection", Sprite.Create(BackdropTexture()), Color.white);
         screen.rectTransform.Stretch();
@@ -20,6 +20,7 @@ internal static class GarageArenaScreen
         info.garage = garage;
         info.showroomCamera = showroomCamera;
         info.vehicleScreen = vehicleScreen;
+        info.pictures = pictures;
         info.position = GarageUi.Label(s, "Position", "ARENA 1 / 3", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.accent, FontStyle.Bold);
         GarageUi.Put(info.position.rectTransform, GarageUi.TopCentre, 0f, -92f, 400f, 22f);
         info.title = GarageUi.Label(s, "Name", "", 36f, TextAnchor.MiddleCenter, UiPalette.text, FontStyle.Bold);

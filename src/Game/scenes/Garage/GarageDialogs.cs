@@ -26,6 +26,7 @@ internal static class GarageDialogs
             rewards.AddCoinsOnVideoReward(garage.rewardedVideoCoins);
         }, size);
         MenuWidgets.LabelOf(video).resizeTextMaxSize = 20;
+        garage.rewardedVideoButton = video.sceneObject;
 
         garage.purchaseConfirmationDialog = MenuWidgets.Dialog("Purchase Confirmation Dialog", "UNLOCKED!", "", out row, out var confirmation);
         garage.purchaseConfirmationText = confirmation;

@@ -28,13 +28,17 @@ internal static class GarageScene
         // Until the arena catalogue is in, the price list says how many arenas there are.
         garage.environmentSelectionManager = GarageArenaList.Build(prices, prices.arenas.Length, i => "Arena " + (i + 1));
 
+        var pictures = managerObject.AddComponent<ArenaPictures>();
+        pictures.garage = garage;
+        pictures.cache = ArenaPictureCache.InDataFolder(garage.environmentSelectionManager.Select(a => a.displayName).ToArray());
+
         var canvas = UiControls.CreateCanvas("Garage Canvas", sortingOrder: 10, match: 1f).transform;
         var labels = canvas.sceneObject.AddComponent<GarageActionLabels>();
         labels.garage = garage;
         var info = canvas.sceneObject.AddComponent<GarageVehicleInfo>();
         info.garage = garage;
         var picker = GarageVehicleScreen.Build(canvas, garage, info, labels, out var vehicleScreen);
-        GarageArenaScreen.Build(canvas, garage, camera, vehicleScreen);
+        GarageArenaScreen.Build(canvas, garage, camera, vehicleScreen, pictures);
         GarageTopBar.Build(canvas, garage, labels);
         var rewards = managerObject.AddComponent<RewardedVideoHandler>();
         GarageDialogs.Build(garage, rewards);

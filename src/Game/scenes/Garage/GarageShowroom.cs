@@ -162,7 +162,6 @@ internal static class GarageShowroom
         deck.SetFloat(MaterialProperties.Metallic, 0.6f);
         var top = Place("Turntable", MeshShapes.Cylinder(3.5f, 0.14f, 48), deck, new Vector3(0f, 0.13f, 0f), room);
         top.castShadows = false;
-        AddPoint(room, "Rim Glow Light", new Vector3(0f, 0.35f, -3.2f), new Color(1f, 0.55f, 0.2f), 0.9f, 5f);
 
         var stand = new SceneObject("Car Stand", room);
         stand.transform.localPosition = new Vector3(0f, 0.2f, 0f);
