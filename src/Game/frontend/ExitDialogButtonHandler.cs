@@ -13,8 +13,7 @@ public class ExitDialogButtonHandler : Component
             Time.timeScale = GameSettings.getResumedTimeScale();
             // Asked over the pause screen, the game would reach the menu muted.
             GameVolume.Unmute();
-            PreferenceStore.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.MAIN_MENU_SCENE_NAME);
-            SceneManager.LoadScene(PrefsConstants.LOADING_SCENE_NAME);
+            SceneHandOver.LoadThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME);
         }
         else
         {

@@ -78,6 +78,18 @@ public static class MenuIcons
         return White(MathF.Max(head, -MathF.Min(eyes, nose)));
     });
 
+    /// <summary>A car seen from the side: body, cabin with its windows cut out, two wheels.</summary>
+    public static Sprite car => Get("Car", p =>
+    {
+        float body = Box(p, new Vector2(0.5f, 0.42f), new Vector2(0.42f, 0.11f), 0.05f);
+        float cabin = Box(p, new Vector2(0.47f, 0.58f), new Vector2(0.22f, 0.1f), 0.06f);
+        float windows = MathF.Min(Box(p, new Vector2(0.38f, 0.59f), new Vector2(0.08f, 0.05f), 0.02f), Box(p, new Vector2(0.57f, 0.59f), new Vector2(0.08f, 0.05f), 0.02f));
+        float shell = MathF.Max(MathF.Min(body, cabin), -windows);
+        float wheels = MathF.Min(Circle(p, new Vector2(0.27f, 0.3f), 0.1f), Circle(p, new Vector2(0.73f, 0.3f), 0.1f));
+        float arches = MathF.Min(Circle(p, new Vector2(0.27f, 0.3f), 0.135f), Circle(p, new Vector2(0.73f, 0.3f), 0.135f));
+        return White(MathF.Min(MathF.Max(shell, -arches), wheels));
+    });
+
     private static Color White(float distance) => Color.white.WithAlpha(Coverage(distance));
 
     /// <summary>Coverage of a pixel from a signed distance in unit-square units, over a one-and-a-half pixel edge.</summary>

@@ -57,7 +57,7 @@ public static class MenuWidgets
 
     /// <summary>
     /// A modal dialog on its own canvas: a shade over the whole window and a panel in the middle
-    /// with a title and a message; the buttons go in the returned row, left to right.
+    /// with a title and a message; the buttons go in the returned row, left to right, centred as a group.
     /// </summary>
     public static SceneObject Dialog(string name, string title, string message, out Transform buttonRow, out Text messageText, float width = MenuStyle.DialogWidth, float height = MenuStyle.DialogHeight)
     {
@@ -84,10 +84,7 @@ public static class MenuWidgets
 
         var row = SceneObject.CreateUi("Buttons", panel.transform);
         UiControls.Place(row.rectTransform!, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(width - 56f, UiPalette.ButtonHeight));
-        var layout = row.AddComponent<LayoutGroup>();
-        layout.direction = LayoutDirection.Horizontal;
-        layout.spacing = 20f;
-        layout.expandChildren = true;
+        row.AddComponent<CentredRow>();
         buttonRow = row.transform;
         return root;
     }

@@ -1,0 +1,15 @@
+using Trevalo;
+
+/// <summary>
+/// What every front-end scene makes sure of before its screens go up: an advert handler that
+/// lives across scenes, the player's master volume on the listener, and the stored display mode.
+/// </summary>
+public static class FrontendSession
+{
+    public static void Prepare()
+    {
+        AdsHandler.Ensure();
+        GameVolume.Unmute();
+        PlayerSettings.ApplyDisplayOnce();
+    }
+}
