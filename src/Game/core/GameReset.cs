@@ -39,6 +39,7 @@ internal static class GameReset
         SelectionScreensManager.Instance = null;
         SelectionScreensManager.resumeMode = -1;
         RateUsDialog.Instance = null;
+        SceneWatch.Forget();
         GarageManager.Instance = null;
         VehicleColorBinder.Instance = null;
     }
