@@ -5,6 +5,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        GameIdentity.HandToEngine();
         string which = args.Length > 0 ? args[0] : "";
         string[] rest = args.Length > 1 ? args[1..] : [];
         switch (which)
