@@ -8,7 +8,8 @@ namespace CrashDerby.Game.Tests.Scenes;
 /// <summary>
 /// The test drive in a real window: the car is swapped four times with the number keys and driven
 /// off in a curve, and the last frame must show the car in play (the mint DZClassic) where the chase
-/// view keeps it, low in the middle of the picture.
+/// view keeps it, low in the middle of the picture. The keys are typed with xdotool; where it (or
+/// Xvfb) is not installed the test is skipped, saying so.
 /// </summary>
 public sealed class TestDriveWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -16,11 +17,12 @@ public sealed class TestDriveWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [KeyboardWindowFact]
+    [SkippableFact]
     public void AfterFourSwapsTheCaptureShowsTheCarInPlay()
     {
-        using var screen = VirtualScreen.TryStart(1280, 720);
-        Assert.NotNull(screen);
+        string? xdotool = FindTool("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool), so no keys can be typed into the window: the test did not run.");
+        using var screen = VirtualScreen.StartOrSkip(1280, 720);
         string shot = Path.Combine(_data, "swapped.png");
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "crashderby.dll"), "--scene", "TestDrive", "--frames", "600", "--capture", shot })
@@ -33,7 +35,7 @@ public sealed class TestDriveWindowTests(ITestOutputHelper output) : IDisposable
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
-            var keys = new WindowKeys(screen.Display);
+            var keys = new WindowKeys(xdotool!, screen.Display);
             Assert.True(keys.WaitForWindow("CrashDerby", TimeSpan.FromSeconds(30)), "the game's window did not open");
             Thread.Sleep(1200);
             foreach (string model in new[] { "5", "8", "6", "3" })
@@ -64,6 +66,16 @@ public sealed class TestDriveWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(share > 0.03f, $"the car in play is not in the middle of the picture ({share:P1} of it is its paint)");
     }
 
+    private static string? FindTool(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
     /// <summary>The share of a region's pixels in the DZClassic's mint paint (lit or shaded), which nothing else in the yard has.</summary>
     private static float MintShare(int width, int height, byte[] rgba, float left, float right, float top, float bottom)
     {
@@ -82,10 +94,8 @@ public sealed class TestDriveWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Presses keys in the window on a virtual screen through xdotool, each held long enough for a frame to see it.</summary>
-    private sealed class WindowKeys(string display)
+    private sealed class WindowKeys(string tool, string display)
     {
-        private readonly string _tool = KeyboardWindowFactAttribute.FindTool("xdotool")!;
-
         public bool WaitForWindow(string name, TimeSpan limit)
         {
             var clock = Stopwatch.StartNew();
@@ -110,7 +120,7 @@ public sealed class TestDriveWindowTests(ITestOutputHelper output) : IDisposable
 
         private string Run(params string[] args)
         {
-            var info = new ProcessStartInfo(_tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            var info = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var arg in args) info.ArgumentList.Add(arg);
             info.Environment["DISPLAY"] = display;
             using var process = Process.Start(info)!;
