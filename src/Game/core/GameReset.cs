@@ -11,5 +11,6 @@ internal static class GameReset
         Resources.Reset();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
+        ArenaCatalogue.ForgetLayouts();
     }
 }
