@@ -59,6 +59,20 @@ public class CrashHealthManager : Component
 
     private static CarsDataManager? Catalogue => GameController.Instance?.carsDataManager;
 
+    private SceneObject? registeredRoot;
+
+    protected override void OnEnable()
+    {
+        registeredRoot = getParent(sceneObject);
+        VehicleHealthRegistry.Current.Add(registeredRoot, this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (registeredRoot is not null) VehicleHealthRegistry.Current.Remove(registeredRoot, this);
+        registeredRoot = null;
+    }
+
     protected override void Start()
     {
         currentHealth = startingHealth;
@@ -83,7 +97,7 @@ public class CrashHealthManager : Component
         var other = getParent(collision.sceneObject);
         // A part that came off belongs to no vehicle and costs nothing to touch.
         if (VehicleDebris.IsDebris(other)) return;
-        var otherHealth = other.GetComponentInChildren<CrashHealthManager>();
+        var otherHealth = VehicleHealthRegistry.Current.Find(other);
         if (otherHealth is null)
         {
             updateHealth(isOverridenObstacleDamage ? overridenObstacleDamage : obstacleDamage);
