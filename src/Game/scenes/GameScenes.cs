@@ -8,6 +8,7 @@ internal static class GameScenes
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.LEVEL_SELECTION_SCENE_NAME, LevelSelectionScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.GARAGE_SCENE_NAME, GarageScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.LOADING_SCENE_NAME, LoadingScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.GAMEPLAY_SCENE_NAME, GamePlayScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.GAME_COMPLETE_SCENE_NAME, GameCompleteScene.Build));
 
         // Development sandboxes: one screen each, to look at one thing.
