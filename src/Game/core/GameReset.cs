@@ -42,5 +42,6 @@ internal static class GameReset
         SceneWatch.Forget();
         GarageManager.Instance = null;
         VehicleColorBinder.Instance = null;
+        ArenaCatalogue.ForgetLayouts();
     }
 }

@@ -41,7 +41,7 @@ public sealed class ObjectiveCourseTests : IDisposable
             _gauge.sprite = UiSprites.roundedRect;
             _gauge.sceneObject.SetActive(false);
             _counter = SceneObject.CreateUi("Counter").AddComponent<Text>();
-            _counter.sceneObject.tag = ObjectiveCourse.CounterTag;
+            _counter.sceneObject.tag = MatchHud.CheckpointCounterTag;
             _counter.sceneObject.SetActive(false);
             GamePlayLevels.Build(m.Controller, tables, _gauge, _counter.sceneObject);
         };

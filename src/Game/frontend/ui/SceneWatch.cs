@@ -2,8 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// Says in the log when each scene comes on screen, so a script driving the game knows where it
-/// is; with CRASHDERBY_SCENE_CAPTURES naming a folder, it also saves a picture of every scene a
-/// second after it appears (once its panels have slid in). Lives across scenes; one per run.
+/// is; with CRASHDERBY_SCENE_CAPTURES naming a folder, it also saves a picture of every scene that
+/// stays a second (once its panels have slid in). Lives across scenes; one per run.
 /// </summary>
 public sealed class SceneWatch : Component
 {
@@ -41,6 +41,7 @@ public sealed class SceneWatch : Component
         if (!ReferenceEquals(active, shown))
         {
             shown = active;
+            captureAt = -1f; // a scene left within its first second has no picture
             Debug.Log("Scene '" + active.name + "' is on screen.");
             if (captureFolder is not null)
             {

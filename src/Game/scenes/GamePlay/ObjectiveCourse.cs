@@ -8,9 +8,6 @@ using Trevalo.Utilities;
 /// </summary>
 internal static class ObjectiveCourse
 {
-    /// <summary>Tag of the HUD's checkpoint counter, which the chains find it by.</summary>
-    public const string CounterTag = "CheckPointCounter";
-
     /// <summary>Seconds between a parking gauge filling up and the win, to see it done.</summary>
     public const float ParkedDelay = 1f;
 
@@ -61,7 +58,7 @@ internal static class ObjectiveCourse
     private static void Chain(SceneObject stepRoot, ObjectiveStep step, Action done)
     {
         var chain = stepRoot.AddComponent<CheckPointCollectorManager>();
-        chain.checkPointCountTextTag = CounterTag;
+        chain.checkPointCountTextTag = MatchHud.CheckpointCounterTag;
         chain.lastCheckPointCompletionEvent.AddListener(done);
         bool gates = step.kind == ObjectiveKind.Checkpoints;
         for (int i = 0; i < step.sites.Length; i++)
