@@ -20,6 +20,8 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
+    private static string Next() => PreferenceStore.GetString("SceneToLoad", "");
+
     [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
     public void FromAFreshStoreToTheNextLevelInABoughtCar()
     {
@@ -33,41 +35,36 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
         try
         {
             flow.WaitForScene("MainMenu");
-            flow.Click(640, 474); // claim the welcome bonus
-            flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) == 500, "the 500 coins of the bonus");
-            flow.Click(252, 358); // play
+            flow.ClickUntil(() => PreferenceStore.GetInt("TotalCoins", 0) == 500, "the 500 coins of the welcome bonus", (640, 474));
+            flow.ClickUntil(() => Next() == "LevelSelection", "the way to level selection", (252, 358)); // play
 
             flow.WaitForScene("LevelSelection");
-            flow.Click(199, 400); // Timed Survival
-            flow.Click(260, 351); // level 1
+            flow.ClickUntil(() => PreferenceStore.GetInt("SelectedMode", -1) == 1, "Timed Survival's panel", (199, 400));
+            flow.ClickUntil(() => Next() == "Garage", "level 1 picked", (260, 351));
             flow.WaitForScene("Garage");
-            flow.Click(1110, 663); // choose arena, with the first car
-            flow.Click(1080, 657); // start the match
+            // Choose arena with the first car, then start the match.
+            flow.ClickUntil(() => Next() == "GamePlay", "the match started", (1110, 663), (1080, 657));
 
             flow.WaitForScene("GamePlay");
             Assert.Equal((1, 0, 0), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
-            Thread.Sleep(1500);
             flow.Key("F8"); // the development win
 
             flow.WaitForScene("GameComplete");
             flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) == 1500, "the bonus and one win's coins");
-            Thread.Sleep(1200); // the coins count up
-            flow.Click(864, 620); // next level
+            flow.ClickUntil(() => Next() == "LevelSelection", "the way to the next level", (864, 620));
 
             flow.WaitForScene("LevelSelection");
-            flow.Click(450, 351); // level 2, marked as the next to play
+            flow.ClickUntil(() => Next() == "Garage", "level 2, marked as the next to play", (450, 351));
             flow.WaitForScene("Garage");
-            flow.Click(1223, 370); // the next car, still locked
-            flow.Click(1110, 663); // unlock
-            flow.Click(750, 454);  // yes
-            flow.WaitForStored(() => PreferenceStore.GetInt("UnlockedVehicle1", 0) == 1 && PreferenceStore.GetInt("TotalCoins", -1) == 0, "the car bought with all 1500 coins");
-            flow.Click(640, 454);  // ok
-            flow.Click(1110, 663); // choose arena
-            flow.Click(1080, 657); // start the match
+            // The next car, still locked: unlock, yes.
+            flow.ClickUntil(() => PreferenceStore.GetInt("UnlockedVehicle1", 0) == 1, "the next car bought", (1223, 370), (1110, 663), (750, 454));
+            Assert.Equal(0, flow.Stored(() => PreferenceStore.GetInt("TotalCoins", -1))); // it cost all 1500 coins
+            flow.Click(640, 454); // ok
+            flow.ClickUntil(() => Next() == "GamePlay", "the next level started", (1110, 663), (1080, 657));
 
             flow.WaitForScene("GamePlay");
             Assert.Equal((1, 1, 1), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
-            Thread.Sleep(1500); // its picture
+            Thread.Sleep(1000); // its picture
         }
         finally
         {

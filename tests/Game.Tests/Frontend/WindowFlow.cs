@@ -63,7 +63,7 @@ internal sealed class WindowFlow : IDisposable
             if (NewLogLines().Any(l => l.Contains(line, StringComparison.Ordinal)))
             {
                 _window = WindowPosition();
-                Thread.Sleep(600); // let the first frames settle before the pointer moves
+                Thread.Sleep(1200); // the first frames of a scene are slow: let them pass before the pointer moves
                 return;
             }
             Thread.Sleep(100);
@@ -77,15 +77,34 @@ internal sealed class WindowFlow : IDisposable
         Xdotool("mousemove", (_window.X + x).ToString(CultureInfo.InvariantCulture), (_window.Y + y).ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         Xdotool("mousedown", "1");
-        Thread.Sleep(120);
+        Thread.Sleep(200); // a press and release within one frame is no click to the game
         Xdotool("mouseup", "1");
         Thread.Sleep(500);
+    }
+
+    /// <summary>
+    /// Clicks the points in turn until the store shows what they lead to, three rounds at the most:
+    /// a slow frame can swallow a click, and the store tells whether it landed.
+    /// </summary>
+    public void ClickUntil(Func<bool> holds, string what, params (int X, int Y)[] points)
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var (x, y) in points) Click(x, y);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < 2)
+            {
+                if (Stored(holds)) return;
+                Thread.Sleep(100);
+            }
+        }
+        throw new TimeoutException($"clicking never gave {what}");
     }
 
     public void Key(string key)
     {
         Xdotool("keydown", key);
-        Thread.Sleep(120);
+        Thread.Sleep(200);
         Xdotool("keyup", key);
         Thread.Sleep(300);
     }
