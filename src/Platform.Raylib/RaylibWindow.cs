@@ -43,6 +43,7 @@ public static class RaylibWindow
         windowReady();
 
         int frames = 0;
+        bool borderless = false;
         long warmUpEnd = 0;
         double firstFrame = 0;
         var clock = Stopwatch.StartNew();
@@ -54,6 +55,11 @@ public static class RaylibWindow
                 double now = clock.Elapsed.TotalSeconds;
                 double delta = frames == 0 ? 1.0 / 60.0 : now - last;
                 last = now;
+                if (Screen.fullScreen != borderless)
+                {
+                    RaylibApi.ToggleBorderlessWindowed();
+                    borderless = Screen.fullScreen;
+                }
                 frames++;
                 bool lastFrame = options.FrameLimit > 0 && frames >= options.FrameLimit;
                 DrawFrame(loop, delta, lastFrame ? options.CapturePath : null);

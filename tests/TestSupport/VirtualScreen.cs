@@ -2,12 +2,14 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
+using Xunit;
 
 namespace CrashDerby.Platform.Backends.Raylib;
 
 /// <summary>
 /// A virtual X screen (Xvfb) for window tests on machines without a display.
-/// <see cref="TryStart"/> gives null when Xvfb is not installed; disposing stops the server.
+/// <see cref="StartOrSkip"/> skips the test, saying why, when Xvfb is not installed; disposing
+/// stops the server.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
@@ -33,6 +35,17 @@ public sealed class VirtualScreen : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// A fresh virtual screen. The test is skipped, with the reason, when Xvfb is not installed; an
+    /// installed Xvfb that does not come up is a failure, not a skip.
+    /// </summary>
+    public static VirtualScreen StartOrSkip(int width = 1920, int height = 1080)
+    {
+        Skip.If(FindServer() is null, "Xvfb is not installed (apt-get install xvfb): the window test did not run.");
+        return TryStart(width, height) ?? throw new InvalidOperationException("Xvfb is installed but no virtual screen came up within 10 s.");
+    }
+
+    /// <summary>A fresh virtual screen, or null when Xvfb is not installed or does not come up.</summary>
     public static VirtualScreen? TryStart(int width = 1920, int height = 1080)
     {
         string? server = FindServer();

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using CrashDerby.Platform.Input;
+using CrashDerby.Platform.App;
 using CrashDerby.Platform.Loop;
 using Raylib_cs;
 using EngineInput = CrashDerby.Platform.Input.Input;
@@ -49,7 +50,7 @@ public sealed class RaylibInput : IInputBackend
         PollGamepad(state);
         ApplyCursor(state);
 
-        if ((bool)RaylibApi.IsKeyPressed(KeyboardKey.F11)) RaylibApi.ToggleBorderlessWindowed();
+        if ((bool)RaylibApi.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
     }
 
     private static void PollGamepad(InputState state)
