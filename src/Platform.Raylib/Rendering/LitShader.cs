@@ -32,6 +32,7 @@ internal sealed class LitShader : IDisposable
     private int _pointsMask = -1;
     private int _frameStamp = -1;
     private float _shadowStrength;
+    private float _shadowDistance;
     private Material? _lastMaterial;
     private bool _lastReceives;
 
@@ -103,6 +104,7 @@ internal sealed class LitShader : IDisposable
         _lightViewProj.Set(frame.LightViewProjection);
         _normalOffset.Set(frame.ShadowNormalOffset);
         _shadowStrength = frame.ShadowStrength;
+        _shadowDistance = frame.ShadowDistance;
         // Materials may have changed since the last camera: each is looked at again, its unchanged values still skipped.
         _lastMaterial = null;
     }
@@ -155,7 +157,7 @@ internal sealed class LitShader : IDisposable
         var s = material.mainTextureScale;
         var o = material.mainTextureOffset;
         _uvTransform.Set(new Vector4(s.X, s.Y, o.X, o.Y));
-        _shadowParams.Set(new Vector3(receiveShadows ? _shadowStrength : 0f, 1f / ShadowMap.Size, 0.0008f));
+        _shadowParams.Set(new Vector4(receiveShadows ? _shadowStrength : 0f, 1f / ShadowMap.Size, 0.0008f, _shadowDistance));
     }
 
     /// <summary>The model matrix of one draw (row-vector convention).</summary>

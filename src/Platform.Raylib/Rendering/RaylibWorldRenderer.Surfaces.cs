@@ -28,12 +28,16 @@ public sealed partial class RaylibWorldRenderer
     private readonly List<DrawItem> _casters = [];
     private readonly Material _fallback = new("Default") { color = new Color(0.8f, 0.8f, 0.8f) };
 
+    /// <summary>The lowest point of any visible surface that takes shadows; +∞ when none does, and the shadow map is not drawn.</summary>
+    private float _lowestReceiver;
+
     /// <summary>Fills the draw lists with what this camera sees, and the shadow casters with everything that may throw a shadow.</summary>
     private void Collect(Camera camera, in Frustum frustum, Vector3 eye, int pointCount)
     {
         _opaque.Clear();
         _transparent.Clear();
         _casters.Clear();
+        _lowestReceiver = float.PositiveInfinity;
         var renderers = RenderRegistry.Current.Renderers;
         int mask = camera.cullingMask;
         for (int i = 0; i < renderers.Count; i++)
@@ -56,6 +60,7 @@ public sealed partial class RaylibWorldRenderer
             bool large = bounds.extents.LengthSquared() > LargeSurfaceRadius * LargeSurfaceRadius;
             ulong casting = 0;
             int lights = visible ? LightsReaching(bounds, pointCount) : 0;
+            if (visible && receives) _lowestReceiver = MathF.Min(_lowestReceiver, bounds.min.Y);
             for (int s = 0; s < subMeshes; s++)
             {
                 var material = materials.Length == 0 ? _fallback : materials[Math.Min(s, materials.Length - 1)] ?? _fallback;

@@ -169,10 +169,12 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         if (partial) Rlgl.DisableScissorTest();
 
         float shadowStrength = 0f;
-        if (sun is not null && sun.shadows != LightShadows.None && _shadow.Ready && env.shadowDistance > 0f && sun.shadowStrength > 0f)
+        if (sun is not null && sun.shadows != LightShadows.None && _shadow.Ready && env.shadowDistance > 0f && sun.shadowStrength > 0f
+            && !float.IsPositiveInfinity(_lowestReceiver))
         {
-            _shadow.Fit(camera, sun.transform.forward, env.shadowDistance);
-            shadowStrength = DrawShadowMap() ? MathUtil.Clamp01(sun.shadowStrength) : 0f;
+            var lightDirection = MathUtil.NormalizedOrZero(sun.transform.forward);
+            _shadow.Fit(camera, lightDirection, env.shadowDistance);
+            shadowStrength = DrawShadowMap(lightDirection) ? MathUtil.Clamp01(sun.shadowStrength) : 0f;
             // The shadow map took the framebuffer binding.
             BindTarget(camera);
         }
@@ -247,6 +249,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         f.FogColor = LitShader.Rgb(env.fogColor);
         f.FogParams = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fogDensity);
         f.ShadowStrength = shadowStrength;
+        f.ShadowDistance = MathF.Max(env.shadowDistance, 0.01f);
         f.LightViewProjection = _shadow.ViewProjection;
         f.ShadowNormalOffset = _shadow.TexelWorldSize * 1.5f;
         f.PointCount = pointCount;
