@@ -14,10 +14,12 @@ internal static class Program
                 return LoopBenchmark.Run(rest);
             case "physics":
                 return PhysicsBenchmark.Run(rest);
+            case "match":
+                return MatchBenchmark.Run(rest);
             case "render":
                 return RenderBenchmark.Run(rest);
             default:
-                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|physics|render");
+                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|physics|render|match");
                 return 64;
         }
     }

@@ -47,6 +47,10 @@ public class CrashHealthManager : Component
     private bool isWrecked;
     private VehicleMaterialSet? materials;
 
+    // The feedback of a contact both vehicles accept is given once, by whichever handles it first.
+    private SceneObject? hitShownWith;
+    private float hitShownAt = -1f;
+
     /// <summary>The vehicle's root, known once the component has started.</summary>
     public SceneObject? vehicleRoot => myGrandParent;
 
@@ -54,6 +58,20 @@ public class CrashHealthManager : Component
     public bool wrecked => isWrecked;
 
     private static CarsDataManager? Catalogue => GameController.Instance?.carsDataManager;
+
+    private SceneObject? registeredRoot;
+
+    protected override void OnEnable()
+    {
+        registeredRoot = getParent(sceneObject);
+        VehicleHealthRegistry.Current.Add(registeredRoot, this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (registeredRoot is not null) VehicleHealthRegistry.Current.Remove(registeredRoot, this);
+        registeredRoot = null;
+    }
 
     protected override void Start()
     {
@@ -79,7 +97,7 @@ public class CrashHealthManager : Component
         var other = getParent(collision.sceneObject);
         // A part that came off belongs to no vehicle and costs nothing to touch.
         if (VehicleDebris.IsDebris(other)) return;
-        var otherHealth = other.GetComponentInChildren<CrashHealthManager>();
+        var otherHealth = VehicleHealthRegistry.Current.Find(other);
         if (otherHealth is null)
         {
             updateHealth(isOverridenObstacleDamage ? overridenObstacleDamage : obstacleDamage);
@@ -90,7 +108,18 @@ public class CrashHealthManager : Component
         lastCarHit = other;
         waitForCollision(waitForCollisionTime);
         otherHealth.updateHealth(isOverrideDamage ? overridenDamagePerCollsion : damagePerCollisoin);
+        ShowHit(collision, other, otherHealth);
         if (other == currentTarget && !isPlayerCar) hitTarget();
+    }
+
+    private void ShowHit(Collision collision, SceneObject other, CrashHealthManager otherHealth)
+    {
+        float now = Time.time;
+        if (otherHealth.hitShownWith == myGrandParent && otherHealth.hitShownAt == now) return;
+        hitShownWith = other;
+        hitShownAt = now;
+        var point = collision.contactCount > 0 ? collision.GetContact(0).point : (transform.position + other.transform.position) * 0.5f;
+        MatchFeedback.Hit(point, collision.relativeVelocity.Length(), isPlayerCar || otherHealth.isPlayerCar);
     }
 
     /// <summary>Lowers health, moves the bar, applies the stage now due, and wrecks the vehicle at zero. A wrecked vehicle takes no more.</summary>
@@ -157,6 +186,7 @@ public class CrashHealthManager : Component
             GameController.Instance?.levelFailed();
             return;
         }
+        if (myGrandParent is not null) MatchFeedback.Wreck(myGrandParent.transform.position);
         Destroy(myGrandParent);
         currentHitsToTarget = 0;
         if (spawner is null) return;

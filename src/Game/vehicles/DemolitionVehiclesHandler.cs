@@ -175,7 +175,7 @@ public class DemolitionVehiclesHandler : Component
         var controller = currentVehicle.GetComponent<WheeledVehicleController>();
         if (controller is not null) controller.enabled = true;
         if (securityCarAI is not null) securityCarAI.enabled = true;
-        crashHealthManager = currentVehicle.GetComponentInChildren<CrashHealthManager>();
+        crashHealthManager = VehicleHealthRegistry.Current.Find(currentVehicle) ?? currentVehicle.GetComponentInChildren<CrashHealthManager>();
         if (crashHealthManager is null) return;
         crashHealthManager.currentTarget = target.sceneObject;
         crashHealthManager.damagePerCollisoin = damagePerHit;

@@ -6,7 +6,8 @@ using CrashDerby.Platform.Vehicles;
 /// stages. The player's car overrides the damage it deals and takes with the match's values and
 /// carries the player tag on its root and on its health box (the one collider that covers the
 /// whole car, so a parking gauge counts it once); an opponent gets its driver, tuned to its model,
-/// and the recovery that rights it. Opponents receive the clone tag from the spawner.
+/// the recovery that rights it and a health bar floating over it. Both smoke once badly damaged.
+/// Opponents receive the clone tag from the spawner.
 /// </summary>
 public static class MatchVehicles
 {
@@ -33,13 +34,16 @@ public static class MatchVehicles
         health.overridenDamagePerCollsion = damage.playerDamagePerHit;
         health.isOverridenObstacleDamage = true;
         health.overridenObstacleDamage = damage.playerObstacleDamage;
+        MatchFeedback.AttachDamageSmoke(root, () => health.currentHealth);
         return root;
     }
 
     public static SceneObject FitOpponent(SceneObject root, Car_Type model)
     {
         var rig = root.GetComponent<VehicleRig>()!;
-        AddHealth(rig, model);
+        var health = AddHealth(rig, model);
+        health.slider = OpponentHealthBar.Attach(root);
+        MatchFeedback.AttachDamageSmoke(root, () => health.currentHealth);
         var tuning = OpponentDriving.For(model);
         var handling = rig.handling;
         var controller = root.GetComponent<WheeledVehicleController>()!;
