@@ -5,6 +5,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        GameIdentity.HandToEngine();
         string which = args.Length > 0 ? args[0] : "";
         string[] rest = args.Length > 1 ? args[1..] : [];
         switch (which)
@@ -13,10 +14,12 @@ internal static class Program
                 return LoopBenchmark.Run(rest);
             case "physics":
                 return PhysicsBenchmark.Run(rest);
+            case "match":
+                return MatchBenchmark.Run(rest);
             case "render":
                 return RenderBenchmark.Run(rest);
             default:
-                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|physics|render");
+                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|physics|render|match");
                 return 64;
         }
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;

@@ -20,6 +20,7 @@ internal static class Program
 
         Debug.EchoToConsole = options.Development;
         Application.SetDevelopmentStart(options.Development);
+        GameIdentity.HandToEngine();
         var loop = FrameLoop.Current;
 
         // Settings, sounds and the store are read while the window opens: both take a while, and
@@ -44,6 +45,7 @@ internal static class Program
                 loop.Hooks.Input = new RaylibInput();
                 loop.Hooks.World = world = new RaylibWorldRenderer();
                 loop.Hooks.Interface = ui = new RaylibInterfaceRenderer();
+                RenderTextureReadback.Install(new RaylibRenderTextureReader());
                 RaylibAudioBackend.StartAndInstall(out audio);
                 loop.LoadFirstScene(options.Scene ?? PrefsConstants.START_UP_LOADING_SCENE_NAME);
             },
@@ -55,6 +57,7 @@ internal static class Program
                 audio?.Dispose();
             });
 
+        loop.End();
         Debug.Log(FormattableString.Invariant($"First frame was on screen {result.FirstFrameSeconds * 1000:0} ms after launch."));
         if (options.Development && result.Frames > 0)
         {

@@ -9,8 +9,39 @@ internal static class GameReset
     internal static void ResetForTests()
     {
         Resources.Reset();
+        Application.Reset();
+        GameIdentity.HandToEngine();
+        SceneBuildList.Clear();
+        SceneManager.fallbackSceneName = null;
+        AudioClipLibrary.Clear();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
+        TestDriveBreakables.ForgetCatalogue();
+        VehicleModels.ForgetTemplates();
+        VehicleMeshSet.ForgetAll();
+        VehicleTextureLibrary.ForgetAll();
+        GameController.Instance = null;
+        GameController.levelCompleteStatus = LevelCompleteStatus.Successful;
+        GameController.lastCoinsEarned = 0;
+        Timer.Instance = null;
+        Timer.ForgetTexts();
+        DemolitionVehiclesHandler.Instance = null;
+        SoundManager.Instance = null;
+        CoinManager.Instance = null;
+        GameBackHandler.Instance = null;
+        AdsHandler.Instance = null;
+        AdsHandler.rewardedVideoCompletionEvent = null;
+        AdsHandler.videoNetwork = null;
+        AdsHandler.interstitialNetwork = null;
+        RewardedVideoHandler.Instance = null;
+        StoreLinks.Forget();
+        PlayerSettings.Forget();
+        SelectionScreensManager.Instance = null;
+        SelectionScreensManager.resumeMode = -1;
+        RateUsDialog.Instance = null;
+        SceneWatch.Forget();
+        GarageManager.Instance = null;
+        VehicleColorBinder.Instance = null;
         ArenaCatalogue.ForgetLayouts();
     }
 }

@@ -4,10 +4,17 @@ internal static class GameScenes
     public static void RegisterAll()
     {
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.START_UP_LOADING_SCENE_NAME, StartupLoadingScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.MAIN_MENU_SCENE_NAME, MainMenuScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.LEVEL_SELECTION_SCENE_NAME, LevelSelectionScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.GARAGE_SCENE_NAME, GarageScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.LOADING_SCENE_NAME, LoadingScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.GAMEPLAY_SCENE_NAME, GamePlayScene.Build));
+        SceneBuildList.Add(new SceneDefinition(PrefsConstants.GAME_COMPLETE_SCENE_NAME, GameCompleteScene.Build));
 
         // Development sandboxes: one screen each, to look at one thing.
         SceneBuildList.Add(new SceneDefinition("Showroom", ShowroomScene.Build));
         SceneBuildList.Add(new SceneDefinition("TestDrive", TestDriveScene.Build));
+        SceneBuildList.Add(new SceneDefinition(HudPreviewScene.Name, HudPreviewScene.Build));
         SceneBuildList.Add(new SceneDefinition("ArenaTour", ArenaTourScene.Build));
         // An unknown scene name lands the player on the main menu rather than nowhere.
         SceneManager.fallbackSceneName = PrefsConstants.MAIN_MENU_SCENE_NAME;

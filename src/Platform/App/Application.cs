@@ -9,20 +9,21 @@ namespace CrashDerby.Platform.App;
 /// </summary>
 public static partial class Application
 {
-    public const string DefaultIdentifier = "com.trevalo.crashderby";
-
     /// <summary>Command-line switch of a development start.</summary>
     public const string DevelopmentSwitch = "--dev";
 
     /// <summary>Environment variable that marks a development start when it holds "1".</summary>
     public const string DevelopmentVariable = "CRASHDERBY_DEV";
 
-    private static string _identifier = DefaultIdentifier;
+    private static string _identifier = string.Empty;
     private static bool _developmentSwitch;
     private static bool? _developmentVariable;
     private static volatile bool _quitRequested;
 
-    /// <summary>The app's identifier (reverse domain name), as store links use it. Blank values are ignored.</summary>
+    /// <summary>
+    /// The app's identifier (reverse domain name), as store links use it: empty until the program
+    /// names itself at start-up. Blank values are ignored.
+    /// </summary>
     public static string identifier
     {
         get => _identifier;
@@ -55,10 +56,10 @@ public static partial class Application
             if (arg == DevelopmentSwitch) _developmentSwitch = true;
     }
 
-    /// <summary>Back to a fresh start: default identifier, no development switch, no quit request; the variable is read again.</summary>
+    /// <summary>Back to a fresh start: no identifier, no development switch, no quit request; the variable is read again.</summary>
     public static void Reset()
     {
-        _identifier = DefaultIdentifier;
+        _identifier = string.Empty;
         _developmentSwitch = false;
         _developmentVariable = null;
         _quitRequested = false;

@@ -9,6 +9,12 @@ public static class Screen
     /// <summary>Grows every time the size changes, so layouts can tell when to adapt again.</summary>
     public static int sizeVersion { get; private set; }
 
+    /// <summary>
+    /// Whether the game fills the screen (a borderless window over the whole monitor). Game code
+    /// asks for it here; the window backend follows the request at the start of the next frame.
+    /// </summary>
+    public static bool fullScreen { get; set; }
+
     public static void SetSize(int newWidth, int newHeight)
     {
         if (newWidth < 1) newWidth = 1;

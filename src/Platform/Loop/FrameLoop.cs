@@ -35,6 +35,7 @@ public sealed class FrameLoop
     internal readonly SceneDirector Scenes;
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private readonly long[] _stageTicks = new long[(int)FrameStage.EndOfFrame + 1];
+    private bool _ended;
 
     private FrameLoop()
     {
@@ -52,8 +53,18 @@ public sealed class FrameLoop
     /// <summary>Throws the current loop away (with every object in it) and starts a fresh one.</summary>
     public static FrameLoop Reset()
     {
+        _current?.End();
         _current = new FrameLoop();
         return _current;
+    }
+
+    /// <summary>The run of this loop is over (the program quits): its systems say what is still unsaid. Once only.</summary>
+    public void End()
+    {
+        if (_ended) return;
+        _ended = true;
+        for (int i = 0; i < _fixedSystems.Count; i++) _fixedSystems[i].EndOfRun();
+        App.Debug.Flush();
     }
 
     public FrameHooks Hooks { get; } = new();

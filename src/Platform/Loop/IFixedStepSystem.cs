@@ -11,4 +11,7 @@ public interface IFixedStepSystem
     /// between two steps so the frame shows smooth motion.
     /// </summary>
     void AfterFixedSteps(float interpolation) { }
+
+    /// <summary>The loop is ending (the program quits, or the loop is thrown away): say what is still unsaid.</summary>
+    void EndOfRun() { }
 }

@@ -5,7 +5,11 @@ using CrashDerby.Platform.Scenes;
 
 namespace CrashDerby.Platform.Loop;
 
-/// <summary>The loop's side of scene management: which scene is active, which is being built, and the switch at the end of a frame.</summary>
+/// <summary>
+/// The loop's side of scene management: which scene is active, which is being built, and the switch
+/// at the end of a frame. A builder that throws is logged and its half-built scene thrown away; the
+/// fallback scene is loaded instead (else the first scene of the build list), never the broken one again.
+/// </summary>
 internal sealed class SceneDirector(FrameLoop loop)
 {
     private SceneDefinition? _pendingLoad;
@@ -41,7 +45,7 @@ internal sealed class SceneDirector(FrameLoop loop)
         CancelBuild();
         _operation = operation;
         _building = new Scene(definition.name, SceneBuildList.IndexOf(definition.name), isLoaded: false);
-        _buildSteps = definition.Build(_building).GetEnumerator();
+        _buildSteps = StartBuild(definition, _building);
         return operation;
     }
 
@@ -49,15 +53,36 @@ internal sealed class SceneDirector(FrameLoop loop)
     {
         var definition = SceneBuildList.Get(sceneName);
         if (definition is not null) return definition;
-        string? fallback = SceneManager.fallbackSceneName;
-        var fallbackDefinition = fallback is null ? null : SceneBuildList.Get(fallback);
-        if (fallbackDefinition is null)
+        var instead = Fallback(except: null);
+        if (instead is null)
         {
             Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it is not in the build list, and there is no fallback scene.");
             return null;
         }
-        Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it is not in the build list; loading '{fallbackDefinition.name}' instead.");
-        return fallbackDefinition;
+        Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it is not in the build list; loading '{instead.name}' instead.");
+        return instead;
+    }
+
+    /// <summary>
+    /// What to load once <paramref name="failed"/> could not be built, skipping every scene that
+    /// already failed in this switch; null when none is left.
+    /// </summary>
+    private static SceneDefinition? InsteadOf(string failed, List<string> failedBefore)
+    {
+        failedBefore.Add(failed);
+        var instead = Fallback(except: failedBefore);
+        if (instead is null) Debug.LogError($"Scene '{failed}' could not be built (the error above), and no other scene is left to load; it stays empty.");
+        else Debug.LogError($"Scene '{failed}' could not be built (the error above); loading '{instead.name}' instead.");
+        return instead;
+    }
+
+    /// <summary>The fallback scene (the main menu), else the first of the build list (the start-up scene) while the fallback is not registered.</summary>
+    private static SceneDefinition? Fallback(List<string>? except)
+    {
+        string? fallback = SceneManager.fallbackSceneName;
+        var chosen = fallback is null ? null : SceneBuildList.Get(fallback);
+        if (chosen is null || except?.Contains(chosen.name) == true) chosen = SceneBuildList.Get(0);
+        return chosen is null || except?.Contains(chosen.name) == true ? null : chosen;
     }
 
     /// <summary>Builds and activates a scene at once, outside the frame (the first scene of a run).</summary>
@@ -78,17 +103,26 @@ internal sealed class SceneDirector(FrameLoop loop)
             return;
         }
         if (_building is null || _buildSteps is null) return;
-        if (Step(_building, _buildSteps, out float fraction))
+        var result = Step(_building, _buildSteps, out float fraction);
+        if (result == BuildStep.More)
         {
             if (_operation is not null) _operation.progress = Math.Clamp(fraction, 0f, 0.99f);
             return;
         }
         var scene = _building;
         var operation = _operation;
+        _buildSteps.Dispose();
         _building = null;
         _buildSteps = null;
         _operation = null;
-        Activate(scene);
+        if (result == BuildStep.Failed)
+        {
+            Discard(scene);
+            var failed = new List<string>();
+            var instead = InsteadOf(scene.name, failed);
+            if (instead is not null) SwitchTo(instead, failed);
+        }
+        else Activate(scene);
         if (operation is not null)
         {
             operation.progress = 1f;
@@ -96,39 +130,90 @@ internal sealed class SceneDirector(FrameLoop loop)
         }
     }
 
-    private void SwitchTo(SceneDefinition definition)
+    private void SwitchTo(SceneDefinition definition, List<string>? failedBefore = null)
     {
         Unload(Active);
         var scene = new Scene(definition.name, SceneBuildList.IndexOf(definition.name), isLoaded: false);
         Active = scene;
-        using (var steps = definition.Build(scene).GetEnumerator())
+        var result = BuildStep.Failed;
+        using (var steps = StartBuild(definition, scene))
         {
-            while (Step(scene, steps, out _)) { }
+            while ((result = Step(scene, steps, out _)) == BuildStep.More) { }
+        }
+        if (result == BuildStep.Failed)
+        {
+            Discard(scene);
+            failedBefore ??= [];
+            var instead = InsteadOf(definition.name, failedBefore);
+            if (instead is not null)
+            {
+                SwitchTo(instead, failedBefore);
+                return;
+            }
         }
         Activate(scene);
     }
 
-    /// <summary>Runs one build step with new objects landing in <paramref name="scene"/>; false when the builder is done.</summary>
-    private bool Step(Scene scene, IEnumerator<float> steps, out float fraction)
+    private enum BuildStep
+    {
+        More,
+        Done,
+        Failed,
+    }
+
+    /// <summary>The builder's steps; a builder that throws before its first step gives a sequence that fails at once.</summary>
+    private IEnumerator<float> StartBuild(SceneDefinition definition, Scene scene)
+    {
+        var previous = CreationScene;
+        CreationScene = scene;
+        try
+        {
+            return definition.Build(scene).GetEnumerator();
+        }
+        catch (Exception e)
+        {
+            return FailedBuild(e);
+        }
+        finally
+        {
+            CreationScene = previous;
+        }
+    }
+
+    private static IEnumerator<float> FailedBuild(Exception e)
+    {
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+        yield break;
+    }
+
+    /// <summary>Runs one build step with new objects landing in <paramref name="scene"/>.</summary>
+    private BuildStep Step(Scene scene, IEnumerator<float> steps, out float fraction)
     {
         var previous = CreationScene;
         CreationScene = scene;
         fraction = 1f;
         try
         {
-            if (!steps.MoveNext()) return false;
+            if (!steps.MoveNext()) return BuildStep.Done;
             fraction = steps.Current;
-            return true;
+            return BuildStep.More;
         }
         catch (Exception e)
         {
             Debug.LogException(e);
-            return false;
+            return BuildStep.Failed;
         }
         finally
         {
             CreationScene = previous;
         }
+    }
+
+    /// <summary>Throws away what a failed builder made, so nothing of it wakes.</summary>
+    private void Discard(Scene scene)
+    {
+        scene.PendingWake.Clear();
+        Unload(scene);
     }
 
     private void Activate(Scene scene)

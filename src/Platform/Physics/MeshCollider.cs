@@ -11,7 +11,8 @@ namespace CrashDerby.Platform.Physics;
 /// The convex hull of a mesh's vertices. Without a mesh of its own it takes the first component on
 /// its object that is an <see cref="IMeshSource"/> (the object's mesh holder). Only convex hulls are
 /// built: a hull is what a moving body can collide with, and the arenas are made of boxes.
-/// A flat or empty mesh becomes a thin box around its vertices, or nothing.
+/// A flat or empty mesh becomes a thin box around its vertices, or nothing; so does, with a
+/// warning, a mesh whose hull the solver cannot build (a sliver with next to no volume).
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -42,7 +43,7 @@ public sealed class MeshCollider : Collider
         var source = mesh?.vertices;
         if (source is null || source.Length == 0)
         {
-            Debug.LogWarning($"Mesh collider on '{name}' has no vertices; it collides with nothing.");
+            Debug.LogWarning($"Mesh collider on '{sceneObject.name}' has no vertices; it collides with nothing.");
             return null;
         }
 
@@ -65,8 +66,9 @@ public sealed class MeshCollider : Collider
         {
             return new ColliderHullShape(this, placed);
         }
-        catch (InvalidOperationException)
+        catch (InvalidOperationException e)
         {
+            Debug.LogWarning($"Mesh collider on '{sceneObject.name}': its convex hull could not be built ({e.Message}); it collides as the box around its vertices instead.");
             return ThinBox(min, max);
         }
     }

@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<float> _brokenForces = [];
     private readonly List<Collider> _scratchColliders = [];
     private readonly List<IDynamicTreeProxy> _overlaps = [];
+    private readonly App.RepeatedFailureLog _stepFailures = new("Physics step");
+    private readonly App.RepeatedFailureLog _listenerFailures = new("Physics step listener");
     private bool _pending;
     private bool _orderDirty;
     private int _interpolating;
@@ -87,14 +89,30 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal RayCaster Rays => _rays;
 
+    /// <summary>One fixed step. A step that throws is said once; the same failure on later steps is only counted.</summary>
     public void Step(float deltaTime)
     {
         if (!(deltaTime > 0f)) return;
+        try { StepOnce(deltaTime); }
+        catch (System.Exception e) { _stepFailures.Report(e); }
+        _stepFailures.EndPass();
+        _listenerFailures.EndPass();
+    }
+
+    /// <summary>The loop is ending: says how often a failure that is still repeating came.</summary>
+    public void EndOfRun()
+    {
+        _stepFailures.Close();
+        _listenerFailures.Close();
+    }
+
+    private void StepOnce(float deltaTime)
+    {
         FlushPending();
         for (int i = 0; i < _listeners.Count; i++)
         {
             try { _listeners[i].BeforePhysicsStep(deltaTime); }
-            catch (System.Exception e) { App.Debug.LogException(e); }
+            catch (System.Exception e) { _listenerFailures.Report(e); }
         }
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(this, deltaTime);
         for (int i = 0; i < _statics.Count; i++) FollowStatic(_statics[i]);

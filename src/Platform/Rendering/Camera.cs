@@ -120,7 +120,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Lower depth first; equal depths in creation order.</summary>
-    internal static int CompareDrawOrder(Camera a, Camera b)
+    public static int CompareDrawOrder(Camera a, Camera b)
     {
         int byDepth = a._depth.CompareTo(b._depth);
         return byDepth != 0 ? byDepth : a.sceneObject.CreationIndex.CompareTo(b.sceneObject.CreationIndex);

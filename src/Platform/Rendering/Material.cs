@@ -65,11 +65,15 @@ public sealed class Material
     /// <summary>Both sides drawn (a sign or a leaf seen from behind).</summary>
     public bool doubleSided { get; set; }
 
-    internal Color emissionColor { get; private set; } = Color.black;
-    internal Texture2D? emissionMap { get; private set; }
-    internal bool emissionEnabled { get; private set; }
-    internal float glossiness { get; private set; } = 0.3f;
-    internal float metallic { get; private set; }
+    /// <summary>"_EmissionColor": the glow added to the lit colour while emission is on.</summary>
+    public Color emissionColor { get; private set; } = Color.black;
+
+    /// <summary>"_EmissionMap": where the glow shows; null glows everywhere.</summary>
+    public Texture2D? emissionMap { get; private set; }
+
+    public bool emissionEnabled { get; private set; }
+    public float glossiness { get; private set; } = 0.3f;
+    public float metallic { get; private set; }
 
     public void SetColor(string propertyName, Color value)
     {

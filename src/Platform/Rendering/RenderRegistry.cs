@@ -5,38 +5,43 @@ namespace CrashDerby.Platform.Rendering;
 
 /// <summary>
 /// The renderers, cameras and lights that are enabled on active objects, kept per loop. Components
-/// join in OnEnable and leave in OnDisable, so the drawing backend walks ready lists every frame.
+/// join in OnEnable and leave in OnDisable, so the drawing backend walks ready lists every frame;
+/// the backend only reads them.
 /// </summary>
-internal sealed class RenderRegistry
+public sealed class RenderRegistry
 {
-    public readonly List<Renderer> Renderers = [];
-    public readonly List<Camera> Cameras = [];
-    public readonly List<Light> Lights = [];
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
 
     public static RenderRegistry Current => FrameLoop.Current.Services.Get(static () => new RenderRegistry());
 
     /// <summary>Grows whenever a camera joins or leaves, so the backend re-sorts cameras only then.</summary>
     public int CameraVersion { get; private set; }
 
-    public void Add(Renderer r) => AddTo(Renderers, r, ref r.RegistrySlot);
-    public void Remove(Renderer r) => RemoveFrom(Renderers, r, ref r.RegistrySlot, static (x, slot) => x.RegistrySlot = slot);
+    internal void Add(Renderer r) => AddTo(_renderers, r, ref r.RegistrySlot);
+    internal void Remove(Renderer r) => RemoveFrom(_renderers, r, ref r.RegistrySlot, static (x, slot) => x.RegistrySlot = slot);
 
-    public void Add(Camera c)
+    internal void Add(Camera c)
     {
-        AddTo(Cameras, c, ref c.RegistrySlot);
+        AddTo(_cameras, c, ref c.RegistrySlot);
         CameraVersion++;
     }
 
-    public void Remove(Camera c)
+    internal void Remove(Camera c)
     {
-        RemoveFrom(Cameras, c, ref c.RegistrySlot, static (x, slot) => x.RegistrySlot = slot);
+        RemoveFrom(_cameras, c, ref c.RegistrySlot, static (x, slot) => x.RegistrySlot = slot);
         CameraVersion++;
     }
 
-    public void CameraOrderChanged() => CameraVersion++;
+    internal void CameraOrderChanged() => CameraVersion++;
 
-    public void Add(Light l) => AddTo(Lights, l, ref l.RegistrySlot);
-    public void Remove(Light l) => RemoveFrom(Lights, l, ref l.RegistrySlot, static (x, slot) => x.RegistrySlot = slot);
+    internal void Add(Light l) => AddTo(_lights, l, ref l.RegistrySlot);
+    internal void Remove(Light l) => RemoveFrom(_lights, l, ref l.RegistrySlot, static (x, slot) => x.RegistrySlot = slot);
 
     private static void AddTo<T>(List<T> list, T item, ref int slot)
     {

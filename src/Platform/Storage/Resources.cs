@@ -8,8 +8,9 @@ using CrashDerby.Platform.App;
 namespace CrashDerby.Platform.Storage;
 
 /// <summary>
-/// Settings assets by name: "Ads Settings" is the file "Ads Settings.json" in the resources folder
-/// beside the executable (Trevalo/Resources), sub-folders written with '/'. A loaded asset is kept
+/// Settings assets by name: "Ads Settings" is the file "Ads Settings.json" in the resources folder,
+/// sub-folders written with '/'. The program names its folder at start-up (<see cref="RootFolder"/>);
+/// until then it is "Resources" beside the executable. A loaded asset is kept
 /// and handed out again. A missing file gives null; a malformed one, or a name that would leave the
 /// folder, gives null and one error line.
 /// </summary>
@@ -20,7 +21,7 @@ public static partial class Resources
     private static readonly Dictionary<(Type Type, string Path), object> Loaded = [];
     private static string? _rootFolder;
 
-    public static string DefaultRootFolder => Path.Combine(AppContext.BaseDirectory, "Trevalo", "Resources");
+    public static string DefaultRootFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>The folder names are resolved in; null goes back to <see cref="DefaultRootFolder"/>. Changing it forgets loaded assets.</summary>
     [AllowNull]

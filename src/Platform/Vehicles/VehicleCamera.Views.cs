@@ -2,18 +2,20 @@ using System;
 using System.Numerics;
 using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Mathematics;
-using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.UI;
 
 namespace CrashDerby.Platform.Vehicles;
 
 public sealed partial class VehicleCamera
 {
+    /// <summary>Share of the chase and orbit shake the hood view gets: it sits on the car and shakes with it already.</summary>
+    private const float HoodShakeShare = 0.3f;
+
     private void PlaceChase(PlayerVehicle car, float dt)
     {
         var s = settings.camera;
         var t = car.transform;
-        var pivot = t.position + Axes.Up * s.lookHeight;
+        var pivot = Pivot(car);
         float heading = Heading(t.forward, _chaseYaw);
         if (!_placed) _chaseYaw = heading;
         else _chaseYaw += MathUtil.DeltaAngle(_chaseYaw, heading) * (1f - MathF.Exp(-s.swingRate * dt));
@@ -23,21 +25,43 @@ public sealed partial class VehicleCamera
         _chasePosition = _placed ? MathUtil.SmoothDamp(_chasePosition, wanted, ref _chaseVelocity, s.followTime, dt) : wanted;
         if (!_placed) _chaseVelocity = Vector3.Zero;
         // The pulled-in place is kept, so the view eases back out once the wall is passed rather than jumping.
-        _chasePosition = Unblocked(car, pivot, _chasePosition);
+        _chasePosition = _clearance.Place(pivot, _chasePosition, out bool pulledIn);
+        blocked = pulledIn;
 
-        transform.SetPositionAndRotation(_chasePosition, Rotation.LookRotation(pivot + Vector3.Transform(Axes.Forward, back) * 2f - _chasePosition));
+        var lookAt = pivot + Vector3.Transform(Axes.Forward, back) * 2f;
+        var place = Shaken(pivot, _chasePosition, lookAt);
+        transform.SetPositionAndRotation(place, Rolled(Rotation.LookRotation(lookAt - place)));
         float speedShare = MathUtil.Clamp01(car.speed / MathF.Max(1f, car.topSpeed));
         SetFieldOfView(s.fieldOfView + s.speedFieldOfView * speedShare * speedShare);
     }
 
     private void PlaceHood(PlayerVehicle car)
     {
+        var s = settings.camera;
         var t = car.transform;
-        blocked = false;
+        var centre = _clearance.CarCentre(car);
+        var wanted = t.TransformPoint(car.hoodCameraPosition);
+        if (_shake.strength > 0f)
+        {
+            var offset = _shake.Offset(s.shakeDistance * HoodShakeShare);
+            wanted += t.right * offset.X + t.up * offset.Y + t.forward * offset.Z;
+        }
+        // Something over the hood (a wall, another car, a panel torn loose) would put the view inside it
+        // or, pulled back, inside this car, so until the hood is clear again the view stands over the car.
+        var place = _clearance.Reachable(centre, wanted);
+        blocked = Vector3.DistanceSquared(place, wanted) > 1e-6f || !_clearance.ClearAhead(place, t.forward);
+        if (blocked)
+        {
+            var pivot = Pivot(car);
+            var over = pivot + Vector3.Normalize(new Vector3(-t.forward.X, 0f, -t.forward.Z) * s.distance + Axes.Up * s.height) * s.distance;
+            place = _clearance.Place(pivot, over, out _);
+            transform.SetPositionAndRotation(place, Rotation.LookRotation(pivot - place));
+            SetFieldOfView(s.fieldOfView);
+            return;
+        }
         // Level with the horizon in roll, so bumps pitch the view but do not make it seasick.
-        var forward = t.forward;
-        transform.SetPositionAndRotation(t.TransformPoint(car.hoodCameraPosition), Rotation.LookRotation(forward, Axes.Up));
-        SetFieldOfView(settings.camera.hoodFieldOfView);
+        transform.SetPositionAndRotation(place, Rolled(Rotation.LookRotation(t.forward, Axes.Up)));
+        SetFieldOfView(s.hoodFieldOfView);
     }
 
     private void PlaceOrbit(PlayerVehicle car, float dt)
@@ -63,31 +87,34 @@ public sealed partial class VehicleCamera
         _orbitPitch = MathUtil.Clamp(_orbitPitch, MinimumOrbitPitch, MaximumOrbitPitch);
         _orbitYaw = MathUtil.Repeat(_orbitYaw, 360f);
 
-        var pivot = t.position + Axes.Up * s.lookHeight;
+        var pivot = Pivot(car);
         var turn = Rotation.FromEuler(_orbitPitch, _orbitYaw, 0f);
         var wanted = pivot - Vector3.Transform(Axes.Forward, turn) * _orbitDistance;
-        var place = Unblocked(car, pivot, wanted);
-        transform.SetPositionAndRotation(place, Rotation.LookRotation(pivot - place));
+        var steady = _clearance.Place(pivot, wanted, out bool pulledIn);
+        blocked = pulledIn;
+        var place = Shaken(pivot, steady, pivot);
+        transform.SetPositionAndRotation(place, Rolled(Rotation.LookRotation(pivot - place)));
         SetFieldOfView(s.fieldOfView);
     }
 
-    /// <summary>
-    /// The view's place with nothing between it and the car: a ray from the car toward the wanted
-    /// place, and on a hit the view stops short of it by the wall margin.
-    /// </summary>
-    private Vector3 Unblocked(PlayerVehicle car, Vector3 pivot, Vector3 wanted)
+    /// <summary>The point the chase and orbit views turn about, above the car, brought in under anything low over it.</summary>
+    private Vector3 Pivot(PlayerVehicle car) =>
+        _clearance.Reachable(_clearance.CarCentre(car), car.transform.position + Axes.Up * settings.camera.lookHeight);
+
+    /// <summary>The steady place pushed by the shake across the line of sight, and kept clear of walls again.</summary>
+    private Vector3 Shaken(Vector3 pivot, Vector3 steady, Vector3 lookAt)
     {
-        var toView = wanted - pivot;
-        float distance = toView.Length();
-        blocked = false;
-        if (distance < 1e-4f) return wanted;
-        var direction = toView / distance;
-        float margin = settings.camera.wallMargin;
-        if (!Physics.Physics.Raycast(pivot, direction, out var hit, distance + margin, obstacleLayers, car.transform)) return wanted;
-        blocked = true;
-        // Never past the hit, however close the wall: a view inside the car beats one behind a wall.
-        float allowed = MathF.Max(NearestView, hit.distance - margin);
-        return pivot + direction * MathF.Min(distance, MathF.Min(allowed, hit.distance * 0.9f));
+        if (_shake.strength <= 0f) return steady;
+        var offset = _shake.Offset(settings.camera.shakeDistance);
+        var facing = Rotation.LookRotation(lookAt - steady);
+        var pushed = steady + Vector3.Transform(offset, facing);
+        return _clearance.Place(pivot, pushed, out _);
+    }
+
+    private Quaternion Rolled(Quaternion rotation)
+    {
+        float roll = _shake.Roll();
+        return roll == 0f ? rotation : rotation * Rotation.FromEuler(0f, 0f, roll);
     }
 
     /// <summary>The mouse turns the orbit while a button is held, unless the press landed on an on-screen button.</summary>

@@ -25,6 +25,12 @@ public sealed class VehicleCameraSettings
     /// <summary>Metres kept between the view and a wall between it and the car.</summary>
     public float wallMargin = 0.35f;
 
+    /// <summary>
+    /// Loose bodies lighter than this, kilograms (debris, cones, crates), may pass between the view and
+    /// the car without pulling it in; heavier ones and anything fixed stop it.
+    /// </summary>
+    public float seeThroughMass = 250f;
+
     public float hoodFieldOfView = 72f;
 
     public float orbitDistance = 8.5f;
@@ -34,6 +40,12 @@ public sealed class VehicleCameraSettings
 
     /// <summary>Degrees the orbit turns per unit of the mouse axes.</summary>
     public float orbitMouseRate = 3f;
+
+    /// <summary>Metres the chase and orbit views move at a full-strength shake (the hood view a third of it).</summary>
+    public float shakeDistance = 0.3f;
+
+    /// <summary>Seconds of real time a full-strength shake takes to die away; weaker ones go sooner.</summary>
+    public float shakeTime = 0.3f;
 
     internal void Validate(Storage.SettingsCheck check, VehicleCameraSettings fresh)
     {
@@ -45,9 +57,12 @@ public sealed class VehicleCameraSettings
         check.InRange(ref fieldOfView, 10f, 150f, fresh.fieldOfView, "camera.fieldOfView");
         check.InRange(ref speedFieldOfView, 0f, 60f, fresh.speedFieldOfView, "camera.speedFieldOfView");
         check.InRange(ref wallMargin, 0f, 5f, fresh.wallMargin, "camera.wallMargin");
+        check.InRange(ref seeThroughMass, 0f, 100000f, fresh.seeThroughMass, "camera.seeThroughMass");
         check.InRange(ref hoodFieldOfView, 10f, 150f, fresh.hoodFieldOfView, "camera.hoodFieldOfView");
         check.Positive(ref orbitDistance, 100f, fresh.orbitDistance, "camera.orbitDistance");
         check.InRange(ref orbitKeyRate, 0f, 1000f, fresh.orbitKeyRate, "camera.orbitKeyRate");
         check.InRange(ref orbitMouseRate, 0f, 100f, fresh.orbitMouseRate, "camera.orbitMouseRate");
+        check.InRange(ref shakeDistance, 0f, 2f, fresh.shakeDistance, "camera.shakeDistance");
+        check.InRange(ref shakeTime, 0f, 5f, fresh.shakeTime, "camera.shakeTime");
     }
 }

@@ -52,15 +52,10 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("--frames", err);
     }
 
-    [Fact]
+    [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
     public void OpensTheStartUpSceneAndCapturesAFrameThatIsNotBlank()
     {
-        using var screen = VirtualScreen.TryStart();
-        if (screen is null)
-        {
-            output.WriteLine("Xvfb is not installed: the window test did not run.");
-            return;
-        }
+        using var screen = VirtualScreen.StartOrSkip();
         string shot = Path.Combine(_data, "startup.png");
         var (code, stdout, err) = RunGame(screen.Display, "--frames", "30", "--capture", shot, "--pref", "SelectedLevel=3", "--pref", "Greeting=hello");
         output.WriteLine(stdout);

@@ -91,13 +91,15 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void TheIdentifierHasADefaultAndIgnoresBlankValues()
+    public void TheIdentifierIsEmptyUntilTheProgramNamesItselfAndIgnoresBlankValues()
     {
-        Assert.Equal("com.trevalo.crashderby", Application.identifier);
-        Application.identifier = "  ";
-        Assert.Equal("com.trevalo.crashderby", Application.identifier);
+        Assert.Equal("", Application.identifier);
         Application.identifier = "com.example.derby";
         Assert.Equal("com.example.derby", Application.identifier);
+        Application.identifier = "  ";
+        Assert.Equal("com.example.derby", Application.identifier);
+        Application.Reset();
+        Assert.Equal("", Application.identifier);
     }
 
     [Theory]

@@ -74,13 +74,16 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(4, SceneObject.FindAllWithTag("Piece").Length);
     }
 
-    [Fact]
-    public void UnknownSceneIsLoggedAndTheFallbackLoads()
+    [Theory]
+    [InlineData("Menu", "Menu")]
+    [InlineData("Garage", "Menu")] // no such fallback: the first scene of the build list
+    public void UnknownSceneIsLoggedAndTheFallbackLoads(string fallback, string expected)
     {
+        SceneManager.fallbackSceneName = fallback;
         _run.LoadScene("Big");
         SceneManager.LoadScene("Nowhere");
         _run.Step(1);
-        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(expected, SceneManager.GetActiveScene().name);
         Assert.True(_run.LoggedContaining("'Nowhere'"));
     }
 }

@@ -17,33 +17,13 @@ public sealed class ShowroomWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    private static string? FindGame()
-    {
-        // .../tests/Platform.Tests/bin/<Configuration>/net10.0/ → .../src/Game/bin/<Configuration>/net10.0/crashderby.dll
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = output.Name;
-        string? configuration = output.Parent?.Name;
-        for (var dir = output; dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "CrashDerby.sln"))) continue;
-            string game = Path.Combine(dir.FullName, "src", "Game", "bin", configuration ?? "Release", framework, "crashderby.dll");
-            return File.Exists(game) ? game : null;
-        }
-        return null;
-    }
-
-    [Theory]
+    [SkippableTheory, Trait(TestNeeds.Trait, TestNeeds.Window)]
     [InlineData(0)]
     [InlineData(1)]
     public async Task TheShowroomCaptureShowsItsSkyAndALitSceneBehindTheWidgets(int night)
     {
-        string? game = FindGame();
-        using var screen = game is null ? null : VirtualScreen.TryStart();
-        if (game is null || screen is null)
-        {
-            output.WriteLine(game is null ? "The game is not built beside the tests: the showroom window test did not run." : "Xvfb is not installed: the showroom window test did not run.");
-            return;
-        }
+        string game = BuiltGame.PathOrSkip();
+        using var screen = VirtualScreen.StartOrSkip();
         string shot = Path.Combine(_data, $"showroom{night}.png");
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { game, "--scene", "Showroom", "--frames", "40", "--capture", shot, "--pref", $"SelectedEnvironmentMode0={night}" }) info.ArgumentList.Add(arg);

@@ -83,10 +83,10 @@ public sealed class TextLayoutTests
         Assert.Equal("<color=red>x", Lay("<color=red>x", 1000f, 100f, rich: false).LineText(0));
     }
 
-    [Fact]
+    [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Font)]
     public void TheSystemFontGivesProportionalAdvances()
     {
-        if (Face.path is null) return; // no TrueType font on this machine: the built-in face is used
+        Skip.If(Face.path is null, "No TrueType font on this machine (apt-get install fonts-dejavu-core): the built-in face is used and the font test did not run.");
         var m = Face.metrics;
         Assert.True(m.Advance('W') > m.Advance('i') * 2f);
         Assert.InRange(m.ascent, 0.7f, 1.1f);

@@ -18,6 +18,9 @@ public static class VehicleTextureLibrary
 
     public static bool IsKnown(string? name) => name is not null && Names.ContainsKey(name);
 
+    /// <summary>Forgets the textures drawn so far, so a test that paints one cannot reach the next (test isolation).</summary>
+    public static void ForgetAll() => Made.Clear();
+
     /// <summary>The texture of that name, made now if it is the first request; null for a name the library does not make.</summary>
     public static Texture2D? Find(string? name)
     {

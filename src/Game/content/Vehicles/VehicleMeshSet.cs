@@ -9,6 +9,9 @@ internal sealed class VehicleMeshSet
 
     private static readonly Dictionary<Car_Type, VehicleMeshSet> Made = [];
 
+    /// <summary>Forgets every model's meshes, so the next request builds them afresh (test isolation).</summary>
+    internal static void ForgetAll() => Made.Clear();
+
     private VehicleMeshSet(Car_Type model)
     {
         this.model = model;

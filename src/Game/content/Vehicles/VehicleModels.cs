@@ -18,6 +18,9 @@ public static class VehicleModels
 
     public static IReadOnlyList<Car_Type> All { get; } = Enum.GetValues<Car_Type>();
 
+    /// <summary>Forgets the templates made so far (test isolation).</summary>
+    internal static void ForgetTemplates() => Templates.Clear();
+
     /// <summary>
     /// Builds one vehicle of <paramref name="model"/> for <paramref name="role"/>, standing on the ground at
     /// the origin, facing +Z. The player's variant comes fitted with the driving package.

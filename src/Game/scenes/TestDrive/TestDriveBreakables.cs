@@ -11,6 +11,9 @@ internal sealed class TestDriveBreakables : Component
 
     protected override void Start() => Invoke(nameof(Arm), 1f);
 
+    /// <summary>Forgets the catalogue, so the next test drive reads it afresh (test isolation).</summary>
+    internal static void ForgetCatalogue() => _catalogue = null;
+
     private void Arm()
     {
         var rig = GetComponent<VehicleRig>();

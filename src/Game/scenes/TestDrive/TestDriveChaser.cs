@@ -20,6 +20,9 @@ internal sealed class TestDriveChaser : Component
 
     public float cruiseThrottle = 0.8f;
 
+    /// <summary>The player's car chased.</summary>
+    public PlayerVehicle? target => _target;
+
     /// <summary>What the script asked for in the last step.</summary>
     public VehicleInput lastInput { get; private set; }
 
@@ -31,7 +34,8 @@ internal sealed class TestDriveChaser : Component
         if (car is null || !car.enabled) return;
         float dt = Time.fixedDeltaTime;
         VehicleInput input = default;
-        if (EngineObject.IsMissing(_target)) _target = SceneObject.FindObjectOfType<PlayerVehicle>();
+        // A swapped-out car is switched off in the frame it is replaced and gone at its end: chase the one in play.
+        if (EngineObject.IsMissing(_target) || !_target.sceneObject.activeInHierarchy) _target = SceneObject.FindObjectOfType<PlayerVehicle>();
         if (_target is not null)
         {
             var local = transform.InverseTransformPoint(_target.transform.position);

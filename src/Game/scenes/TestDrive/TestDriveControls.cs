@@ -62,6 +62,9 @@ internal sealed class TestDriveControls : Component
             hud.player = car;
             hud.model = next;
         }
+        // The camera would find the new car by itself once the old one is gone; told now, it never shows a frame of the empty spot.
+        var view = VehicleCamera.active;
+        if (view is not null) view.target = car;
     }
 
     private static float Heading(Vector3 forward) =>

@@ -88,6 +88,7 @@ internal sealed class TestDriveHud : Component
             _shownModel = model;
             this.car.text = model.ToString().Replace('_', ' ').ToUpperInvariant();
         }
+        if (EngineObject.IsMissing(view)) view = VehicleCamera.active;
         var shownView = view?.mode ?? VehicleCameraMode.Chase;
         int controls = settings.usesTouchControls ? 1 : 0;
         if (shownView != _shownView || controls != _shownControls)

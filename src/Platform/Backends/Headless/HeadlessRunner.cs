@@ -69,5 +69,10 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Steps whole frames covering <paramref name="seconds"/> of real time.</summary>
     public void RunFor(double seconds) => Step((int)Math.Ceiling(seconds / FrameDelta - 1e-9));
 
-    public void Dispose() => Debug.MessageLogged -= _listener;
+    /// <summary>Ends the loop's run (what is still unsaid goes to <see cref="Logs"/>) and stops listening to the log.</summary>
+    public void Dispose()
+    {
+        Loop.End();
+        Debug.MessageLogged -= _listener;
+    }
 }

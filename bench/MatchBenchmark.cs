@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Numerics;
+using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.Storage;
+using CrashDerby.Platform.Timing;
+using CrashDerby.Platform.Vehicles;
+
+namespace CrashDerby.Bench;
+
+/// <summary>
+/// A whole match, headless at the fixed step: the gameplay scene in Timed Survival's last level
+/// (eight opponents hunting the player and each other), its clock set long enough, and a scripted
+/// player that charges the nearest opponent and cannot be wrecked, for 120 simulated seconds.
+/// It prints simulated seconds per wall-clock second, the worst frame, the managed bytes
+/// allocated per frame (after the first five seconds, over frames in which no vehicle is
+/// created), the collections, the wrecks and replacements, and the longest time any live opponent
+/// spent stuck: moving less than a metre while its driver asked for speed.
+/// </summary>
+internal static class MatchBenchmark
+{
+    private const double SimulatedSeconds = 120.0;
+    private const double SettleSeconds = 5.0;
+    private const float StuckDistance = 1f;
+    private const int Level = 9;
+    private const double Step = 0.02;
+
+    public static int Run(string[] args)
+    {
+        _ = args;
+        string data = Directory.CreateTempSubdirectory("crashderby-match-bench-").FullName;
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, data);
+        DataFolder.Reset();
+        PreferenceStore.Reset();
+        try
+        {
+            return Measure();
+        }
+        finally
+        {
+            PreferenceStore.Reset();
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static int Measure()
+    {
+        GameSounds.RegisterAll();
+        GameScenes.RegisterAll();
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 1);
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, Level);
+        using var run = new HeadlessRunner(seed: 7, frameDelta: Step);
+        long buildStart = Stopwatch.GetTimestamp();
+        run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        double buildMs = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
+        var controller = GameController.Instance ?? throw new InvalidOperationException("the gameplay scene has no match controller");
+        controller.timeSurvivalMode[Level].levelTime = (float)SimulatedSeconds * 10f;
+        run.Step(1);
+        controller.objectiveOkClickListener();
+        var player = controller.currentVehicle ?? throw new InvalidOperationException("the match made no player vehicle");
+        var bot = player.AddComponent<ScriptedPlayer>();
+        player.GetComponent<PlayerVehicle>()!.inputSource = bot;
+        var spawner = DemolitionVehiclesHandler.Instance!;
+
+        int frames = (int)Math.Round(SimulatedSeconds / Step);
+        int settleFrames = (int)Math.Round(SettleSeconds / Step);
+        var stuck = new StuckWatch();
+        long measuredBytes = 0;
+        int measuredFrames = 0;
+        double worstMs = 0;
+        int gen0 = 0, gen2 = 0;
+        long wallStart = Stopwatch.GetTimestamp();
+        for (int f = 0; f < frames; f++)
+        {
+            if (f == settleFrames)
+            {
+                gen0 = GC.CollectionCount(0);
+                gen2 = GC.CollectionCount(2);
+            }
+            bot.KeepAlive();
+            int madeBefore = spawner.instantiatedCount;
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            run.Step(1);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (f < settleFrames) continue;
+            worstMs = Math.Max(worstMs, ms);
+            if (spawner.instantiatedCount == madeBefore)
+            {
+                measuredBytes += bytes;
+                measuredFrames++;
+            }
+            stuck.Sample(spawner, (f + 1) * Step);
+        }
+        double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen2 = GC.CollectionCount(2) - gen2;
+
+        double simPerWall = SimulatedSeconds / wall;
+        double bytesPerFrame = measuredFrames > 0 ? (double)measuredBytes / measuredFrames : 0;
+        Console.WriteLine("match: Timed Survival level " + (Level + 1) + ", " + spawner.instantiatedCount + " opponents made, " + SimulatedSeconds + " simulated seconds at the fixed step");
+        Console.WriteLine(Line("scene build", buildMs, "ms"));
+        Console.WriteLine(Line("wall clock", wall, "s"));
+        Console.WriteLine(Line("simulated per wall second", simPerWall, ""));
+        Console.WriteLine(Line("worst frame", worstMs, "ms"));
+        Console.WriteLine(Line("bytes per frame", bytesPerFrame, "(frames without a new vehicle)"));
+        Console.WriteLine(Line("wrecks", spawner.wreckCount, ""));
+        Console.WriteLine(Line("replacements", spawner.replacementCount, ""));
+        Console.WriteLine(Line("longest stuck", stuck.Longest, "s"));
+        Console.WriteLine("  time by stage over the whole run:");
+        foreach (CrashDerby.Platform.Loop.FrameStage stage in Enum.GetValues<CrashDerby.Platform.Loop.FrameStage>())
+            Console.WriteLine(Line("  " + stage, Stopwatch.GetElapsedTime(0, run.Loop.StageTicks(stage)).TotalMilliseconds, "ms"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"RESULT sim_per_wall={simPerWall:0.0} alloc_bytes_per_frame={bytesPerFrame:0.0} gen0_collections={gen0} gen2_collections={gen2} worst_frame_ms={worstMs:0.00} wrecks={spawner.wreckCount} replacements={spawner.replacementCount} max_stuck_s={stuck.Longest:0.0}"));
+        return 0;
+    }
+
+    private static string Line(string what, double value, string unit) =>
+        string.Create(CultureInfo.InvariantCulture, $"  {what,-28}{value,12:0.00} {unit}");
+
+    /// <summary>
+    /// The longest span any live opponent kept within a metre of where the span began while its
+    /// driver wanted to move. The opponents are listed again only when one is made or wrecked.
+    /// </summary>
+    private sealed class StuckWatch
+    {
+        private readonly List<SceneObject> _opponents = [];
+        private readonly Dictionary<SceneObject, (Vector3 anchor, double since)> _spans = [];
+        private int _made = -1, _wrecked = -1;
+
+        public double Longest { get; private set; }
+
+        public void Sample(DemolitionVehiclesHandler spawner, double now)
+        {
+            if (spawner.instantiatedCount != _made || spawner.wreckCount != _wrecked)
+            {
+                _made = spawner.instantiatedCount;
+                _wrecked = spawner.wreckCount;
+                SceneObject.FindAllWithTag(MatchVehicles.OpponentTag, _opponents);
+            }
+            foreach (var opponent in _opponents)
+            {
+                if (EngineObject.IsMissing(opponent)) continue;
+                var position = opponent.transform.position;
+                var driver = opponent.GetComponent<SecurityCarAIFollower>();
+                if (driver is null || !driver.wantsToMove || !_spans.TryGetValue(opponent, out var span) || Vector3.Distance(position, span.anchor) >= StuckDistance)
+                {
+                    _spans[opponent] = (position, now);
+                    continue;
+                }
+                Longest = Math.Max(Longest, now - span.since);
+            }
+        }
+    }
+
+    /// <summary>The player's car driven by a script: full throttle at the nearest opponent, backing out when it stops. It cannot be wrecked.</summary>
+    private sealed class ScriptedPlayer : Component, IVehicleInputSource
+    {
+        private const int Health = 1_000_000;
+
+        private readonly List<SceneObject> _opponents = [];
+        private CrashHealthManager? _health;
+        private float _slow, _backing;
+        private int _lastSearch = -1000;
+        private Transform? _target;
+
+        protected override void Start() => _health = GetComponentInChildren<CrashHealthManager>();
+
+        /// <summary>Tops the health up before every frame, so no run of hits can wreck it.</summary>
+        public void KeepAlive()
+        {
+            if (_health is { IsAlive: true } health) health.currentHealth = Health;
+        }
+
+        public VehicleInput ReadVehicleInput()
+        {
+            if (Time.frameCount - _lastSearch >= 50 || _target is null || EngineObject.IsMissing(_target.sceneObject))
+            {
+                _lastSearch = Time.frameCount;
+                _target = Nearest();
+            }
+            if (_target is null) return default;
+            var local = transform.InverseTransformPoint(_target.position);
+            float steer = Math.Clamp(MathF.Atan2(local.X, local.Z) * (180f / MathF.PI) / 30f, -1f, 1f);
+            float speed = GetComponent<CrashDerby.Platform.Physics.Rigidbody>()!.velocity.Length();
+            float dt = Time.fixedDeltaTime;
+            if (_backing > 0f)
+            {
+                _backing -= dt;
+                return new VehicleInput(-steer, 0f, 1f, 0f);
+            }
+            _slow = speed < 1f ? _slow + dt : 0f;
+            if (_slow > 1.5f)
+            {
+                _slow = 0f;
+                _backing = 1.2f;
+            }
+            return new VehicleInput(steer, 1f, 0f, 0f);
+        }
+
+        private Transform? Nearest()
+        {
+            SceneObject.FindAllWithTag(MatchVehicles.OpponentTag, _opponents);
+            Transform? best = null;
+            float bestDistance = float.MaxValue;
+            foreach (var opponent in _opponents)
+            {
+                if (opponent.IsMarkedForDestruction) continue;
+                float d = Vector3.Distance(opponent.transform.position, transform.position);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = opponent.transform;
+                }
+            }
+            return best;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+namespace Trevalo;
+
+/// <summary>
+/// The one place screens ask for adverts: a request per moment of the scene flow, each trying its
+/// networks in a fixed order and showing at most one advert. A network is asked only while its
+/// adapter is registered and alive; with none, nothing is shown and the caller carries on.
+/// </summary>
+public class AdsHandler : Component
+{
+    private const string startupLocation = "Startup";
+
+    public static AdsHandler? Instance;
+
+    /// <summary>Fired once each time a rewarded video finishes; made by the first rewarded request.</summary>
+    public static EventList? rewardedVideoCompletionEvent;
+
+    /// <summary>The video-ad network's adapter, registered by the adapter itself.</summary>
+    public static IVideoAdNetwork? videoNetwork;
+
+    /// <summary>The interstitial network's adapter, registered by the adapter itself.</summary>
+    public static IInterstitialAdNetwork? interstitialNetwork;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance.IsAlive && !ReferenceEquals(Instance, this))
+        {
+            Debug.LogError("Already Instance defined");
+            return;
+        }
+        Instance = this;
+    }
+
+    /// <summary>Makes a handler that lives across scenes when no live one exists, so every scene's requests reach one.</summary>
+    public static AdsHandler Ensure()
+    {
+        if (Instance is not null && Instance.IsAlive) return Instance;
+        var holder = new SceneObject("Ads Handler");
+        holder.KeepAcrossScenes();
+        return holder.AddComponent<AdsHandler>();
+    }
+
+    public void showStartupAd()
+    {
+        Interstitials()?.showChartboostInterstitial(startupLocation);
+        Debug.Log("Show Start up AD");
+    }
+
+    public void showLoadingAd() => Interstitials()?.showChartboostInterstitial();
+
+    public void showGameCompleteAd() => ShowMatchEndAd();
+
+    public void showGameFailAd() => ShowMatchEndAd();
+
+    public void showGamePauseAd()
+    {
+        var interstitials = Interstitials();
+        if (interstitials is not null && interstitials.hasChartboostInterstitial()) interstitials.showChartboostInterstitial();
+    }
+
+    public void showBackToHomeAd()
+    {
+        var video = Video();
+        if (video is not null && video.isAdAvailable()) video.showVideoAd(true);
+    }
+
+    public void showRewardedVideoAd() => Video()?.showVideoRewardedAd();
+
+    private static void ShowMatchEndAd()
+    {
+        var video = Video();
+        if (video is not null && video.isAdAvailable())
+        {
+            video.showVideoAd(false);
+            return;
+        }
+        var interstitials = Interstitials();
+        if (interstitials is not null && interstitials.hasChartboostInterstitial()) interstitials.showChartboostInterstitial();
+    }
+
+    private static IVideoAdNetwork? Video() => Live(videoNetwork);
+
+    private static IInterstitialAdNetwork? Interstitials() => Live(interstitialNetwork);
+
+    // An adapter whose scene is gone counts as absent.
+    private static T? Live<T>(T? network) where T : class => network is EngineObject e && !e.IsAlive ? null : network;
+}

@@ -1,0 +1,196 @@
+using CrashDerby.Platform.Loop;
+
+/// <summary>
+/// The crash effects of a match, in the scene as one object: the particle banks (streaks for
+/// sparks, faceted puffs for flame, smoke and dust, small boxes for torn metal), the crash sounds
+/// and a light that flashes where a wreck goes up. Everything is made when the object is built;
+/// during the match the banks only reuse their particles. The particles run on the game's clock,
+/// so they hang in the air while a dialog holds the match, like everything else in the world.
+/// </summary>
+public sealed class CrashEffects : Component
+{
+    public const int StreakCapacity = 192;
+    public const int PuffCapacity = 160;
+    public const int ChunkCapacity = 40;
+
+    /// <summary>Two reports of one contact (each car reports it) closer than this in time and space are one hit.</summary>
+    private const float SameHitSeconds = 0.1f;
+    private const float SameHitMetres = 1.5f;
+
+    /// <summary>Crash sounds started within <see cref="SoundWindowSeconds"/>, at most: a pile-up stays a crash, not a din.</summary>
+    private const int MaxSoundsInWindow = 4;
+    private const float SoundWindowSeconds = 0.25f;
+
+    /// <summary>Distance at which a crash sounds half as loud as next to the camera.</summary>
+    private const float HalfVolumeMetres = 18f;
+
+    private const float FlashSeconds = 0.55f;
+
+    /// <summary>How long a wreck site burns and smokes after the blast, and how many puffs a second it gives at first.</summary>
+    private const float FireSeconds = 3.2f;
+    private const float FirePuffsPerSecond = 14f;
+    private const int MaxFires = 6;
+    private const float FlashIntensity = 3.2f;
+
+    private readonly float[] _soundTimes = new float[MaxSoundsInWindow];
+    private int _nextSound;
+    private float _lastHitTime = float.NegativeInfinity;
+    private Vector3 _lastHitPoint;
+    private float _flashLeft;
+    private readonly Vector3[] _firePlaces = new Vector3[MaxFires];
+    private readonly float[] _fireAge = new float[MaxFires];
+    private readonly float[] _fireDue = new float[MaxFires];
+    private int _nextFire;
+    private Light _flash = null!;
+    private readonly AudioSource[] _voices = new AudioSource[MaxSoundsInWindow];
+    private RandomSource _random = null!;
+    private CrashBursts _bursts = null!;
+
+    internal ParticleBank streaks { get; private set; } = null!;
+    internal ParticleBank puffs { get; private set; } = null!;
+    internal ParticleBank chunks { get; private set; } = null!;
+
+    /// <summary>The effects of the scene now running, or null when it has none.</summary>
+    public static CrashEffects? active
+    {
+        get
+        {
+            var slot = FrameLoop.Current.Services.Find<Slot>();
+            var effects = slot?.effects;
+            return EngineObject.IsMissing(effects) ? null : effects;
+        }
+    }
+
+    /// <summary>Live particles in every bank.</summary>
+    public int liveParticles => streaks.liveCount + puffs.liveCount + chunks.liveCount;
+
+    /// <summary>Builds the effects object; the newest one is the one feedback goes to.</summary>
+    internal static CrashEffects Build(int seed)
+    {
+        var obj = new SceneObject("Crash Effects");
+        var effects = obj.AddComponent<CrashEffects>();
+        var palette = new EffectPalette();
+        effects.streaks = new ParticleBank("Spark", palette.box, palette.spark[0], StreakCapacity, obj.transform);
+        effects.puffs = new ParticleBank("Puff", palette.puff, palette.darkSmoke[0], PuffCapacity, obj.transform);
+        effects.chunks = new ParticleBank("Chunk", palette.box, palette.metal[0], ChunkCapacity, obj.transform);
+        effects._random = new RandomSource(seed);
+        effects._bursts = new CrashBursts(palette, effects.streaks, effects.puffs, effects.chunks, effects._random);
+
+        // One source per crash that may still ring, each at the pitch of its own crash.
+        for (int i = 0; i < effects._voices.Length; i++)
+        {
+            var voice = obj.AddComponent<AudioSource>();
+            voice.playOnAwake = false;
+            effects._voices[i] = voice;
+        }
+        // Made now, so the first crash of a match costs no synthesis.
+        _ = CrashSounds.knock;
+        _ = CrashSounds.crunch;
+        _ = CrashSounds.smash;
+        _ = CrashSounds.wreckBlast;
+
+        var flash = new SceneObject("Wreck Flash", obj.transform);
+        effects._flash = flash.AddComponent<Light>();
+        effects._flash.type = LightType.Point;
+        effects._flash.color = new Color(1f, 0.62f, 0.25f);
+        effects._flash.range = 14f;
+        effects._flash.shadows = LightShadows.None;
+        effects._flash.enabled = false;
+
+        FrameLoop.Current.Services.Get(static () => new Slot()).effects = effects;
+        for (int i = 0; i < effects._soundTimes.Length; i++) effects._soundTimes[i] = float.NegativeInfinity;
+        for (int i = 0; i < MaxFires; i++) effects._fireAge[i] = FireSeconds;
+        return effects;
+    }
+
+    /// <summary>Sparks and a crash sound for a hit of <paramref name="strength"/> (0..1) at <paramref name="point"/>; false when it repeats the last one.</summary>
+    internal bool Hit(Vector3 point, float strength)
+    {
+        float now = Time.time;
+        if (now - _lastHitTime < SameHitSeconds && Vector3.DistanceSquared(point, _lastHitPoint) < SameHitMetres * SameHitMetres) return false;
+        _lastHitTime = now;
+        _lastHitPoint = point;
+        _bursts.Hit(point, strength);
+        var clip = strength < 0.3f ? CrashSounds.knock : strength < 0.65f ? CrashSounds.crunch : CrashSounds.smash;
+        PlayCrash(clip, point, 0.35f + 0.65f * strength);
+        return true;
+    }
+
+    internal void Wreck(Vector3 position)
+    {
+        _bursts.Wreck(position);
+        _flash.transform.position = position + new Vector3(0f, 1.2f, 0f);
+        _flash.intensity = FlashIntensity;
+        _flash.enabled = true;
+        _flashLeft = FlashSeconds;
+        // The newest fire takes the place of the oldest when every place burns.
+        _firePlaces[_nextFire] = position;
+        _fireAge[_nextFire] = 0f;
+        _fireDue[_nextFire] = 0f;
+        _nextFire = (_nextFire + 1) % MaxFires;
+        PlayCrash(CrashSounds.wreckBlast, position, 1f);
+    }
+
+    internal void EngineSmoke(Vector3 point, Vector3 carried, bool dark, bool burning) => _bursts.EngineSmoke(point, carried, dark, burning);
+
+    /// <summary>Retires every particle and the flash (a restart of the sandbox, or the end of a match).</summary>
+    public void Clear()
+    {
+        streaks.Clear();
+        puffs.Clear();
+        chunks.Clear();
+        _flashLeft = 0f;
+        _flash.enabled = false;
+        for (int i = 0; i < MaxFires; i++) _fireAge[i] = FireSeconds;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        streaks.Step(dt);
+        puffs.Step(dt);
+        chunks.Step(dt);
+        BurnWreckSites(dt);
+        if (_flashLeft > 0f)
+        {
+            _flashLeft -= dt;
+            float k = MathF.Max(0f, _flashLeft / FlashSeconds);
+            _flash.intensity = FlashIntensity * k * k;
+            if (_flashLeft <= 0f) _flash.enabled = false;
+        }
+    }
+
+    private void BurnWreckSites(float dt)
+    {
+        for (int i = 0; i < MaxFires; i++)
+        {
+            if (_fireAge[i] >= FireSeconds) continue;
+            _fireAge[i] += dt;
+            float heat = MathUtil.Clamp01(1f - _fireAge[i] / FireSeconds);
+            _fireDue[i] += dt * FirePuffsPerSecond * (0.25f + 0.75f * heat);
+            for (; _fireDue[i] >= 1f; _fireDue[i] -= 1f) _bursts.WreckFire(_firePlaces[i], heat);
+        }
+    }
+
+    private void PlayCrash(AudioClip clip, Vector3 at, float loudness)
+    {
+        float now = Time.unscaledTime;
+        if (now - _soundTimes[_nextSound] < SoundWindowSeconds) return;
+        _soundTimes[_nextSound] = now;
+        var voice = _voices[_nextSound];
+        _nextSound = (_nextSound + 1) % _soundTimes.Length;
+        var camera = Camera.main;
+        float distance = camera is null ? 0f : Vector3.Distance(camera.transform.position, at);
+        float volume = loudness * HalfVolumeMetres / (HalfVolumeMetres + distance);
+        // A fresh pitch per crash keeps a run of hits from sounding canned.
+        voice.Stop();
+        voice.pitch = _random.Range(0.9f, 1.1f);
+        voice.PlayOneShot(clip, volume);
+    }
+
+    /// <summary>Where a frame loop keeps its scene's effects, so a fresh loop (a test) starts with none.</summary>
+    private sealed class Slot
+    {
+        public CrashEffects? effects;
+    }
+}

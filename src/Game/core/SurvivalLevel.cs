@@ -1,0 +1,11 @@
+/// <summary>The tunable numbers of one survival level: its clock (Timed Survival only), its opponents and the player's start.</summary>
+public sealed class SurvivalLevel
+{
+    public float levelTime = 60f;
+    public int opponents = 1;
+
+    /// <summary>Index into the ground plan's player starts.</summary>
+    public int playerStart;
+
+    public string objectiveText = "";
+}

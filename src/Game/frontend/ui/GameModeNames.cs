@@ -1,0 +1,34 @@
+/// <summary>What the menus call each game mode (0 Level, 1 Timed Survival, 2 Last Survival, 3 Free Mode), and how they sum it up.</summary>
+public static class GameModeNames
+{
+    public const int Level = 0;
+    public const int TimedSurvival = 1;
+    public const int LastSurvival = 2;
+    public const int FreeMode = 3;
+
+    public static string Title(int mode) => mode switch
+    {
+        Level => "CHALLENGES",
+        TimedSurvival => "TIMED SURVIVAL",
+        LastSurvival => "LAST SURVIVAL",
+        FreeMode => "FREE MODE",
+        _ => "DERBY",
+    };
+
+    public static string Summary(int mode) => mode switch
+    {
+        Level => "Objectives to crack: park it, race the checkpoints, smash the target.",
+        TimedSurvival => "Stay in one piece until the clock runs out. Wrecked rivals come back.",
+        LastSurvival => "Wreck every rival in the arena. The last car rolling wins.",
+        FreeMode => "No clock, no rules. Just you, the arena and a lot of metal.",
+        _ => "",
+    };
+
+    public static Sprite Icon(int mode) => mode switch
+    {
+        Level => MenuIcons.star,
+        TimedSurvival => MenuIcons.clock,
+        LastSurvival => MenuIcons.skull,
+        _ => MenuIcons.flag,
+    };
+}

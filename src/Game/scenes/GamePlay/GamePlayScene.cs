@@ -1,0 +1,99 @@
+using CrashDerby.Platform.Vehicles;
+using Trevalo;
+
+/// <summary>
+/// The gameplay scene, built in code the way an editor would have laid it out: every arena with
+/// its lighting and skies, the crash effects, the HUD, the clock, the match controller with its
+/// level tables, the opponents' spawner, the pause screen's buttons and the interface sounds.
+/// The controller is made before the spawner and the clock before the controller, so each starts
+/// after what it reads. What the match is (mode, level, vehicle, arena) comes from the store.
+/// </summary>
+internal static class GamePlayScene
+{
+    /// <summary>How many opponent models a match draws from; fewer models to prepare keeps the scene's build short.</summary>
+    public const int OpponentModelsPerMatch = 4;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var tables = LevelTables.Load();
+        MainCamera();
+        MatchEffects.Create();
+        var hud = MatchHudBuilder.Build();
+
+        var clock = new SceneObject("Timer").AddComponent<Timer>();
+        clock.TimerText = hud.timerText;
+        clock.HurryText = hud.hurryText;
+        clock.isHurry = true;
+
+        var controller = new SceneObject("Game Controller").AddComponent<GameController>();
+        controller.carsDataManager = CarsDataManager.Load();
+        controller.vehicleControlSettings = VehiclePhysicsSettings.shared;
+        controller.vehicleArray = [.. VehicleModels.All.Select(model => MatchVehicles.PlayerTemplate(model, tables.damage))];
+        controller.showObjectiveScreen = true;
+        controller.playerSlider = hud.playerSlider;
+        controller.timer = hud.timer;
+        controller.objectiveScreen = hud.objectiveScreen;
+        controller.objectiveText = hud.objectiveText;
+        controller.gameCompleteDialog = hud.gameCompleteDialog;
+        controller.gameCompleteRewardText = hud.gameCompleteRewardText;
+        controller.gameFailedDialog = hud.gameFailedDialog;
+        hud.objectiveOkButton.onClick.AddListener(controller.objectiveOkClickListener);
+        hud.resetButton.onClick.AddListener(controller.resetCar);
+        GamePlayArenas.Build(controller);
+        GamePlayLevels.Build(controller, tables, hud.parkingGauge, hud.checkpointCounterText.sceneObject);
+
+        var opponents = OpponentModels();
+        var spawner = new SceneObject("Demolition Vehicles").AddComponent<DemolitionVehiclesHandler>();
+        spawner.parentTransformsTag = ArenaFootprint.SpawnParentTag;
+        spawner.vehicleClonesTag = MatchVehicles.OpponentTag;
+        spawner.damagePerHit = tables.damage.opponentDamagePerHit;
+        spawner.damagePerObstacleHit = tables.damage.opponentObstacleDamage;
+        spawner.totalHitsPerTarget = tables.damage.hitsPerTarget;
+        spawner.demolitionCars = [.. opponents.Select(model => new DemolitionCars { car = MatchVehicles.OpponentTemplate(model) })];
+
+        var buttons = new SceneObject("Game Play Buttons").AddComponent<GamePlayButtonHandler>();
+        buttons.pauseScreen = hud.pauseScreen;
+        hud.pauseButton.onClick.AddListener(buttons.PauseBtnClicked);
+        hud.resumeButton.onClick.AddListener(buttons.ResumeBtnClicked);
+        hud.homeButton.onClick.AddListener(buttons.BackToHomeBtnClicked);
+        hud.restartButton.onClick.AddListener(buttons.RestartBtnClicked);
+
+        var match = new SceneObject("Match");
+        match.AddComponent<SoundManager>();
+        match.AddComponent<MatchHudLink>().hud = hud;
+        match.AddComponent<MatchDevKeys>();
+
+        VehicleModels.Prepare(PlayerModel());
+        foreach (var model in opponents) VehicleModels.Prepare(model);
+    }
+
+    private static void MainCamera()
+    {
+        var camera = new SceneObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.nearClipPlane = 0.1f;
+        camera.farClipPlane = 500f;
+        camera.fieldOfView = 62f;
+    }
+
+    /// <summary>The model the store says the player drives (the controller checks the index again and reports a bad one).</summary>
+    private static Car_Type PlayerModel()
+    {
+        var models = VehicleModels.All;
+        int index = PreferenceStore.GetInt(PrefsConstants.SELECTED_VEHICLE, 0);
+        return models[index >= 0 && index < models.Count ? index : 0];
+    }
+
+    /// <summary>The opponent models of this match: a different set of four for each level and mode, so every level has its own line-up.</summary>
+    private static Car_Type[] OpponentModels()
+    {
+        var models = VehicleModels.All;
+        int mode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
+        int level = PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
+        int first = (int)((uint)(level * 3 + mode * 5) % (uint)models.Count);
+        var chosen = new Car_Type[OpponentModelsPerMatch];
+        // Steps of three go round all eight models before any repeats.
+        for (int k = 0; k < chosen.Length; k++) chosen[k] = models[(first + 3 * k) % models.Count];
+        return chosen;
+    }
+}

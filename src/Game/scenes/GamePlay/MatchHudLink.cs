@@ -1,0 +1,62 @@
+/// <summary>
+/// Keeps the parts of the HUD that follow the match rather than one component: the player's car
+/// in the damage outline, the count of opponents left in Last Survival and of wrecks in Timed
+/// Survival, and on a failure the reason under the dialog's title. Counts are passed on only
+/// when they change, so a running match writes nothing.
+/// </summary>
+internal sealed class MatchHudLink : Component
+{
+    public MatchHud hud = null!;
+
+    private GameController? _controller;
+    private DemolitionVehiclesHandler? _spawner;
+    private int _mode = -1;
+    private int _shown = int.MinValue;
+    private bool _failureExplained;
+
+    protected override void Start()
+    {
+        _controller = GameController.Instance;
+        _spawner = DemolitionVehiclesHandler.Instance;
+        if (_controller is null) return;
+        _mode = _controller.mode;
+        var car = _controller.currentVehicle;
+        var health = car?.GetComponentInChildren<CrashHealthManager>();
+        if (car is not null && health is not null) hud.TrackPlayerVehicle(car, () => health.currentHealth);
+    }
+
+    protected override void Update()
+    {
+        var controller = _controller;
+        if (controller is null) return;
+        if (_spawner is { } spawner)
+        {
+            int count = _mode switch
+            {
+                1 => spawner.wreckCount,
+                2 => spawner.instantiatedCount - spawner.wreckCount,
+                _ => int.MinValue,
+            };
+            if (count != _shown)
+            {
+                _shown = count;
+                if (_mode == 1) hud.ShowWrecks(count);
+                else if (_mode == 2) hud.ShowOpponentsLeft(count);
+            }
+        }
+        if (!_failureExplained && controller.hasEnded && GameController.levelCompleteStatus == LevelCompleteStatus.Fail)
+        {
+            _failureExplained = true;
+            hud.gameFailedMessageText.text = FailureReason(controller);
+        }
+    }
+
+    private static string FailureReason(GameController controller)
+    {
+        var clock = Timer.Instance;
+        if (controller.mode == 0 && clock is not null && clock.timeLeft <= 0f) return "Out of time!";
+        var health = controller.currentVehicle?.GetComponentInChildren<CrashHealthManager>();
+        if (health is not null && health.wrecked) return "Your car is wrecked.";
+        return "The match is lost.";
+    }
+}

@@ -1,0 +1,54 @@
+/// <summary>
+/// The look of Level-mode objectives, made once and shared by every level of every match: a
+/// glowing gate to drive through, a hazard-striped crate to ram and a lit parking bay, each in
+/// one merged mesh with one material, so a course costs a few draws.
+/// </summary>
+internal static class ObjectiveProps
+{
+    public const float GateWidth = 7f;
+    public const float GateHeight = 3.4f;
+    public static readonly Vector3 CrateSize = new(1.6f, 1.6f, 1.6f);
+    public static readonly Vector3 BaySize = new(4.2f, 0f, 6.8f);
+
+    private static Mesh? _gate, _gateFloor, _crate, _bay;
+    private static Material? _gateGlow, _crateStripes, _bayGlow;
+
+    public static Mesh Gate => _gate ??= MeshShapes.Merge("Objective Gate",
+        (MeshShapes.Box(new Vector3(0.45f, GateHeight, 0.45f)), MeshShapes.Place(new Vector3(-GateWidth * 0.5f, GateHeight * 0.5f, 0f))),
+        (MeshShapes.Box(new Vector3(0.45f, GateHeight, 0.45f)), MeshShapes.Place(new Vector3(GateWidth * 0.5f, GateHeight * 0.5f, 0f))),
+        (MeshShapes.Box(new Vector3(GateWidth + 0.45f, 0.55f, 0.35f)), MeshShapes.Place(new Vector3(0f, GateHeight, 0f))));
+
+    /// <summary>The stripe across the floor under a gate.</summary>
+    public static Mesh GateFloor => _gateFloor ??= MeshShapes.Box(new Vector3(GateWidth, 0.04f, 0.6f), name: "Objective Gate Floor");
+
+    public static Mesh Crate => _crate ??= MeshShapes.Box(CrateSize, uvPerMetre: 1f / CrateSize.X, name: "Objective Crate");
+
+    /// <summary>The painted outline of a parking bay: four low kerbs.</summary>
+    public static Mesh Bay => _bay ??= MeshShapes.Merge("Objective Bay",
+        (MeshShapes.Box(new Vector3(BaySize.X, 0.08f, 0.25f)), MeshShapes.Place(new Vector3(0f, 0.04f, BaySize.Z * 0.5f))),
+        (MeshShapes.Box(new Vector3(BaySize.X, 0.08f, 0.25f)), MeshShapes.Place(new Vector3(0f, 0.04f, -BaySize.Z * 0.5f))),
+        (MeshShapes.Box(new Vector3(0.25f, 0.08f, BaySize.Z)), MeshShapes.Place(new Vector3(BaySize.X * 0.5f, 0.04f, 0f))),
+        (MeshShapes.Box(new Vector3(0.25f, 0.08f, BaySize.Z)), MeshShapes.Place(new Vector3(-BaySize.X * 0.5f, 0.04f, 0f))));
+
+    /// <summary>Cyan light that reads by day and glows by night.</summary>
+    public static Material GateGlow => _gateGlow ??= Material.CreateEmissive("Objective_Gate", new Color(0.1f, 0.75f, 0.95f), new Color(0.1f, 0.9f, 1.2f));
+
+    public static Material CrateStripes => _crateStripes ??= Striped();
+
+    public static Material BayGlow => _bayGlow ??= Material.CreateEmissive("Objective_Bay", new Color(1f, 0.78f, 0.1f), new Color(1.3f, 0.95f, 0.15f));
+
+    private static Material Striped()
+    {
+        var stripes = ProceduralTextures.Stripes(64, 6, new Color(1f, 0.62f, 0.05f), new Color(0.1f, 0.1f, 0.11f), "Objective Crate Stripes");
+        var m = Material.CreateEmissive("Objective_Crate", Color.white, new Color(0.45f, 0.28f, 0.03f), stripes);
+        m.mainTexture = stripes;
+        return m;
+    }
+
+    /// <summary>Drops the shared meshes and materials (test isolation only).</summary>
+    internal static void Forget()
+    {
+        _gate = _gateFloor = _crate = _bay = null;
+        _gateGlow = _crateStripes = _bayGlow = null;
+    }
+}

@@ -1,0 +1,222 @@
+/// <summary>
+/// The health of one vehicle, the player's or an opponent's, and the heart of the demolition.
+/// On every contact it decides who loses health: another vehicle takes this vehicle's damage per
+/// hit (with a two-second cool-down for the vehicle hit last), an obstacle costs this vehicle its
+/// obstacle damage. It keeps the health bar up to date, swaps in damaged textures as health falls
+/// through the stages, counts an opponent's hits on its target, and at zero wrecks the vehicle,
+/// once: the player's wreck fails the match; an opponent is removed and, by mode, replaced, or
+/// the end of the match is tested. It sits on the vehicle's health box, inside the template; all
+/// vehicle-wide work is done on the vehicle's root.
+/// </summary>
+public class CrashHealthManager : Component
+{
+    private const int startingHealth = 100;
+    private const float waitForCollisionTime = 2f;
+
+    public bool isPlayerCar;
+    public Car_Type car_Type;
+    public bool isOverrideDamage;
+    public int overridenDamagePerCollsion = 3;
+    public bool isOverridenObstacleDamage;
+    public int overridenObstacleDamage = 1;
+
+    /// <summary>This vehicle's health bar (0..1); the player's is the match controller's.</summary>
+    public Slider? slider;
+
+    /// <summary>The root of the vehicle this opponent is chasing, as the spawner set it.</summary>
+    public SceneObject? currentTarget;
+
+    public int currentHealth;
+
+    /// <summary>The damage stages, highest health first.</summary>
+    public DamagedMaterialHandler[] damagedMaterialHandler = [];
+
+    /// <summary>Damage this vehicle deals per accepted vehicle contact; the spawner sets it.</summary>
+    public int damagePerCollisoin;
+
+    /// <summary>Damage this vehicle takes per obstacle contact; the spawner sets it.</summary>
+    public int obstacleDamage;
+
+    /// <summary>Accepted contacts with the target after which the target changes; the spawner sets it.</summary>
+    public int totalHitsTarget;
+
+    private SceneObject? myGrandParent;
+    private SceneObject? lastCarHit;
+    private bool isWaitingForCollision;
+    private int currentHitsToTarget;
+    private bool isWrecked;
+    private VehicleMaterialSet? materials;
+
+    // The feedback of a contact both vehicles accept is given once, by whichever handles it first.
+    private SceneObject? hitShownWith;
+    private float hitShownAt = -1f;
+
+    /// <summary>The vehicle's root, known once the component has started.</summary>
+    public SceneObject? vehicleRoot => myGrandParent;
+
+    /// <summary>True once health has reached zero: the vehicle takes no more damage.</summary>
+    public bool wrecked => isWrecked;
+
+    private static CarsDataManager? Catalogue => GameController.Instance?.carsDataManager;
+
+    private SceneObject? registeredRoot;
+
+    protected override void OnEnable()
+    {
+        registeredRoot = getParent(sceneObject);
+        VehicleHealthRegistry.Current.Add(registeredRoot, this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (registeredRoot is not null) VehicleHealthRegistry.Current.Remove(registeredRoot, this);
+        registeredRoot = null;
+    }
+
+    protected override void Start()
+    {
+        currentHealth = startingHealth;
+        myGrandParent = getParent(sceneObject);
+        materials = new VehicleMaterialSet(myGrandParent);
+        setJointBreakForces(1f);
+        if (isPlayerCar)
+        {
+            if (GameController.Instance is { } controller) slider = controller.playerSlider;
+            setHealth();
+            turnOnCollider(1f);
+            return;
+        }
+        if (Catalogue?.getRandomColorFromList(car_Type) is { } paint) getSetColorOfVehicle(Material_Type._Body, paint);
+        setHealth();
+        turnOnCollider(1f);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (isWrecked || myGrandParent is null) return;
+        var other = getParent(collision.sceneObject);
+        // A part that came off belongs to no vehicle and costs nothing to touch.
+        if (VehicleDebris.IsDebris(other)) return;
+        var otherHealth = VehicleHealthRegistry.Current.Find(other);
+        if (otherHealth is null)
+        {
+            updateHealth(isOverridenObstacleDamage ? overridenObstacleDamage : obstacleDamage);
+            return;
+        }
+        if (other == lastCarHit && isWaitingForCollision) return;
+        isWaitingForCollision = true;
+        lastCarHit = other;
+        waitForCollision(waitForCollisionTime);
+        otherHealth.updateHealth(isOverrideDamage ? overridenDamagePerCollsion : damagePerCollisoin);
+        ShowHit(collision, other, otherHealth);
+        if (other == currentTarget && !isPlayerCar) hitTarget();
+    }
+
+    private void ShowHit(Collision collision, SceneObject other, CrashHealthManager otherHealth)
+    {
+        float now = Time.time;
+        if (otherHealth.hitShownWith == myGrandParent && otherHealth.hitShownAt == now) return;
+        hitShownWith = other;
+        hitShownAt = now;
+        var point = collision.contactCount > 0 ? collision.GetContact(0).point : (transform.position + other.transform.position) * 0.5f;
+        MatchFeedback.Hit(point, collision.relativeVelocity.Length(), isPlayerCar || otherHealth.isPlayerCar);
+    }
+
+    /// <summary>Lowers health, moves the bar, applies the stage now due, and wrecks the vehicle at zero. A wrecked vehicle takes no more.</summary>
+    public void updateHealth(int damage)
+    {
+        if (isWrecked) return;
+        currentHealth -= damage;
+        setHealth();
+        checkDamagedMaterial();
+        if (currentHealth <= 0) carFullDamaged();
+    }
+
+    public void setHealth()
+    {
+        if (slider is not null) slider.value = currentHealth / (float)startingHealth;
+    }
+
+    /// <summary>Applies the one stage whose band the health lies in, unless it is applied already; a band jumped over is never applied.</summary>
+    public void checkDamagedMaterial()
+    {
+        var stages = damagedMaterialHandler;
+        for (int i = 0; i < stages.Length; i++)
+        {
+            var stage = stages[i];
+            bool inBand = currentHealth <= stage.health && (i == stages.Length - 1 || currentHealth > stages[i + 1].health);
+            if (!inBand || stage.isTextureChanged) continue;
+            foreach (var swap in stage.texturesHandler)
+            {
+                foreach (var family in swap.material_Type)
+                {
+                    var texture = Catalogue?.getTextureOfMaterialType(car_Type, family, swap.indexOfTexture);
+                    if (texture is not null) getSetTexturesOfVehicle(family, texture);
+                }
+            }
+            stage.isTextureChanged = true;
+            if (i > 0) stages[i - 1].isTextureChanged = false;
+        }
+    }
+
+    public void getSetTexturesOfVehicle(Material_Type material_Type, Texture2D texture) => materials?.SetTexture(material_Type, texture);
+
+    public void getSetColorOfVehicle(Material_Type material_Type, Color color) => materials?.SetColor(material_Type, color);
+
+    private void hitTarget()
+    {
+        currentHitsToTarget++;
+        if (currentHitsToTarget == totalHitsTarget && myGrandParent is not null) changeTarget();
+    }
+
+    private void changeTarget()
+    {
+        currentHitsToTarget = 0;
+        DemolitionVehiclesHandler.Instance?.changeTarget(myGrandParent);
+    }
+
+    /// <summary>The wreck, once: the player's fails the match; an opponent is removed and replaced or counted by mode.</summary>
+    private void carFullDamaged()
+    {
+        isWrecked = true;
+        var spawner = DemolitionVehiclesHandler.Instance;
+        if (spawner is not null) spawner.isCloneDataChanged = true;
+        if (isPlayerCar)
+        {
+            GameController.Instance?.levelFailed();
+            return;
+        }
+        if (myGrandParent is not null) MatchFeedback.Wreck(myGrandParent.transform.position);
+        Destroy(myGrandParent);
+        currentHitsToTarget = 0;
+        if (spawner is null) return;
+        spawner.wreckCount++;
+        int mode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
+        if (mode == 2) spawner.checkCloneVehicles(1f);
+        else if (mode == 1) spawner.instatiateDemolitionCars();
+        // The removal takes effect at the end of this frame, so the root still exists here.
+        if (myGrandParent is not null) spawner.setStartTargetsOfAIVehicle(1f);
+    }
+
+    public void setJointBreakForces()
+    {
+        if (myGrandParent is not null) Catalogue?.getSetBreakForcesData(myGrandParent, car_Type, isPlayerCar);
+    }
+
+    public void setJointBreakForces(float time) => Invoke(nameof(setJointBreakForces), time);
+
+    /// <summary>Switches on the box collider of this component's object: from then on the vehicle's contacts count.</summary>
+    public void turnOnCollider()
+    {
+        var box = GetComponent<BoxCollider>();
+        if (box is not null) box.enabled = true;
+    }
+
+    public void turnOnCollider(float time) => Invoke(nameof(turnOnCollider), time);
+
+    public void waitForCollision() => isWaitingForCollision = false;
+
+    public void waitForCollision(float time) => Invoke(nameof(waitForCollision), time);
+
+    public static SceneObject getParent(SceneObject obj) => obj.transform.root.sceneObject;
+}

@@ -1,0 +1,88 @@
+/// <summary>
+/// Gets an opponent going again when its driver cannot: a car on its roof or its side, or one
+/// wedged so that it has hardly moved for a few seconds while its driver asked for speed, is
+/// lifted clear, stood on its wheels facing its target and set down at rest.
+/// </summary>
+public sealed class OpponentRecovery : Component
+{
+    /// <summary>Seconds on its roof or side before it rights itself.</summary>
+    public const float FlippedSeconds = 2.5f;
+
+    /// <summary>Seconds of hardly moving while driving before a wedged car is lifted out.</summary>
+    public const float WedgedSeconds = 4f;
+
+    /// <summary>Less than this many metres over <see cref="WedgedSeconds"/> counts as wedged.</summary>
+    public const float WedgedDistance = 1f;
+
+    private const float SampleInterval = 0.5f;
+    private const int Samples = (int)(WedgedSeconds / SampleInterval);
+
+    private readonly Vector3[] _positions = new Vector3[Samples + 1];
+    private int _sampled;
+    private float _nextSample;
+    private float _flipped;
+    private SecurityCarAIFollower? _driver;
+    private Rigidbody? _body;
+
+    /// <summary>How often this car has been put back on its wheels.</summary>
+    public int recoveries { get; private set; }
+
+    protected override void Start()
+    {
+        _driver = GetComponent<SecurityCarAIFollower>();
+        _body = GetComponent<Rigidbody>();
+        _nextSample = Time.time + SampleInterval;
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.fixedDeltaTime;
+        _flipped = transform.up.Y < 0.35f ? _flipped + dt : 0f;
+        if (_flipped >= FlippedSeconds)
+        {
+            Recover();
+            return;
+        }
+        if (Time.time < _nextSample) return;
+        _nextSample += SampleInterval;
+        if (_driver is null || !_driver.wantsToMove)
+        {
+            _sampled = 0;
+            return;
+        }
+        // A ring of the last few seconds' positions: the oldest is overwritten by the newest.
+        _positions[_sampled % _positions.Length] = transform.position;
+        _sampled++;
+        if (_sampled <= Samples) return;
+        var oldest = _positions[_sampled % _positions.Length];
+        if (Vector3.Distance(oldest, transform.position) < WedgedDistance) Recover();
+    }
+
+    private void Recover()
+    {
+        recoveries++;
+        _flipped = 0f;
+        _sampled = 0;
+        var t = transform;
+        var position = t.position;
+        // Lifted clear and nudged toward the open middle of the arena.
+        var inward = MathUtil.NormalizedOrZero(new Vector3(-position.X, 0f, -position.Z));
+        position += inward * 1.5f;
+        position.Y = MathF.Max(position.Y, 0f) + 1.2f;
+        float heading = HeadingTowardTarget(position, t.forward);
+        t.SetPositionAndRotation(position, Rotation.FromEuler(0f, heading, 0f));
+        if (_body is not null)
+        {
+            _body.velocity = Vector3.Zero;
+            _body.angularVelocity = Vector3.Zero;
+        }
+    }
+
+    private float HeadingTowardTarget(Vector3 from, Vector3 forward)
+    {
+        var target = _driver?.m_Target;
+        var look = target is not null && !EngineObject.IsMissing(target.sceneObject) ? target.position - from : forward;
+        if (look.X * look.X + look.Z * look.Z < 1e-4f) look = Axes.Forward;
+        return MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg;
+    }
+}

@@ -1,0 +1,119 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using CrashDerby.Platform.App;
+using CrashDerby.Platform.Loop;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace CrashDerby.Platform.Backends.Raylib;
+
+/// <summary>The result of a window run: frames drawn and the mean rate after the warm-up frames.</summary>
+public readonly record struct WindowRunResult(int Frames, double MeanFps, double FirstFrameSeconds);
+
+/// <summary>
+/// The desktop window: opens it, drives the frame loop once per displayed frame, keeps the screen
+/// size current and closes cleanly. Raylib's native window call crashes the process when there is no
+/// display, so <see cref="DisplayAvailable"/> must be checked first.
+/// </summary>
+public static class RaylibWindow
+{
+    public const int WarmUpFrames = 60;
+
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="windowReady"/> (install renderers and devices there;
+    /// GPU work is only possible from then on), then runs frames until the window closes,
+    /// <paramref name="quitRequested"/> says so, or the frame limit is reached.
+    /// </summary>
+    public static WindowRunResult Run(FrameLoop loop, RaylibWindowOptions options, Action windowReady, Func<bool> quitRequested, Action? windowClosing = null)
+    {
+        // No multisampling: on a software renderer it halves the frame rate and slows the window's start.
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Vsync) flags |= ConfigFlags.VSyncHint;
+        RaylibApi.SetConfigFlags(flags);
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        // Escape is the game's back key, never a way out of the window.
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        RaylibApi.SetTargetFPS(options.Vsync ? MonitorRate() : 0);
+        windowReady();
+
+        int frames = 0;
+        bool borderless = false;
+        long warmUpEnd = 0;
+        double firstFrame = 0;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        try
+        {
+            while (!RaylibApi.WindowShouldClose() && !quitRequested())
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                double delta = frames == 0 ? 1.0 / 60.0 : now - last;
+                last = now;
+                if (Screen.fullScreen != borderless)
+                {
+                    RaylibApi.ToggleBorderlessWindowed();
+                    borderless = Screen.fullScreen;
+                }
+                frames++;
+                bool lastFrame = options.FrameLimit > 0 && frames >= options.FrameLimit;
+                DrawFrame(loop, delta, lastFrame ? options.CapturePath : null);
+                if (frames == 1) firstFrame = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
+
+                if (frames == WarmUpFrames) warmUpEnd = Stopwatch.GetTimestamp();
+                if (lastFrame) break;
+            }
+        }
+        finally
+        {
+            windowClosing?.Invoke();
+            RaylibApi.CloseWindow();
+        }
+
+        double fps;
+        if (frames > WarmUpFrames && warmUpEnd != 0)
+            fps = (frames - WarmUpFrames) / Stopwatch.GetElapsedTime(warmUpEnd).TotalSeconds;
+        else
+            fps = frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+        return new WindowRunResult(frames, fps, firstFrame);
+    }
+
+    /// <summary>One frame of the loop into the open window, screen size kept current; <paramref name="capturePath"/> gets a PNG of it.</summary>
+    internal static void DrawFrame(FrameLoop loop, double delta, string? capturePath = null)
+    {
+        Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        RaylibApi.BeginDrawing();
+        RaylibApi.ClearBackground(Color.Black);
+        loop.RunFrame(delta);
+        if (capturePath is not null) Capture(capturePath);
+        RaylibApi.EndDrawing();
+    }
+
+    private static int MonitorRate()
+    {
+        int rate = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
+    }
+
+    /// <summary>Saves what has been drawn this frame as a PNG (call before the frame is shown).</summary>
+    public static void Capture(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is not null) Directory.CreateDirectory(folder);
+        var image = RaylibApi.LoadImageFromScreen();
+        try
+        {
+            if (!RaylibApi.ExportImage(image, full)) App.Debug.LogError($"Could not write the capture to {full}");
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+}

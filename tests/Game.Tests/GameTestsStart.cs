@@ -1,0 +1,12 @@
+using System.Runtime.CompilerServices;
+
+namespace CrashDerby.Game.Tests;
+
+/// <summary>The test process starts as the game does: the game names itself and its resources folder before any test runs.</summary>
+internal static class GameTestsStart
+{
+#pragma warning disable CA2255 // a test assembly is the program here, and this is its start-up
+    [ModuleInitializer]
+    internal static void AsTheGameStarts() => GameIdentity.HandToEngine();
+#pragma warning restore CA2255
+}

@@ -1,0 +1,97 @@
+using CrashDerby.Game.Tests.Core;
+using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Input;
+using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.Storage;
+using CrashDerby.Platform.UI;
+
+namespace CrashDerby.Game.Tests.Hud;
+
+/// <summary>The HUD sandbox builds and runs headless through its keys and its start states without an error line.</summary>
+public sealed class HudPreviewSceneTests : IDisposable
+{
+    private readonly SettingsFolder _folder = new();
+    private readonly HeadlessRunner _run = new(seed: 2);
+
+    public HudPreviewSceneTests() => GameSounds.RegisterAll();
+
+    public void Dispose()
+    {
+        CrashDerby.Platform.Vehicles.VehiclePhysicsSettings.shared.SetControllerType(0);
+        _run.Dispose();
+        _folder.Dispose();
+    }
+
+    private void AssertNoErrors() => Assert.DoesNotContain(_run.Logs, l => l.Type is LogType.Error or LogType.Exception or LogType.Assert);
+
+    private MatchHud Load(string states = "")
+    {
+        PreferenceStore.SetString(HudPreviewScene.StartStatesKey, states);
+        _run.LoadScene(new SceneDefinition(HudPreviewScene.Name, HudPreviewScene.Build));
+        _run.Step(1);
+        return SceneObject.FindObjectOfType<HudPreviewDirector>()!.hud;
+    }
+
+    [Fact]
+    public void EveryKeyShowsItsScreenOrEffect()
+    {
+        var hud = Load();
+        var keys = ScriptedInput.Install();
+        _run.RunFor(1.5);
+
+        void Tap(KeyCode key)
+        {
+            keys.Tap(key);
+            _run.Step(2);
+        }
+
+        Tap(KeyCode.O);
+        Assert.True(hud.objectiveScreen.activeSelf);
+        Tap(KeyCode.Return);
+        Assert.False(hud.objectiveScreen.activeSelf);
+        Tap(KeyCode.P);
+        Assert.True(hud.pauseScreen.activeSelf);
+        Assert.Equal(0.01f, CrashDerby.Platform.Timing.Time.timeScale);
+        hud.resumeButton.onClick.Invoke();
+        Assert.Equal(1f, CrashDerby.Platform.Timing.Time.timeScale);
+        Tap(KeyCode.C);
+        Assert.True(hud.gameCompleteDialog.activeSelf);
+        Assert.Equal("+1000", hud.gameCompleteRewardText.text);
+        _run.RunFor(3.0); // the dialog stands for a moment of real time, as before the result scene
+        Assert.False(hud.gameCompleteDialog.activeSelf);
+
+        Tap(KeyCode.M); // Last Survival: no clock, opponents left
+        Assert.False(hud.timer.activeSelf);
+        Assert.Equal("3", hud.opponentsCountText.text);
+        Tap(KeyCode.X);
+        Assert.Equal("2", hud.opponentsCountText.text);
+        Assert.True(CrashEffects.active!.liveParticles > 0);
+        Tap(KeyCode.K); // a checkpoint switches to Level mode and counts
+        Assert.True(hud.checkpointCounterText.sceneObject.activeInHierarchy);
+        Assert.Equal("1 / 5", hud.checkpointCounterText.text);
+        Tap(KeyCode.G);
+        Assert.True(hud.parkingGauge.sceneObject.activeSelf);
+        int parts = hud.damageOutline.partCount;
+        for (int i = 0; i < 6; i++) Tap(KeyCode.H);
+        Tap(KeyCode.B);
+        _run.RunFor(5.0);
+        Assert.True(hud.playerSlider.value < 0.6f);
+        Assert.Contains(Enum.GetValues<Joints_Object_Type>(), p => hud.damageOutline.Shows(p) && hud.damageOutline.ConditionOf(p) == PartCondition.Gone);
+        Assert.Equal(parts, hud.damageOutline.partCount);
+        Assert.Equal(3, SceneObject.FindObjectsOfType<Canvas>().Count(c => c.renderMode == RenderMode.WorldSpace)); // the wrecked one came back
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void StartStatesForScreenshotsApplyWithoutErrors()
+    {
+        var hud = Load("last,damage,hit,wreck,parking,hurry,night,touch,nohelp,failed");
+        _run.RunFor(2.0);
+        Assert.True(hud.gameFailedDialog.activeSelf);
+        Assert.True(hud.opponentsCounter.activeSelf);
+        Assert.Equal(3, hud.damageOutline.stage);
+        AssertNoErrors();
+        Assert.DoesNotContain(_run.Logs, l => l.Type == LogType.Warning && l.Message.StartsWith("HUD preview", StringComparison.Ordinal));
+    }
+}

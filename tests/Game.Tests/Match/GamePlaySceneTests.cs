@@ -1,0 +1,80 @@
+using CrashDerby.Game.Tests.Core;
+using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Input;
+using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.Storage;
+using CrashDerby.Platform.Timing;
+
+namespace CrashDerby.Game.Tests.Match;
+
+/// <summary>The gameplay scene as the game loads it: every mode starts from the store and plays without an error line.</summary>
+public sealed class GamePlaySceneTests : IDisposable
+{
+    private readonly SettingsFolder _folder = new();
+    private readonly HeadlessRunner _run = new(seed: 5, frameDelta: 0.02);
+
+    public GamePlaySceneTests()
+    {
+        GameSounds.RegisterAll();
+        GameScenes.RegisterAll();
+    }
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        _folder.Dispose();
+    }
+
+    private List<string> Errors => _run.Logs.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Message).ToList();
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 9)]
+    [InlineData(3, 0)]
+    public void EachModeStartsFromTheStoreAndPlays(int mode, int level)
+    {
+        PreferenceStore.SetInt("SelectedMode", mode);
+        PreferenceStore.SetInt("SelectedLevel", level);
+        PreferenceStore.SetInt("SelectedVehicle", 3);
+        _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        _run.Step(1);
+        var controller = GameController.Instance!;
+        Assert.Equal(mode != 3, controller.objectiveScreen!.activeSelf);
+        if (mode != 3) controller.objectiveOkClickListener();
+        _run.RunFor(4.0);
+
+        Assert.Empty(Errors);
+        Assert.Equal(Car_Type.Phantom, controller.currentVehicle!.GetComponent<VehicleRig>()!.car_Type);
+        int expected = mode switch { 1 => 2, 2 => 8, _ => 0 };
+        Assert.Equal(expected, SceneObject.FindAllWithTag(MatchVehicles.OpponentTag).Length);
+        Assert.Equal(mode is 0 or 1, controller.timer!.activeSelf);
+        Assert.False(controller.hasEnded);
+    }
+
+    [Fact]
+    public void OnAFreshStoreTheTestBuildsWinKeyEndsTheMatchInSuccessAndTheResultSceneFollows()
+    {
+        _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        _run.Step(1);
+        var controller = GameController.Instance!;
+        Assert.Equal((1, 0), (controller.mode, controller.level));
+        Application.SetDevelopmentStart(true);
+        try
+        {
+            var keys = ScriptedInput.Install();
+            keys.Press(MatchDevKeys.WinKey);
+            _run.Step(1);
+        }
+        finally
+        {
+            Application.SetDevelopmentStart(false);
+        }
+        Assert.True(controller.hasEnded);
+        Assert.Equal(1000, PreferenceStore.GetInt("TotalCoins", 0));
+        _run.RunFor(2.1);
+        Assert.Equal(PrefsConstants.GAME_COMPLETE_SCENE_NAME, SceneManager.GetActiveScene().name);
+        Assert.Empty(Errors);
+    }
+}
