@@ -321,7 +321,6 @@ internal static class HarbourArena
 
     private static void Interior(ArenaKit kit)
     {
-        var rng = kit.random;
         var corrugated = kit.Mesh(ArenaMaterials.Corrugated);
         ArenaProps.Container(corrugated, Vector3.Zero, 45f, longOne: false, BoxPaints[1]);
         kit.Solid("Container", new Vector3(0f, 1.3f, 0f), new Vector3(2.44f, 2.6f, 6.1f), 45f);
@@ -345,6 +344,5 @@ internal static class HarbourArena
         }
         foreach (var side in new[] { ArenaSide.North, ArenaSide.East, ArenaSide.West })
             for (int i = 0; i < 3; i++) LooseProps.Cone(kit, side.Point(-2.5f + i * 2.5f, 44.5f), cone);
-        _ = rng;
     }
 }

@@ -57,7 +57,7 @@ internal static class ScrapyardArena
         for (int i = 0; i < 16; i++)
         {
             float x = rng.Range(-44f, 44f), z = rng.Range(-44f, 44f);
-            float k = rng.Range(0.45f, 0.62f);
+            float k = rng.Range(0.6f, 0.74f);
             ArenaGround.Blot(gravel, rng, x, z, rng.Range(0.6f, 1.7f), TileMetres, new Color(k, k, k * 1.04f));
         }
         for (int i = 0; i < 22; i++)
@@ -199,7 +199,7 @@ internal static class ScrapyardArena
                 Matrix4x4.CreateRotationY(rng.Range(0f, 6f)) * Matrix4x4.CreateTranslation(foot), Color.white);
         }
         // Low brown hills far off, under the haze.
-        ArenaProps.Skyline(kit, 190f, 40, a => 10f + 9f * Noise.Perlin(a * 1.7f, 3.3f) + 6f * MathF.Sin(a * 3f), new Color(0.45f, 0.4f, 0.32f));
+        ArenaProps.Ridge(kit, 200f, 72, a => 12f + 16f * Noise.Perlin(MathF.Sin(a) * 2.2f + 5f, MathF.Cos(a) * 2.2f + 5f) + 5f * MathF.Sin(a * 3f), new Color(0.47f, 0.42f, 0.34f));
     }
 
     /// <summary>A crawler crane: tracks, a yellow cab and counterweight, a lattice boom and the magnet on its cable.</summary>

@@ -47,9 +47,6 @@ internal sealed class ArenaKit
 
     public void Loose(LoosePropPlacement prop) => _loose.Add(prop);
 
-    public IReadOnlyList<ArenaSolid> solids => _solids;
-    public IReadOnlyList<LoosePropPlacement> looseProps => _loose;
-
     public ArenaLayout Finish(string displayName, ArenaLightingSetup day, ArenaLightingSetup night, Skybox_Type daySky, Skybox_Type nightSky)
     {
         foreach (var open in _open) Close(open);
