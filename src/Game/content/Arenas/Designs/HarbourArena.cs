@@ -203,9 +203,7 @@ internal static class HarbourArena
         var hull = new Color(0.12f, 0.16f, 0.22f);
         ArenaShapes.Box(paint, waterline + new Vector3(0f, 1f, 0f), new Vector3(length, 2f, beam), new Color(0.55f, 0.14f, 0.1f), 0f, BoxFaces.NoBottom);
         ArenaShapes.Box(paint, waterline + new Vector3(0f, 7f, 0f), new Vector3(length, 10f, beam), hull, 0f, BoxFaces.NoBottom);
-        // The bow: a wedge narrowing toward the front.
-        var bow = waterline + new Vector3(length * 0.5f + 7f, 6f, 0f);
-        ArenaShapes.Box(paint, bow, new Vector3(14f, 12f, beam * 0.72f), Rotation.FromEuler(0f, 0f, 0f), hull, 0f, BoxFaces.NoBottom);
+        Bow(paint, waterline + new Vector3(length * 0.5f, 0f, 0f), beam, 18f, 12f, hull);
         var box = kit.Mesh(ArenaMaterials.Corrugated, castShadows: false);
         for (float x = -length * 0.5f + 30f; x < length * 0.5f - 6f; x += 13f)
         {
@@ -221,6 +219,22 @@ internal static class HarbourArena
         ArenaShapes.Box(paint, bridge + new Vector3(0f, 7.6f, 0f), new Vector3(16f, 1.2f, beam), new Color(0.9f, 0.9f, 0.88f));
         ArenaShapes.Box(paint, bridge + new Vector3(-3f, 11f, 0f), new Vector3(4f, 6f, 4f), new Color(0.75f, 0.2f, 0.15f), 0f, BoxFaces.NoBottom);
         DeckLights(kit, waterline + new Vector3(0f, 12.4f, beam * 0.5f + 0.02f), length * 0.9f, 12);
+    }
+
+    /// <summary>The bow: the hull's sides drawn in to a point <paramref name="reach"/> ahead of <paramref name="stem"/>, its deck a triangle.</summary>
+    private static void Bow(MeshBuilder paint, Vector3 stem, float beam, float reach, float height, Color hull)
+    {
+        var up = new Vector3(0f, height, 0f);
+        var left = stem + new Vector3(0f, 0f, -beam * 0.5f);
+        var right = stem + new Vector3(0f, 0f, beam * 0.5f);
+        var tip = stem + new Vector3(reach, 0f, 0f);
+        // Faces run clockwise as seen from outside: on the +Z side the stem is the viewer's right.
+        ArenaShapes.Quad(paint, tip, tip + up, right + up, right, Vector2.Zero, Vector2.One, hull);
+        ArenaShapes.Quad(paint, left, left + up, tip + up, tip, Vector2.Zero, Vector2.One, hull);
+        var keep = paint.vertexColor;
+        paint.vertexColor = hull * 1.15f;
+        paint.AddFlatTriangle(left + up, right + up, tip + up);
+        paint.vertexColor = keep;
     }
 
     /// <summary>A ship at anchor far off: a long dark block with a block of superstructure, lit along its deck by night.</summary>
