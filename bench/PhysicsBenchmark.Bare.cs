@@ -15,18 +15,22 @@ namespace CrashDerby.Bench;
 public static partial class PhysicsBenchmark
 {
     /// <summary>
-    /// The same bodies, shapes and joints on the solver alone: wheel rays, suspension and tyre forces
-    /// computed with the same laws and applied straight to the bodies; no scene objects, no components,
-    /// no transform sync, no contact calls.
+    /// The same bodies, shapes and joints on the solver alone: the same drivers, wheel rays, suspension
+    /// and tyre forces computed with the same laws and applied straight to the bodies; no scene objects,
+    /// no components, no transform sync, no contact calls. The rules match the engine's: a car and its
+    /// parts never collide, and a car whose wheels are driven is kept awake.
     /// </summary>
     private sealed class BareRun : IDisposable, IBroadPhaseFilter
     {
         private const float Step = 0.02f;
         private readonly World _world = new();
         private readonly List<RigidBody> _cars = [];
+        private readonly PhysicsBenchmarkRamCycle[] _drivers;
         private readonly List<RigidBody> _all = [];
         private readonly List<Joint> _joints = [];
         private readonly List<(BallSocket Linear, Constraint Angular)> _loads = [];
+        private readonly List<RigidBody> _jointParts = [];
+        private readonly Dictionary<RigidBody, int> _jointsLeft = [];
         private readonly float[] _travel;
         private readonly DynamicTree.RayCastFilterPre _pre;
         private readonly DynamicTree.RayCastFilterPost _post;
@@ -39,6 +43,7 @@ public static partial class PhysicsBenchmark
             _pre = proxy => proxy is RigidBodyShape s && !ReferenceEquals(s.RigidBody.Tag, _ignore);
             _post = hit => hit.Lambda > 0f || hit.Normal != JVector.Zero;
             _travel = new float[vehicles * L.Wheels.Length];
+            _drivers = new PhysicsBenchmarkRamCycle[vehicles];
             foreach (var (position, size) in L.Arena(vehicles)) Wall(position, size);
             for (int i = 0; i < vehicles; i++) Vehicle(i, vehicles);
         }
@@ -56,6 +61,20 @@ public static partial class PhysicsBenchmark
         }
 
         public Stability Check(float arenaHalf) => Stability.Of(_all.Select(b => ((Vector3)b.Position, (Vector3)b.Velocity)), arenaHalf);
+
+        public float FastestCar()
+        {
+            float fastest = 0f;
+            foreach (var car in _cars) fastest = MathF.Max(fastest, ((Vector3)car.Velocity).Length());
+            return fastest;
+        }
+
+        public int AwakeBodies()
+        {
+            int awake = 0;
+            foreach (var body in _all) if (body.IsActive) awake++;
+            return awake;
+        }
 
         public void Dispose() => _world.Dispose();
 
@@ -81,11 +100,14 @@ public static partial class PhysicsBenchmark
                 var weld = new WeldJoint(_world, car, part, centre);
                 _joints.Add(weld);
                 _loads.Add((weld.BallSocket, weld.FixedAngle));
+                _jointParts.Add(part);
+                _jointsLeft[part] = hinged ? 2 : 1;
                 if (!hinged) continue;
                 var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(_world, car, part, centre + Vector3.Transform(L.HingeAnchor(size), rotation),
                     Vector3.Transform(Axes.Up, rotation), AngularLimit.FromDegree(-80f, 0f));
                 _joints.Add(hinge);
                 _loads.Add((hinge.BallSocket, hinge.HingeAngle));
+                _jointParts.Add(part);
             }
         }
 
@@ -118,22 +140,42 @@ public static partial class PhysicsBenchmark
                 _joints[i].Remove();
                 _joints.RemoveAt(i);
                 _loads.RemoveAt(i);
+                // Its last joint gone, the part is loose debris that belongs to no car, as in the engine run.
+                var part = _jointParts[i];
+                _jointParts.RemoveAt(i);
+                if (--_jointsLeft[part] == 0) part.Tag = null;
             }
         }
 
-        /// <summary>Steering, wheel rays and tyre forces for one car, handed to its body as velocity changes.</summary>
+        /// <summary>The driver, steering, wheel rays and tyre forces for one car, handed to its body as velocity changes.</summary>
         private void Drive(int index)
         {
             var car = _cars[index];
             var turn = (Quaternion)car.Orientation;
             var origin = (Vector3)car.Position - Vector3.Transform(_centre, turn);
             var target = _cars[L.TargetOf(index, _cars.Count)];
+            var toTarget = (Vector3)target.Position - (Vector3)car.Position;
+            var (throttle, footbrake) = _drivers[index].Next(new Vector2(toTarget.X, toTarget.Z).Length());
             var local = Vector3.Transform((Vector3)target.Position - origin, Quaternion.Conjugate(turn));
-            float steer = Math.Clamp(MathF.Atan2(local.X, local.Z) * 57.29578f * L.SteerGain, -1f, 1f);
-            float speed = ((Vector3)car.Velocity).Length();
-            float top = 60f / WheeledVehicleController.MilesPerHourPerMetreSecond;
-            float motor = speed >= top ? 0f : L.DriveTorque / L.Wheels.Length;
+            float steer = _drivers[index].backingOff ? 0f : Math.Clamp(MathF.Atan2(local.X, local.Z) * 57.29578f * L.SteerGain, -1f, 1f);
+
+            // The wheeled-vehicle controller's rules: no push at the top speed, which it also holds;
+            // the footbrake brakes while rolling forward fast and otherwise reverses.
+            var velocity0 = (Vector3)car.Velocity;
+            float speed = velocity0.Length();
+            float top = L.TopSpeedMph / WheeledVehicleController.MilesPerHourPerMetreSecond;
+            var heading = Vector3.Transform(Vector3.UnitZ, turn);
+            bool braking = speed * WheeledVehicleController.MilesPerHourPerMetreSecond > L.BrakeSpeedMph
+                && MathUtil.Angle(heading, velocity0) < L.BrakeHeadingAngle;
+            if (speed * WheeledVehicleController.MilesPerHourPerMetreSecond >= L.TopSpeedMph) throttle = 0f;
+            float share = 1f / L.Wheels.Length;
+            float motor = throttle * L.DriveTorque * share;
+            float brake = 0f;
+            if (braking) brake = L.BrakeTorque * footbrake;
+            else if (footbrake > 0f) motor = -L.ReverseTorque * share * footbrake;
             if (speed > top) car.Velocity = Vector3.Normalize(car.Velocity) * top;
+            if (motor != 0f) car.SetActivationState(true);
+            else if (!car.IsActive) return;
 
             var up = Vector3.Transform(Axes.Up, turn);
             _ignore = car.Tag;
@@ -154,7 +196,7 @@ public static partial class PhysicsBenchmark
             _ignore = null;
             if (grounded == 0) return;
 
-            float share = L.BodyMass / grounded;
+            float massShare = L.BodyMass / grounded;
             var linear = Vector3.Zero;
             var angular = Vector3.Zero;
             var centre = (Vector3)car.Position;
@@ -175,7 +217,7 @@ public static partial class PhysicsBenchmark
                 var forward = Flat(Vector3.Transform(Vector3.Transform(Vector3.UnitZ, turn), steerTurn), normal[w]);
                 var side = Flat(Vector3.Transform(Vector3.Transform(Vector3.UnitX, turn), steerTurn), normal[w]);
                 var velocity = (Vector3)car.Velocity + Vector3.Cross(car.AngularVelocity, point[w] - centre);
-                var tyre = WheeledVehicleTyre.Force(velocity, forward, side, push, share, Step, motor, 0f, L.WheelRadius,
+                var tyre = WheeledVehicleTyre.Force(velocity, forward, side, push, massShare, Step, motor, brake, L.WheelRadius,
                     L.RollingResistance, L.ForwardGrip, L.SidewaysGrip);
                 Push(tyre, point[w] + normal[w] * L.WheelRadius, centre, ref linear, ref angular);
             }

@@ -10,20 +10,39 @@ namespace CrashDerby.Bench;
 
 public static partial class PhysicsBenchmark
 {
-    /// <summary>Steers at the vehicle across the circle with full throttle, every fixed step, as an opponent driver would.</summary>
+    /// <summary>Every fixed step, as an opponent driver would: charges at its partner steering at it, pushes, backs off straight, charges again.</summary>
     private sealed class Rammer : Component
     {
         public Transform Target = null!;
         private WheeledVehicleController _controller = null!;
+        private PhysicsBenchmarkRamCycle _cycle;
 
         protected override void Awake() => _controller = GetComponent<WheeledVehicleController>()!;
 
         protected override void FixedUpdate()
         {
-            var local = transform.InverseTransformPoint(Target.position);
+            var here = transform.position;
+            var there = Target.position;
+            var (throttle, footbrake) = _cycle.Next(new Vector2(there.X - here.X, there.Z - here.Z).Length());
+            var local = transform.InverseTransformPoint(there);
             float aim = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
+            float steer = _cycle.backingOff ? 0f : MathUtil.Clamp(aim * L.SteerGain, -1f, 1f);
             _controller.setTorque(L.DriveTorque);
-            _controller.Move(MathUtil.Clamp(aim * L.SteerGain, -1f, 1f), 1f, 0f, 0f);
+            _controller.Move(steer, throttle, -footbrake, 0f);
+        }
+    }
+
+    /// <summary>
+    /// Lets a part go once its last joint breaks, as the game's breakable-parts watcher does: it leaves
+    /// the car's tree, so it is loose debris that collides with its old car and can fall asleep alone.
+    /// </summary>
+    private sealed class LoosePart : Component
+    {
+        public int JointsLeft;
+
+        protected override void OnJointBreak(float breakForce)
+        {
+            if (--JointsLeft == 0) transform.SetParent(null, true);
         }
     }
 
@@ -32,6 +51,7 @@ public static partial class PhysicsBenchmark
     {
         private readonly HeadlessRunner _runner = new(seed: 7, frameDelta: 0.02);
         private readonly List<Rigidbody> _bodies = [];
+        private readonly List<Rigidbody> _cars = [];
 
         public OursRun(int vehicles)
         {
@@ -49,6 +69,22 @@ public static partial class PhysicsBenchmark
         public void Step() => _runner.Loop.RunFrame(0.02);
 
         public Stability Check(float arenaHalf) => Stability.Of(_bodies.Select(b => (b.position, b.velocity)), arenaHalf);
+
+        /// <summary>The fastest car's speed now, metres per second.</summary>
+        public float FastestCar()
+        {
+            float fastest = 0f;
+            foreach (var car in _cars) fastest = MathF.Max(fastest, car.velocity.Length());
+            return fastest;
+        }
+
+        /// <summary>Bodies the solver is working on now (cars and parts that are not asleep).</summary>
+        public int AwakeBodies()
+        {
+            int awake = 0;
+            foreach (var body in _bodies) if (!body.IsSleeping()) awake++;
+            return awake;
+        }
 
         public void Dispose() => _runner.Dispose();
 
@@ -70,6 +106,7 @@ public static partial class PhysicsBenchmark
             var body = car.AddComponent<Rigidbody>();
             body.mass = L.BodyMass;
             _bodies.Add(body);
+            _cars.Add(body);
             var gear = car.AddComponent<WheeledVehicleWheels>();
             gear.antiRollStiffness = L.AntiRoll;
             gear.rollingResistance = L.RollingResistance;
@@ -87,6 +124,11 @@ public static partial class PhysicsBenchmark
             }).ToArray();
             var controller = car.AddComponent<WheeledVehicleController>();
             controller.maximumSteerAngle = L.MaxSteerAngle;
+            controller.reverseTorque = L.ReverseTorque;
+            controller.brakeTorque = L.BrakeTorque;
+            controller.maxSpeed = L.TopSpeedMph;
+            controller.brakeSpeedThreshold = L.BrakeSpeedMph;
+            controller.brakeHeadingAngle = L.BrakeHeadingAngle;
             controller.enabled = true;
             var rammer = car.AddComponent<Rammer>();
 
@@ -101,6 +143,7 @@ public static partial class PhysicsBenchmark
                 var weld = part.AddComponent<FixedJoint>();
                 weld.connectedBody = body;
                 weld.breakForce = weld.breakTorque = L.FixedBreakForce;
+                part.AddComponent<LoosePart>().JointsLeft = hinged ? 2 : 1;
                 if (!hinged) continue;
                 var hinge = part.AddComponent<HingeJoint>();
                 hinge.connectedBody = body;

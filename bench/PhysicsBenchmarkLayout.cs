@@ -11,6 +11,17 @@ internal static class PhysicsBenchmarkLayout
     public const float FixedBreakForce = 15000f;
     public const float HingeBreakForce = 30000f;
     public const float DriveTorque = 2500f;
+
+    /// <summary>Torque over all wheels when backing off: stronger than an opponent's default, so a pair opens a real gap between rams.</summary>
+    public const float ReverseTorque = 1500f;
+
+    public const float BrakeTorque = 20000f;
+    public const float TopSpeedMph = 60f;
+
+    /// <summary>The footbrake brakes (rather than reverses) above this forward speed, with the velocity within the angle of the heading.</summary>
+    public const float BrakeSpeedMph = 5f;
+
+    public const float BrakeHeadingAngle = 50f;
     public const float WheelRadius = 0.35f;
     public const float SuspensionDistance = 0.3f;
     public const float Spring = 35000f;

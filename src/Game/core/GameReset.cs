@@ -39,7 +39,9 @@ internal static class GameReset
         SelectionScreensManager.Instance = null;
         SelectionScreensManager.resumeMode = -1;
         RateUsDialog.Instance = null;
+        SceneWatch.Forget();
         GarageManager.Instance = null;
         VehicleColorBinder.Instance = null;
+        ArenaCatalogue.ForgetLayouts();
     }
 }

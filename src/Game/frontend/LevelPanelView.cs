@@ -24,7 +24,7 @@ public sealed class LevelPanelView : Component
             var state = stateTexts[i];
             bool isNext = i == next || (next < 0 && i == count);
             if (i < count && !isNext) Set(state, "CLEARED", UiPalette.success);
-            else if (i <= count) Set(state, isNext ? "PLAY NEXT" : "OPEN", UiPalette.accent);
+            else if (i <= count) Set(state, isNext ? "PLAY NEXT" : "OPEN", isNext ? UiPalette.text : UiPalette.accent);
             else Set(state, "LOCKED", UiPalette.textMuted);
             if (i < tileImages.Length) tileImages[i].color = isNext && i <= count ? Color.Lerp(UiPalette.panelRaised, UiPalette.accent, 0.4f) : UiPalette.panelRaised;
         }

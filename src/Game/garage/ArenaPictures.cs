@@ -1,14 +1,18 @@
 /// <summary>
-/// The arena screen's pictures: the first time the screen opens, the kept pictures are put on
-/// the arenas and the missing ones are taken, one arena after another, each kept for next time.
-/// Pictures are taken only while the arena screen is up, because a picture is lit by the scene's
-/// shared lighting and the screen covers the showroom meanwhile.
+/// The arenas' pictures: once asked, the kept pictures are put on the arenas and the missing ones
+/// are taken, one arena after another, each kept for next time. Pictures are taken only while
+/// <see cref="screen"/> is up (the garage's arena screen), because a picture is lit by the
+/// scene's shared lighting and that screen covers the showroom meanwhile.
 /// </summary>
 public sealed class ArenaPictures : Component
 {
-    public GarageManager garage = null!;
+    public EnvironmentSelectionManager[] arenas = [];
+    public SceneObject screen = null!;
     public ArenaPictureCache cache = null!;
     public IArenaPhotographer? photographer;
+
+    /// <summary>Fired whenever an arena has a picture more: once after the kept ones are in, then after each one taken.</summary>
+    public EventList onPictures { get; } = new();
 
     private bool _started;
 
@@ -27,7 +31,6 @@ public sealed class ArenaPictures : Component
     private IEnumerator Run()
     {
         cache.Prepare();
-        var arenas = garage.environmentSelectionManager;
         var missing = new List<int>();
         for (int i = 0; i < arenas.Length; i++)
         {
@@ -35,14 +38,14 @@ public sealed class ArenaPictures : Component
             arenas[i].nightEnvironmentSprite ??= Load(i, night: true);
             if (arenas[i].dayEnvironmentSprite is null || arenas[i].nightEnvironmentSprite is null) missing.Add(i);
         }
-        garage.refreshEnvironmentPicture();
+        onPictures.Invoke();
         if (missing.Count > 0 && photographer is null)
             Debug.Log("Arena pictures: " + missing.Count + " arena(s) have no picture, and there is no studio here to take one.");
         else
         {
             foreach (int arena in missing)
             {
-                while (!garage.environmentSelection.activeInHierarchy) yield return null;
+                while (!screen.activeInHierarchy) yield return null;
                 yield return photographer!.Photograph(arena, (night, picture) => Taken(arena, night, picture));
             }
         }
@@ -56,10 +59,10 @@ public sealed class ArenaPictures : Component
         if (picture is null) return;
         picturesTaken++;
         cache.Save(arena, night, picture);
-        var record = garage.environmentSelectionManager[arena];
+        var record = arenas[arena];
         if (night) record.nightEnvironmentSprite = Picture(picture, arena, night);
         else record.dayEnvironmentSprite = Picture(picture, arena, night);
-        garage.refreshEnvironmentPicture();
+        onPictures.Invoke();
     }
 
     private static Sprite Picture(Texture2D texture, int arena, bool night)

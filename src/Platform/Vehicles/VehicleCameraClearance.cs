@@ -20,6 +20,9 @@ internal sealed class VehicleCameraClearance
     /// <summary>Loose things a single line may pass through before it gives up and stops at the next one.</summary>
     private const int MaxPassThrough = 4;
 
+    /// <summary>Metres a pulled-in view keeps from the car's body before it would rather rise over the car.</summary>
+    private const float RoomAroundCar = 1f;
+
     /// <summary>Metres between a loose thing and the reach of the near plane of a view stopped in front of it.</summary>
     private const float HoldClearance = 0.02f;
 
@@ -84,18 +87,22 @@ internal sealed class VehicleCameraClearance
         return _hasBody ? t.TransformPoint(_body.center) : t.position + Axes.Up * 0.5f;
     }
 
-    /// <summary>Whether a view at <paramref name="point"/> would have any of its near plane inside the car's body.</summary>
-    public bool InsideCar(Vector3 point)
+    /// <summary>
+    /// Whether a view at <paramref name="point"/> would have any of its near plane inside the car's body,
+    /// or, with <paramref name="gap"/>, come closer to it than that.
+    /// </summary>
+    public bool InsideCar(Vector3 point, float gap = 0f)
     {
         if (!_hasBody || _car is null) return false;
         var local = _car.transform.InverseTransformPoint(point) - _body.center;
-        var reach = _body.extents + new Vector3(nearReach);
+        var reach = _body.extents + new Vector3(nearReach + gap);
         return MathF.Abs(local.X) < reach.X && MathF.Abs(local.Y) < reach.Y && MathF.Abs(local.Z) < reach.Z;
     }
 
     /// <summary>
     /// <paramref name="wanted"/> if the view can stand there and see <paramref name="pivot"/>; otherwise the
-    /// nearest place along the line that can, or, when that lies inside the car, a place above it.
+    /// nearest place along the line that can, or, when that is inside the car or hard against it (a wall or
+    /// another car right behind it), the first steeper line that leaves room, up to straight over the car.
     /// </summary>
     public Vector3 Place(Vector3 pivot, Vector3 wanted, out bool blocked)
     {
@@ -108,9 +115,11 @@ internal sealed class VehicleCameraClearance
         if (reach >= distance - 1e-4f && !InsideCar(wanted)) return wanted;
 
         blocked = true;
-        var best = pivot + direction * reach;
-        if (!InsideCar(best)) return best;
-        float bestReach = reach;
+        var first = pivot + direction * reach;
+        if (!InsideCar(first, RoomAroundCar)) return first;
+        // Failing a place with room, the farthest out that is at least outside the car.
+        var best = first;
+        float bestReach = InsideCar(first) ? -1f : reach;
 
         var level = new Vector3(direction.X, 0f, direction.Z);
         if (level.LengthSquared() < 1e-6f && _car is not null) level = -new Vector3(_car.transform.forward.X, 0f, _car.transform.forward.Z);
@@ -124,8 +133,8 @@ internal sealed class VehicleCameraClearance
             var steeper = level * MathF.Cos(r) + Axes.Up * MathF.Sin(r);
             float steeperReach = Reach(pivot, steeper, distance, margin, true);
             var place = pivot + steeper * steeperReach;
-            if (!InsideCar(place)) return place;
-            if (steeperReach > bestReach)
+            if (!InsideCar(place, RoomAroundCar)) return place;
+            if (steeperReach > bestReach && !InsideCar(place))
             {
                 bestReach = steeperReach;
                 best = place;

@@ -42,7 +42,7 @@ public sealed class GameSettingsLoadTests : IDisposable
     [Fact]
     public void TheShippedAssetHoldsTheNewObjectValuesAndNamesTheFourClips()
     {
-        var clips = new[] { "ButtonClick", "CoinsCounting", "SuccessfulEvent", "UnsuccessfulEvent" }
+        var clips = new[] { "ButtonClick", "CoinTicks", "SuccessfulEvent", "UnsuccessfulEvent" }
             .Select(name => new AudioClip(name, new float[4], 1, 8000)).ToArray();
         foreach (var clip in clips) AudioClipLibrary.Register(clip);
 

@@ -57,6 +57,38 @@ public sealed class CrashEffectsTests : IDisposable
         Assert.Equal(sound, _audio.played.Single(p => p.clip.name.StartsWith("Crash", StringComparison.Ordinal)).clip.name);
     }
 
+    [Theory]
+    [InlineData(20f, true, true)]
+    [InlineData(9f, true, true)]
+    [InlineData(6f, true, false)]
+    [InlineData(20f, false, false)]
+    public void OnlyAHeavyHitWithThePlayerShakesTheCamera(float speed, bool involvesPlayer, bool shakes)
+    {
+        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        var view = cameraObject.AddComponent<CrashDerby.Platform.Vehicles.VehicleCamera>();
+        MatchEffects.Create();
+        _run.Step(1);
+        Assert.Same(view, CrashDerby.Platform.Vehicles.VehicleCamera.active);
+        MatchFeedback.Hit(new Vector3(0f, 0.7f, 5f), speed, involvesPlayer);
+        Assert.Equal(shakes, view.shake > 0f);
+        if (shakes) Assert.True(view.shake >= 0.2f && view.shake <= 1f);
+    }
+
+    [Fact]
+    public void AWreckShakesTheCameraCloseByButNotAcrossTheArena()
+    {
+        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        var view = cameraObject.AddComponent<CrashDerby.Platform.Vehicles.VehicleCamera>();
+        MatchEffects.Create();
+        _run.Step(1);
+        MatchFeedback.Wreck(new Vector3(0f, 0f, 60f));
+        Assert.Equal(0f, view.shake);
+        MatchFeedback.Wreck(new Vector3(0f, 0f, 6f));
+        Assert.True(view.shake > 0f);
+    }
+
     [Fact]
     public void BothCarsReportingOneContactMakeOneBurstButASecondContactMakesItsOwn()
     {

@@ -57,7 +57,7 @@ public sealed class CoinWalletTests : IDisposable
         Assert.NotEqual(total, _counting.text);
         _game.Step();
         Assert.Equal(total, _counting.text);
-        Assert.Contains("CoinsCounting", _game.Played);
+        Assert.Contains("CoinTicks", _game.Played);
     }
 
     [Fact]
@@ -100,7 +100,8 @@ public sealed class CoinWalletTests : IDisposable
         _game.Step(60);
         Assert.Equal(300, Stored);
         Assert.Equal("300", _counting.text);
-        Assert.False(_counting.GetComponent<CoinCounter>()!.playAnimation);
+        _game.Step(30);
+        Assert.Equal("300", _counting.text);
     }
 
     [Fact]

@@ -62,6 +62,9 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Equal(0, PreferenceStore.GetInt("SelectedMode", -1));
         Assert.True(screens.challengesPanel!.GetComponent<LevelManager>()!.scrollView!.activeSelf);
         Assert.False(screens.timedSurvivalPanel!.activeSelf);
+        // Every level button carries its lock as its second child, where the level list looks for it.
+        foreach (var panel in new[] { screens.timedSurvivalPanel, screens.lastSurvivalPanel, screens.challengesPanel })
+            Assert.All(panel!.GetComponent<LevelManager>()!.levelsArray!, b => Assert.Equal("Lock", b.transform.GetChild(1).name));
     }
 
     [Fact]

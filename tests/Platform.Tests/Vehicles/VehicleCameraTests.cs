@@ -104,7 +104,7 @@ public sealed class VehicleCameraTests : IDisposable
     }
 
     [Fact]
-    public void LooseLightThingsDoNotPullTheViewInButNeverHoldItAndAHeavyBodyDoes()
+    public void LooseLightThingsDoNotPullTheViewInButNeverHoldItAndAHeavyBodyMovesIt()
     {
         var car = PlayerVehicleTestCar.OnGround(_f);
         var view = VehicleCamera.Attach(car);
@@ -129,13 +129,19 @@ public sealed class VehicleCameraTests : IDisposable
             Assert.True(Vector3.Distance(eye, view.transform.position) < 0.03f, $"the view bounces off the crate: {eye} then {view.transform.position}");
         }
 
-        // A heavy body in between pulls it in.
+        // A heavy body in between moves it: in front of it or up over it, never looking through it.
         crate.position = new Vector3(0f, 0f, -50f);
         var van = _f.Box("Van", new Vector3(0f, 1.6f, -3.8f), new Vector3(2f, 1.2f, 1f), mass: 1800f);
         van.useGravity = false;
-        _f.Steps(2);
-        Assert.True(view.blocked);
-        Assert.True(view.transform.position.Z > -3.8f + 0.5f, "the view went through a heavy body");
+        var pivot = car.transform.position + Vector3.UnitY * 1.1f;
+        for (int i = 0; i < 20; i++)
+        {
+            _f.Steps(1);
+            eye = view.transform.position;
+            bool seen = !Platform.Physics.Physics.Raycast(pivot, eye - pivot, out var hit, Vector3.Distance(pivot, eye), Platform.Physics.Physics.DefaultRaycastLayers, car.transform);
+            Assert.True(seen, $"frame {i}: the view at {eye} looks at the car through {hit.collider?.name}");
+        }
+        Assert.True(Vector3.Distance(steady, eye) > 0.5f, "the van did not move the view");
     }
 
     [Fact]
@@ -152,11 +158,12 @@ public sealed class VehicleCameraTests : IDisposable
 
         var eye = view.transform.position;
         var local = car.transform.InverseTransformPoint(eye) - new Vector3(0f, 0.45f, 0f);
-        bool insideCar = MathF.Abs(local.X) < 0.9f + 0.15f && MathF.Abs(local.Y) < 0.4f + 0.15f && MathF.Abs(local.Z) < 2.1f + 0.15f;
-        Assert.False(insideCar, $"the view at {eye} is inside the car");
+        // Not in the car, nor so close that its body fills the picture.
+        bool atCar = MathF.Abs(local.X) < 0.9f + 1f && MathF.Abs(local.Y) < 0.4f + 1f && MathF.Abs(local.Z) < 2.1f + 1f;
+        Assert.False(atCar, $"the view at {eye} is inside the car or hard against it");
         Assert.True(view.blocked);
         Assert.True(eye.Z > -2.1f, $"the view at {eye} is in the wall");
-        Assert.True(eye.Y > 0.85f + 0.15f, $"the view at {eye} did not rise over the car");
+        Assert.True(eye.Y > 0.85f + 1f, $"the view at {eye} did not rise over the car");
         Assert.True(Vector3.Dot(view.transform.forward, car.transform.position - eye) > 0f, "the view looks away from the car");
     }
 

@@ -56,10 +56,8 @@ public static class MatchFeedback
         smoke.health = health;
     }
 
-    private static void Shake(float strength)
-    {
-        _ = strength;
-    }
+    /// <summary>Shakes the player's camera in use, if there is one.</summary>
+    private static void Shake(float strength) => VehicleCamera.active?.AddShake(MathUtil.Clamp01(strength));
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

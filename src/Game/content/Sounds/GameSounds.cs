@@ -19,5 +19,6 @@ internal static class GameSounds
         AudioClipLibrary.Register(UnsuccessfulEvent, InterfaceSounds.UnsuccessfulEvent);
         AudioClipLibrary.Register(EngineHum, VehicleSounds.EngineHum);
         AudioClipLibrary.Register(CrashImpact, VehicleSounds.CrashImpact);
+        FrontendSounds.RegisterAll();
     }
 }

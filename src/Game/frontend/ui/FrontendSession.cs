@@ -2,7 +2,8 @@ using Trevalo;
 
 /// <summary>
 /// What every front-end scene makes sure of before its screens go up: an advert handler that
-/// lives across scenes, the player's master volume on the listener, and the stored display mode.
+/// lives across scenes, the player's master volume on the listener, the stored display mode, and
+/// the watch that logs each scene as it comes on screen.
 /// </summary>
 public static class FrontendSession
 {
@@ -11,5 +12,6 @@ public static class FrontendSession
         AdsHandler.Ensure();
         GameVolume.Unmute();
         PlayerSettings.ApplyDisplayOnce();
+        SceneWatch.Ensure();
     }
 }

@@ -17,28 +17,28 @@ internal static class IconShapes
     }
 
     /// <summary>A triangle through three corners (any winding).</summary>
-    public static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        float d = MathF.Min(MathF.Min(Segment(p, a, b, 0f), Segment(p, b, c, 0f)), Segment(p, c, a, 0f));
-        bool inside = SameSide(p, a, b, c) && SameSide(p, b, c, a) && SameSide(p, c, a, b);
-        return inside ? -d : d;
-    }
+    public static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => Polygon(p, [a, b, c]);
 
     /// <summary>A five-pointed star with its top point up.</summary>
     public static float Star(Vector2 p, Vector2 centre, float outer, float inner)
     {
+        Span<Vector2> corners = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++) corners[i] = centre + Polar(i % 2 == 0 ? outer : inner, 90f + i * 36f);
+        return Polygon(p, corners);
+    }
+
+    /// <summary>A closed polygon through the corners in order: distance to the nearest edge, negative inside (even-odd rule).</summary>
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> corners)
+    {
         float best = float.MaxValue;
         bool inside = false;
-        for (int i = 0; i < 5; i++)
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
         {
-            var tip = centre + Polar(outer, 90f + i * 72f);
-            var left = centre + Polar(inner, 90f + i * 72f + 36f);
-            var right = centre + Polar(inner, 90f + i * 72f - 36f);
-            float d = Triangle(p, tip, left, right);
-            if (d < 0f) inside = true;
-            best = MathF.Min(best, MathF.Abs(d));
+            var a = corners[j];
+            var b = corners[i];
+            best = MathF.Min(best, Segment(p, a, b, 0f));
+            if ((b.Y > p.Y) != (a.Y > p.Y) && p.X < (a.X - b.X) * (p.Y - b.Y) / (a.Y - b.Y) + b.X) inside = !inside;
         }
-        if (Circle(p, centre, inner) < 0f) inside = true;
         return inside ? -best : best;
     }
 
@@ -46,11 +46,5 @@ internal static class IconShapes
     {
         float r = degrees * MathF.PI / 180f;
         return new Vector2(MathF.Cos(r), MathF.Sin(r)) * radius;
-    }
-
-    private static bool SameSide(Vector2 p, Vector2 a, Vector2 b, Vector2 other)
-    {
-        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
-        return Cross(b - a, p - a) * Cross(b - a, other - a) >= 0f;
     }
 }

@@ -63,6 +63,7 @@ internal static class GarageArenaScreen
         garage.nightModeBtn = LookButton(s, "Night Button", GarageIcons.moon, "NIGHT", 94f, garage.nightEnvironmentModeBtnClicked);
 
         garage.environmentSelection = screen.sceneObject;
+        pictures.screen = screen.sceneObject;
         screen.sceneObject.SetActive(false);
     }
 

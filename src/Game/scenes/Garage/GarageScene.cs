@@ -29,7 +29,8 @@ internal static class GarageScene
         garage.environmentSelectionManager = GarageArenaList.Build(prices, prices.arenas.Length, i => "Arena " + (i + 1));
 
         var pictures = managerObject.AddComponent<ArenaPictures>();
-        pictures.garage = garage;
+        pictures.arenas = garage.environmentSelectionManager;
+        pictures.onPictures.AddListener(garage.refreshEnvironmentPicture);
         pictures.cache = ArenaPictureCache.InDataFolder(garage.environmentSelectionManager.Select(a => a.displayName).ToArray());
 
         var canvas = UiControls.CreateCanvas("Garage Canvas", sortingOrder: 10, match: 1f).transform;

@@ -32,11 +32,8 @@ internal static class GarageShowroom
         RenderSettings.ambientLight = new Color(0.2f, 0.22f, 0.28f);
         RenderSettings.ambientGroundColor = new Color(0.1f, 0.1f, 0.11f);
         RenderSettings.ambientIntensity = 1f;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = Darkness;
-        RenderSettings.fogStartDistance = 16f;
-        RenderSettings.fogEndDistance = 44f;
+        // A closed room needs no fog, and the software renderer pays for it on every pixel.
+        RenderSettings.fog = false;
         RenderSettings.shadowDistance = 16f;
     }
 
@@ -92,10 +89,22 @@ internal static class GarageShowroom
             var skirt = Vector3.Transform(new Vector3(0f, 0.3f, HalfRoom - 0.17f), turn);
             skirts.AddMesh(MeshShapes.Box(new Vector3(2f * HalfRoom, 0.6f, 0.04f)), Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(skirt));
         }
-        Place("Walls", walls.ToMesh("Garage Walls"), steel, Vector3.Zero, room).castShadows = false;
-        Place("Light Strips", strips.ToMesh("Garage Light Strips"), strip, Vector3.Zero, room).castShadows = false;
-        Place("Accent Band", accents.ToMesh("Garage Accent Band"), accent, Vector3.Zero, room).castShadows = false;
-        Place("Skirting", skirts.ToMesh("Garage Skirting"), skirting, Vector3.Zero, room).castShadows = false;
+        Flat("Walls", walls.ToMesh("Garage Walls"), steel, Vector3.Zero, room);
+        Flat("Light Strips", strips.ToMesh("Garage Light Strips"), strip, Vector3.Zero, room);
+        Flat("Accent Band", accents.ToMesh("Garage Accent Band"), accent, Vector3.Zero, room);
+        Flat("Skirting", skirts.ToMesh("Garage Skirting"), skirting, Vector3.Zero, room);
+
+        // The face is a quad looking down -Z, its texture running left to right for someone facing it.
+        float w = 6.4f, h = w / GarageSign.aspect;
+        var face = new MeshBuilder();
+        face.AddQuad(new Vector3(-w / 2f, -h / 2f, 0f), new Vector3(-w / 2f, h / 2f, 0f), new Vector3(w / 2f, h / 2f, 0f), new Vector3(w / 2f, -h / 2f, 0f));
+        var board = face.ToMesh("Garage Sign Face");
+        var sign = GarageSign.MakeMaterial();
+        foreach (float side in new[] { 1f, -1f })
+        {
+            var s = Flat("Sign", board, sign, new Vector3(0f, 4.7f, side * (HalfRoom - 0.16f)), room);
+            s.transform.localRotation = Rotation.FromEuler(0f, side > 0f ? 0f : 180f, 0f);
+        }
     }
 
     private static void Props(Transform room)
@@ -143,9 +152,8 @@ internal static class GarageShowroom
 
     private static void Lights(Transform room)
     {
-        AddPoint(room, "Front Light", new Vector3(-4.5f, 4.2f, -5f), new Color(1f, 0.9f, 0.78f), 2.8f, 16f);
+        AddPoint(room, "Front Light", new Vector3(-4.5f, 4.6f, -5f), new Color(1f, 0.92f, 0.82f), 3.2f, 17f);
         AddPoint(room, "Rim Light", new Vector3(5.2f, 3.6f, 5.5f), new Color(0.55f, 0.72f, 1f), 3.2f, 15f);
-        AddPoint(room, "Top Light", new Vector3(0.5f, 5.4f, 0.3f), new Color(1f, 0.97f, 0.92f), 1.8f, 10f);
     }
 
     private static Transform Turntable(Transform room)
@@ -166,6 +174,15 @@ internal static class GarageShowroom
         var stand = new SceneObject("Car Stand", room);
         stand.transform.localPosition = new Vector3(0f, 0.2f, 0f);
         return stand.transform;
+    }
+
+    /// <summary>A surface beyond every shadow the car casts: it neither casts nor looks up shadows.</summary>
+    private static MeshRenderer Flat(string name, Mesh mesh, Material material, Vector3 position, Transform parent)
+    {
+        var renderer = Place(name, mesh, material, position, parent);
+        renderer.castShadows = false;
+        renderer.receiveShadows = false;
+        return renderer;
     }
 
     private static void AddPoint(Transform parent, string name, Vector3 position, Color color, float intensity, float range)

@@ -28,7 +28,7 @@ internal static class GarageTextures
                 float k = 0.88f + cloud + (fleck > 0.32f ? 0.22f : fleck < -0.36f ? -0.12f : 0f);
                 bool joint = x < 2 || y < 2;
                 if (joint) k *= 0.55f;
-                t.SetPixel(x, y, new Color(0.16f * k, 0.17f * k, 0.19f * k));
+                t.SetPixel(x, y, new Color(0.1f * k, 0.105f * k, 0.12f * k));
             }
         }
         t.Apply();

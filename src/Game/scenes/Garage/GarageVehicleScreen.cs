@@ -103,15 +103,16 @@ internal static class GarageVehicleScreen
         GarageUi.OnPress(next, garage.selectNextBtnClicked);
 
         int count = garage.carsArray.Length;
-        var row = SceneObject.CreateUi("Dots", parent);
-        GarageUi.Put(row.rectTransform!, GarageUi.BottomLeft, InfoWidth + 44f, 50f, 300f, 14f);
-        info.dots = new Image[count];
         const float gap = 24f;
+        var row = UiControls.CreatePanel(parent, "Dots", UiPalette.backdrop.WithAlpha(0.7f));
+        row.raycastTarget = false;
+        GarageUi.Put(row.rectTransform, GarageUi.BottomLeft, InfoWidth + 44f, 42f, count * gap + 16f, 30f);
+        info.dots = new Image[count];
         for (int i = 0; i < count; i++)
         {
             var dot = UiControls.CreateImage(row.transform, "Dot " + (i + 1), UiSprites.disc, UiPalette.text.WithAlpha(0.3f));
             dot.raycastTarget = false;
-            UiControls.Place(dot.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * gap, 0f), new Vector2(12f, 12f));
+            UiControls.Place(dot.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f + i * gap, 0f), new Vector2(12f, 12f));
             info.dots[i] = dot;
         }
     }

@@ -43,10 +43,20 @@ internal sealed class HudPreviewDirector : Component
 
     private static int CheckpointCount => 5;
 
-    public void SpawnPlayer()
+    public void SpawnPlayer() => SpawnPlayer(PlayerModel, HudPreviewScene.PlayerStart, Quaternion.Identity);
+
+    /// <summary>Puts a new car of <paramref name="model"/> in the player's place, replacing the one there.</summary>
+    private void SpawnPlayer(Car_Type model, Vector3 position, Quaternion rotation)
     {
-        var root = VehicleModels.Build(PlayerModel, VehicleRole.Player);
-        root.transform.position = HudPreviewScene.PlayerStart;
+        if (!EngineObject.IsMissing(_player))
+        {
+            // Off at once, so the two cars never meet in a physics step before the old one is gone.
+            _player.SetActive(false);
+            Destroy(_player);
+        }
+        VehicleModels.Prepare(model);
+        var root = VehicleModels.Build(model, VehicleRole.Player);
+        root.transform.SetPositionAndRotation(position, rotation);
         _player = root;
         _playerHealth = 100;
         hud.TrackPlayerVehicle(root, () => _playerHealth);
@@ -99,6 +109,9 @@ internal sealed class HudPreviewDirector : Component
             var settings = VehiclePhysicsSettings.shared;
             settings.SetControllerType(settings.usesTouchControls ? VehicleControllerType.Keyboard : VehicleControllerType.Touch);
         }
+        var models = VehicleModels.All;
+        for (int i = 0; i < models.Count; i++)
+            if (Input.GetKeyDown(KeyCode.Alpha1 + i)) SwapPlayer(models[i]);
         if (Input.GetKeyDown(KeyCode.M))
         {
             _mode = (_mode + 1) % ModeNames.Length;
@@ -165,6 +178,9 @@ internal sealed class HudPreviewDirector : Component
                 case "night": lighting.SetNight(true); break;
                 case "nohelp": help.SetActive(false); break;
                 case "storm": _storm = true; break;
+                case var car when car.StartsWith("car", StringComparison.Ordinal) && int.TryParse(car.AsSpan(3), out int n) && n >= 1 && n <= VehicleModels.All.Count:
+                    SwapPlayer(VehicleModels.All[n - 1]);
+                    break;
                 case "damage":
                     _playerHealth = 22;
                     for (int i = 0; i < 4; i++) BreakPart();
@@ -289,6 +305,13 @@ internal sealed class HudPreviewDirector : Component
         Time.timeScale = 1f;
         VehicleLamps.night = false;
         SceneManager.LoadScene(HudPreviewScene.Name);
+    }
+
+    private void SwapPlayer(Car_Type model)
+    {
+        var t = EngineObject.IsMissing(_player) ? null : _player.transform;
+        SpawnPlayer(model, (t?.position ?? HudPreviewScene.PlayerStart) + new Vector3(0f, 0.3f, 0f), t?.rotation ?? Quaternion.Identity);
+        Invoke(nameof(Arm), 1f);
     }
 
     private void StandPlayerUp()

@@ -9,12 +9,14 @@ using Trevalo.Utilities;
 /// </summary>
 internal static class LevelPanelBuilder
 {
-    private static readonly Vector2 TileSize = new(168f, 128f);
+    private static readonly Vector2 TileSize = new(168f, 136f);
     private const float TileGap = 22f;
     private const int Columns = 5;
 
-    public static SceneObject Grid(Transform root, SelectionScreensManager screens, int mode, int levelCount)
+    /// <param name="details">A short line per level (its clock and rivals), in level order; its length is the number of levels.</param>
+    public static SceneObject Grid(Transform root, int mode, string[] details)
     {
+        int levelCount = details.Length;
         var panel = Panel(root, mode, out var manager, out var view);
         var grid = SceneObject.CreateUi("Level Buttons", panel.transform);
         int rows = (levelCount + Columns - 1) / Columns;
@@ -37,12 +39,14 @@ internal static class LevelPanelBuilder
             UiControls.Place(tile.sceneObject.rectTransform!, new Vector2(0f, 1f), new Vector2(0f, 1f),
                 new Vector2(i % Columns * (TileSize.X + TileGap), -(i / Columns) * (TileSize.Y + TileGap)), TileSize);
             var label = MenuWidgets.LabelOf(tile);
-            label.rectTransform.Stretch(8f, 34f, 8f, 8f);
-            label.resizeTextMaxSize = 52;
-            label.fontSize = 52f;
+            label.rectTransform.Stretch(8f, 58f, 8f, 6f);
+            label.resizeTextMaxSize = 50;
+            label.fontSize = 50f;
             MenuWidgets.Icon(tile.transform, "Lock", MenuIcons.padlock, UiPalette.textMuted, new Vector2(1f, 1f), new Vector2(-24f, -24f), 26f);
             states[i] = UiControls.CreateText(tile.transform, "State", "", UiPalette.SmallSize - 2f, TextAnchor.MiddleCenter, UiPalette.textMuted, FontStyle.Bold);
-            UiControls.Place(states[i].rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(TileSize.X - 16f, 22f));
+            UiControls.Place(states[i].rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(TileSize.X - 16f, 22f));
+            var detail = UiControls.CreateText(tile.transform, "Detail", details[i], UiPalette.SmallSize - 1f, TextAnchor.MiddleCenter, UiPalette.text);
+            UiControls.Place(detail.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(TileSize.X - 12f, 22f));
             tiles[i] = tile.GetComponent<Image>()!;
             ShowLock(tile, i <= count);
         }
@@ -50,8 +54,10 @@ internal static class LevelPanelBuilder
         return panel;
     }
 
-    public static SceneObject List(Transform root, SelectionScreensManager screens, int mode, int levelCount)
+    /// <param name="objectives">What each level asks, in level order; its length is the number of levels.</param>
+    public static SceneObject List(Transform root, int mode, string[] objectives)
     {
+        int levelCount = objectives.Length;
         var panel = Panel(root, mode, out var manager, out var view);
         var scroll = UiControls.CreateScrollView(panel.transform, "Level Scroll View", out var content);
         UiControls.Place(scroll.sceneObject.rectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(880f, 390f));
@@ -65,15 +71,20 @@ internal static class LevelPanelBuilder
         int count = StoredCount(mode);
         var states = new Text[levelCount];
         var tiles = new Image[levelCount];
-        var rowSize = new Vector2(820f, 64f);
+        var rowSize = new Vector2(820f, 76f);
         for (int i = 0; i < levelCount; i++)
         {
             int level = i;
             var row = MenuWidgets.Button(content, "Challenge " + (i + 1), "CHALLENGE " + (i + 1).ToString(CultureInfo.InvariantCulture), ButtonStyle.Secondary, () => manager.selectLevel(level), rowSize);
             var label = MenuWidgets.LabelOf(row);
             label.alignment = TextAnchor.MiddleLeft;
-            label.rectTransform.Stretch(64f, 4f, 200f, 4f);
+            label.rectTransform.Stretch(64f, 36f, 200f, 6f);
             MenuWidgets.Icon(row.transform, "Lock", MenuIcons.padlock, UiPalette.textMuted, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 26f);
+            var objective = UiControls.CreateText(row.transform, "Objective", objectives[i], UiPalette.SmallSize, TextAnchor.MiddleLeft, UiPalette.textMuted);
+            objective.rectTransform.Stretch(64f, 8f, 200f, 40f);
+            objective.resizeTextForBestFit = true;
+            objective.resizeTextMinSize = 12;
+            objective.resizeTextMaxSize = (int)UiPalette.SmallSize;
             MenuWidgets.Icon(row.transform, "Star", MenuIcons.star, UiPalette.accent, new Vector2(0f, 0.5f), new Vector2(32f, 0f), 28f);
             states[i] = UiControls.CreateText(row.transform, "State", "", UiPalette.SmallSize, TextAnchor.MiddleRight, UiPalette.textMuted, FontStyle.Bold);
             UiControls.Place(states[i].rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-64f, 0f), new Vector2(160f, 28f));

@@ -7,9 +7,6 @@ using Trevalo;
 /// </summary>
 internal static class LevelSelectionScene
 {
-    /// <summary>Levels each mode offers, as the match's level tables hold them.</summary>
-    public const int LevelsPerMode = 10;
-
     public static IEnumerable<float> Build(Scene scene)
     {
         _ = scene;
@@ -32,11 +29,16 @@ internal static class LevelSelectionScene
         shade.raycastTarget = false;
 
         SelectionTopBar.Build(root, screens, wallet);
-        screens.gameModePanel = ModePanelBuilder.Build(root, screens);
+        // The match's own tables say how many levels each mode has and what each one asks.
+        var tables = LevelTables.Load();
+        string[] timed = tables.timedSurvivalLevels.Select(l => LevelDetails.Timed(l.levelTime, l.opponents)).ToArray();
+        string[] last = tables.lastSurvivalLevels.Select(l => LevelDetails.Rivals(l.opponents)).ToArray();
+        string[] challenges = tables.objectiveLevels.Select(l => l.objectiveText).ToArray();
+        screens.gameModePanel = ModePanelBuilder.Build(root, screens, [challenges.Length, timed.Length, last.Length]);
         yield return 0.7f;
-        screens.timedSurvivalPanel = LevelPanelBuilder.Grid(root, screens, 1, LevelsPerMode);
-        screens.lastSurvivalPanel = LevelPanelBuilder.Grid(root, screens, 2, LevelsPerMode);
-        screens.challengesPanel = LevelPanelBuilder.List(root, screens, 0, LevelsPerMode);
+        screens.timedSurvivalPanel = LevelPanelBuilder.Grid(root, GameModeNames.TimedSurvival, timed);
+        screens.lastSurvivalPanel = LevelPanelBuilder.Grid(root, GameModeNames.LastSurvival, last);
+        screens.challengesPanel = LevelPanelBuilder.List(root, GameModeNames.Level, challenges);
         yield return 0.9f;
         screens.noticeScreen = FreeModeNotice.Build(screens);
         yield return 1f;

@@ -8,7 +8,8 @@ internal static class ModePanelBuilder
     private static readonly Vector2 CardSize = new(270f, 400f);
     private const float Gap = 24f;
 
-    public static SceneObject Build(Transform root, SelectionScreensManager screens)
+    /// <param name="levelCounts">Levels of each mode, by mode number.</param>
+    public static SceneObject Build(Transform root, SelectionScreensManager screens, int[] levelCounts)
     {
         var panel = SceneObject.CreateUi("Game Mode Panel", root);
         panel.rectTransform!.Stretch();
@@ -20,9 +21,9 @@ internal static class ModePanelBuilder
         row.AddComponent<CentredRow>().spacing = Gap;
         row.AddComponent<UiAnimationHandler>().animationStyle = AnimationStyle.FromBottom;
 
-        Card(row.transform, GameModeNames.TimedSurvival, screens.showTimedSurvivalPanel, Progress(GameModeNames.TimedSurvival), locked: false);
-        Card(row.transform, GameModeNames.LastSurvival, screens.showLastSurvivalPanel, Progress(GameModeNames.LastSurvival), locked: false);
-        Card(row.transform, GameModeNames.Level, screens.showChallengesPanel, Progress(GameModeNames.Level), locked: false);
+        Card(row.transform, GameModeNames.TimedSurvival, screens.showTimedSurvivalPanel, Progress(GameModeNames.TimedSurvival, levelCounts), locked: false);
+        Card(row.transform, GameModeNames.LastSurvival, screens.showLastSurvivalPanel, Progress(GameModeNames.LastSurvival, levelCounts), locked: false);
+        Card(row.transform, GameModeNames.Level, screens.showChallengesPanel, Progress(GameModeNames.Level, levelCounts), locked: false);
         bool freeLocked = SelectionScreensManager.FreeModeProgress() < screens.levelToUnlockForFreeMode;
         string freeLine = freeLocked
             ? "CLEAR " + screens.levelToUnlockForFreeMode.ToString(CultureInfo.InvariantCulture) + " LEVELS"
@@ -31,10 +32,11 @@ internal static class ModePanelBuilder
         return panel;
     }
 
-    private static string Progress(int mode)
+    private static string Progress(int mode, int[] levelCounts)
     {
-        int cleared = Math.Clamp(PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0), 0, LevelSelectionScene.LevelsPerMode);
-        return cleared.ToString(CultureInfo.InvariantCulture) + " / " + LevelSelectionScene.LevelsPerMode.ToString(CultureInfo.InvariantCulture) + " CLEARED";
+        int levels = levelCounts[mode];
+        int cleared = Math.Clamp(PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0), 0, levels);
+        return cleared.ToString(CultureInfo.InvariantCulture) + " / " + levels.ToString(CultureInfo.InvariantCulture) + " CLEARED";
     }
 
     private static void Card(Transform row, int mode, Action open, string footer, bool locked)

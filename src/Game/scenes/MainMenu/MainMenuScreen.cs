@@ -43,10 +43,10 @@ internal static class MainMenuScreen
         WithIcon(settings, MenuIcons.gear, UiPalette.accent, 28f);
         openSettings = settingsEvent;
 
-        var small = new Vector2(116f, 40f);
+        var small = new Vector2(113f, 40f);
         LinkButton(c, "More Games", "MORE GAMES", buttons.moreAppsButtonPressed, new Vector2(0f, -530f), small);
-        LinkButton(c, "Rate Us", "RATE US", buttons.rateUsButtonPressed, new Vector2(122f, -530f), small);
-        LinkButton(c, "Privacy", "PRIVACY", buttons.privacyPolicyButtonPressed, new Vector2(244f, -530f), small);
+        LinkButton(c, "Rate Us", "RATE US", buttons.rateUsButtonPressed, new Vector2(123.5f, -530f), small);
+        LinkButton(c, "Privacy", "PRIVACY", buttons.privacyPolicyButtonPressed, new Vector2(247f, -530f), small);
 
         var balance = MenuWidgets.CoinBalance(root, new Vector2(1f, 1f), new Vector2(-32f, -44f));
         wallet.coinsTextWithCountingAnim = [balance];
@@ -68,8 +68,8 @@ internal static class MainMenuScreen
         var button = MenuWidgets.Button(parent, name, label, ButtonStyle.Secondary, action, size);
         UiControls.Place(button.sceneObject.rectTransform!, new Vector2(0f, 1f), new Vector2(0f, 1f), position, size);
         var text = MenuWidgets.LabelOf(button);
-        text.resizeTextMaxSize = (int)UiPalette.SmallSize;
-        text.rectTransform.Stretch(4f, 2f, 4f, 2f);
+        text.resizeTextMaxSize = (int)UiPalette.SmallSize - 2;
+        text.rectTransform.Stretch(2f, 2f, 2f, 2f);
         text.resizeTextMinSize = 11;
         text.color = UiPalette.textMuted;
     }

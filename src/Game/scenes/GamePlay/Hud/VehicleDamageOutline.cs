@@ -17,6 +17,7 @@ public sealed class VehicleDamageOutline : Component
 
     private Part[] _parts = [];
     private Image? _cabin;
+    private Image? _chassis;
     private SceneObject? _vehicle;
     private Func<int>? _health;
     private int _stage = -1;
@@ -59,6 +60,9 @@ public sealed class VehicleDamageOutline : Component
         float perMetre = size.Y / (front - back);
         float ToY(float z) => (front - z) * perMetre;
 
+        // A dark footprint under the tiles, so the car keeps its shape as its parts go.
+        _chassis = Tile("Chassis", size.X * 0.5f - 0.98f * half, 0f, 1.96f * half, size.Y);
+        _chassis.color = UiPalette.backdrop.WithAlpha(0.9f);
         _cabin = Tile("Cabin", 0f, 0f, 0f, 0f);
         float cabinFront = float.MinValue, cabinBack = float.MaxValue;
         _parts = new Part[markers.Length];
@@ -167,8 +171,10 @@ public sealed class VehicleDamageOutline : Component
         for (int i = 0; i < _parts.Length; i++)
             if (!EngineObject.IsMissing(_parts[i].image)) Destroy(_parts[i].image.sceneObject);
         if (!EngineObject.IsMissing(_cabin)) Destroy(_cabin.sceneObject);
+        if (!EngineObject.IsMissing(_chassis)) Destroy(_chassis.sceneObject);
         _parts = [];
         _cabin = null;
+        _chassis = null;
     }
 
     private Image Tile(string name, float x, float y, float width, float height)

@@ -1,0 +1,43 @@
+/// <summary>
+/// The arenas in the order the garage lists them and the store keeps their index: a dirt stadium,
+/// a scrapyard and a harbour. Each arena's layout is worked out on first use and kept for the run.
+/// </summary>
+public static class ArenaCatalogue
+{
+    private static readonly (string name, Func<ArenaLayout> design)[] Designs =
+    [
+        ("Dust Bowl Stadium", StadiumArena.Layout),
+        ("Rust Valley Scrapyard", ScrapyardArena.Layout),
+        ("Pier 9 Harbour", HarbourArena.Layout),
+    ];
+
+    private static readonly ArenaLayout?[] Layouts = new ArenaLayout?[Designs.Length];
+
+    public static int Count => Designs.Length;
+
+    /// <summary>The arena's name as players see it; an index out of range is logged and named as arena 0.</summary>
+    public static string DisplayName(int arena) => Designs[Checked(arena)].name;
+
+    /// <summary>The arena's index when it is one, else 0 with a log line.</summary>
+    internal static int Checked(int arena)
+    {
+        if (arena >= 0 && arena < Designs.Length) return arena;
+        Debug.LogError("Arena catalogue: " + arena + " is no arena; using arena 0.");
+        return 0;
+    }
+
+    internal static ArenaLayout LayoutOf(int arena)
+    {
+        arena = Checked(arena);
+        return Layouts[arena] ??= Designs[arena].design();
+    }
+
+    /// <summary>Drops the kept layouts (meshes, materials, textures), as a fresh run has none.</summary>
+    internal static void ForgetLayouts()
+    {
+        Array.Clear(Layouts);
+        ArenaMaterials.Forget();
+        LooseProps.Forget();
+        ArenaMeshes.Forget();
+    }
+}

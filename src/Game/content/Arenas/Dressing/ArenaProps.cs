@@ -1,0 +1,206 @@
+/// <summary>
+/// Pieces more than one arena uses: kicker ramps, floodlight masts and lamp posts with their night
+/// light, tyre stacks, oil drums, shipping containers, concrete barriers and bollards.
+/// </summary>
+internal static class ArenaProps
+{
+    public static readonly Color SteelGrey = new(0.55f, 0.57f, 0.6f);
+    public static readonly Color DarkSteel = new(0.24f, 0.25f, 0.27f);
+
+    /// <summary>Thickness of a ramp's slab; all but its top sinks under the floor.</summary>
+    private const float RampThickness = 1.6f;
+
+    /// <summary>
+    /// A steel kicker ramp rising along <paramref name="heading"/> (degrees) by <paramref name="angle"/>
+    /// degrees: its foot edge flush with the floor at <paramref name="foot"/>, a striped lip at the top.
+    /// </summary>
+    public static void Kicker(ArenaKit kit, Vector3 foot, float heading, float length, float angle, float width, Color tint)
+    {
+        var turn = Rotation.FromEuler(-angle, heading, 0f);
+        var edgeFromCentre = Vector3.Transform(new Vector3(0f, RampThickness * 0.5f, -length * 0.5f), turn);
+        var centre = foot - edgeFromCentre;
+        var size = new Vector3(width, RampThickness, length);
+        ArenaShapes.Box(kit.Mesh(ArenaMaterials.TreadPlate), centre, size, turn, tint, 0.5f);
+        var lip = centre + Vector3.Transform(new Vector3(0f, RampThickness * 0.5f + 0.01f, length * 0.5f - 0.3f), turn);
+        ArenaShapes.Box(kit.Mesh(ArenaMaterials.Hazard), lip, new Vector3(width + 0.02f, 0.03f, 0.6f), turn, Color.white, 1f);
+        kit.Solid("Ramp", centre, size, turn);
+    }
+
+    /// <summary>
+    /// A lattice floodlight mast on <paramref name="foot"/> with a bank of lamps at the top, turned
+    /// toward <paramref name="aim"/>; by night the lamps glow and a light hangs in front of them.
+    /// Tall and thin, it throws no shadow worth its vertices.
+    /// </summary>
+    public static void FloodlightMast(ArenaKit kit, Vector3 foot, Vector3 aim, float height, Color light, float intensity, float range)
+    {
+        var steel = kit.Mesh(ArenaMaterials.Steel, castShadows: false);
+        var toAim = Vector3.Normalize(new Vector3(aim.X - foot.X, 0f, aim.Z - foot.Z));
+        var side = Vector3.Cross(toAim, Axes.Up);
+        const float baseHalf = 1.3f, topHalf = 0.45f;
+        Vector3 Corner(float sx, float sz, float h)
+        {
+            float half = baseHalf + (topHalf - baseHalf) * (h / height);
+            return foot + side * (sx * half) + toAim * (sz * half) + new Vector3(0f, h, 0f);
+        }
+        (float, float)[] corners = [(-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f)];
+        const int bays = 5;
+        for (int c = 0; c < 4; c++)
+        {
+            var (sx, sz) = corners[c];
+            var (nx, nz) = corners[(c + 1) % 4];
+            ArenaShapes.Beam(steel, Corner(sx, sz, 0f), Corner(sx, sz, height), 0.18f, SteelGrey);
+            for (int k = 0; k < bays; k++)
+            {
+                float h0 = height * k / bays, h1 = height * (k + 1) / bays;
+                bool up = k % 2 == 0;
+                ArenaShapes.Beam(steel, Corner(sx, sz, up ? h0 : h1), Corner(nx, nz, up ? h1 : h0), 0.09f, SteelGrey);
+                ArenaShapes.Beam(steel, Corner(sx, sz, h1), Corner(nx, nz, h1), 0.09f, SteelGrey);
+            }
+        }
+        ArenaShapes.Box(kit.Mesh(ArenaMaterials.Concrete, castShadows: false), foot + new Vector3(0f, 0.3f, 0f), new Vector3(3.4f, 0.6f, 3.4f), Color.white * 0.85f, 1f, BoxFaces.NoBottom);
+
+        // The lamp bank: a frame tipped toward the aim with four by three lamps on its face.
+        var head = foot + new Vector3(0f, height + 1.6f, 0f);
+        var facing = Vector3.Normalize(aim - head);
+        var tilt = Rotation.LookRotation(facing, Axes.Up);
+        ArenaShapes.Box(steel, head, new Vector3(6.4f, 3.8f, 0.35f), tilt, DarkSteel);
+        var lens = kit.Mesh(ArenaMaterials.LampLens, ArenaGroup.Day, castShadows: false);
+        var glow = kit.Mesh(ArenaMaterials.LampGlow(light), ArenaGroup.Night, castShadows: false);
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 4; col++)
+            {
+                var at = head + Vector3.Transform(new Vector3(-2.3f + col * 1.53f, -1.2f + row * 1.2f, 0.2f), tilt);
+                var lampSize = new Vector3(1.3f, 1f, 0.06f);
+                ArenaShapes.Box(lens, at, lampSize, tilt, Color.white, 0f, BoxFaces.Front);
+                ArenaShapes.Box(glow, at, lampSize, tilt, Color.white, 0f, BoxFaces.Front);
+            }
+        }
+        kit.Lamp(ArenaGroup.Night, Throw(head, aim), light, intensity, range);
+    }
+
+    /// <summary>
+    /// A tall tube pole with a crossarm of lamp heads tipped toward <paramref name="aim"/>; by night
+    /// the heads glow and a light hangs in front of them.
+    /// </summary>
+    public static void LightPole(ArenaKit kit, Vector3 foot, Vector3 aim, float height, int heads, Color light, float intensity, float range)
+    {
+        var steel = kit.Mesh(ArenaMaterials.Steel, castShadows: false);
+        ArenaShapes.Cylinder(steel, foot, 0.28f, height, 8, DarkSteel);
+        ArenaShapes.Box(kit.Mesh(ArenaMaterials.Concrete, castShadows: false), foot + new Vector3(0f, 0.25f, 0f), new Vector3(1.4f, 0.5f, 1.4f), Color.white * 0.8f, 1f, BoxFaces.NoBottom);
+        var top = foot + new Vector3(0f, height, 0f);
+        var facing = Vector3.Normalize(aim - top);
+        var flat = Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z));
+        var across = Vector3.Cross(flat, Axes.Up);
+        float span = 1.1f * heads;
+        ArenaShapes.Beam(steel, top - across * (span * 0.5f + 0.2f), top + across * (span * 0.5f + 0.2f), 0.16f, DarkSteel);
+        var tilt = Rotation.LookRotation(facing, Axes.Up);
+        var lens = kit.Mesh(ArenaMaterials.LampLens, ArenaGroup.Day, castShadows: false);
+        var glow = kit.Mesh(ArenaMaterials.LampGlow(light), ArenaGroup.Night, castShadows: false);
+        for (int h = 0; h < heads; h++)
+        {
+            var at = top + across * ((h - (heads - 1) * 0.5f) * 1.1f) + flat * 0.35f;
+            ArenaShapes.Box(steel, at, new Vector3(0.9f, 0.6f, 0.35f), tilt, DarkSteel);
+            var face = at + Vector3.Transform(new Vector3(0f, 0f, 0.19f), tilt);
+            ArenaShapes.Box(lens, face, new Vector3(0.8f, 0.5f, 0.02f), tilt, Color.white, 0f, BoxFaces.Front);
+            ArenaShapes.Box(glow, face, new Vector3(0.8f, 0.5f, 0.02f), tilt, Color.white, 0f, BoxFaces.Front);
+        }
+        kit.Lamp(ArenaGroup.Night, Throw(top, aim), light, intensity, range);
+    }
+
+    /// <summary>
+    /// A ring of far shapes round the arena at <paramref name="radius"/> (hills, a town's roofs),
+    /// <paramref name="count"/> blocks whose heights come from <paramref name="height"/> of their angle;
+    /// the haze melts them into the sky.
+    /// </summary>
+    public static void Skyline(ArenaKit kit, float radius, int count, Func<float, float> height, Color tint, float from = 0f, float to = MathF.Tau)
+    {
+        var paint = kit.Mesh(ArenaMaterials.Paint, castShadows: false);
+        float step = (to - from) / count;
+        float width = radius * step * 1.08f;
+        for (int i = 0; i < count; i++)
+        {
+            float a = from + (i + 0.5f) * step;
+            float h = height(a);
+            if (h <= 0f) continue;
+            var at = new Vector3(MathF.Sin(a) * radius, h * 0.5f, MathF.Cos(a) * radius);
+            // Turned by the angle, the block's depth runs out from the arena and its width along the ring.
+            ArenaShapes.Box(paint, at, new Vector3(width, h, width * 0.5f), a * MathUtil.Rad2Deg, tint * kit.random.Range(0.9f, 1.1f), 0f, BoxFaces.NoBottom);
+        }
+    }
+
+    /// <summary>
+    /// Where a floodlight's light is hung: part of the way from the lamps toward what they aim at. A
+    /// point light shines every way, so one hung at the lamps would light the mast's surroundings
+    /// and leave the far side of the arena dark; out over the floor it lights the arena as the beams do.
+    /// </summary>
+    private static Vector3 Throw(Vector3 lamps, Vector3 aim) => lamps + (aim - lamps) * 0.38f;
+
+    /// <summary>Metres of wall one repeat of the window texture covers: four storeys of three metres, four windows across.</summary>
+    public const float WindowRepeat = 12f;
+
+    /// <summary>
+    /// A block with windows: the facade by day and the same block with about half its windows lit
+    /// by night, under each lighting's own object.
+    /// </summary>
+    public static void Windows(ArenaKit kit, Vector3 centre, Vector3 size, float yaw, Color wall, BoxFaces faces = BoxFaces.NoBottom)
+    {
+        ArenaShapes.Box(kit.Mesh(ArenaMaterials.Facade, ArenaGroup.Day, castShadows: false), centre, size, yaw, wall, 1f / WindowRepeat, faces);
+        ArenaShapes.Box(kit.Mesh(ArenaMaterials.FacadeLit, ArenaGroup.Night, castShadows: false), centre, size, yaw, wall, 1f / WindowRepeat, faces);
+    }
+
+    /// <summary>A street lamp: a pole with an arm reaching along <paramref name="reach"/> and a head that glows by night (no light of its own).</summary>
+    public static void LampPost(ArenaKit kit, Vector3 foot, Vector3 reach, float height, Color light)
+    {
+        var steel = kit.Mesh(ArenaMaterials.Steel, castShadows: false);
+        ArenaShapes.Cylinder(steel, foot, 0.12f, height, 8, DarkSteel);
+        reach = Vector3.Normalize(new Vector3(reach.X, 0f, reach.Z));
+        var top = foot + new Vector3(0f, height, 0f);
+        ArenaShapes.Beam(steel, top - reach * 0.1f, top + reach * 1.4f, 0.1f, DarkSteel);
+        var lens = top + reach * 1.3f - new Vector3(0f, 0.12f, 0f);
+        var size = new Vector3(0.5f, 0.12f, 0.5f);
+        ArenaShapes.Box(steel, lens + new Vector3(0f, 0.1f, 0f), new Vector3(0.6f, 0.12f, 0.6f), DarkSteel);
+        ArenaShapes.Box(kit.Mesh(ArenaMaterials.LampLens, ArenaGroup.Day, castShadows: false), lens, size, Color.white);
+        ArenaShapes.Box(kit.Mesh(ArenaMaterials.LampGlow(light), ArenaGroup.Night, castShadows: false), lens, size, Color.white);
+    }
+
+    /// <summary>A stack of <paramref name="count"/> tyres standing on <paramref name="foot"/>; solid when <paramref name="solid"/>.</summary>
+    public static void TyreStack(ArenaKit kit, Vector3 foot, int count, bool solid = true)
+    {
+        float turn = kit.random.Range(0f, 40f);
+        ArenaShapes.Add(kit.Mesh(ArenaMaterials.Rubber), ArenaMeshes.TyreStack(count),
+            Matrix4x4.CreateRotationY(turn * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(foot), Color.white);
+        float height = count * ArenaMeshes.TyreHeight;
+        if (solid) kit.Solid("Tyre Stack", foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(1.05f, height, 1.05f));
+    }
+
+    /// <summary>A 20- or 40-foot shipping container standing on <paramref name="foot"/> (the middle of its floor), long side along <paramref name="yaw"/>.</summary>
+    public static void Container(MeshBuilder corrugated, Vector3 foot, float yaw, bool longOne, Color paint)
+    {
+        float length = longOne ? 12.2f : 6.1f;
+        var turn = Rotation.FromEuler(0f, yaw, 0f);
+        ArenaShapes.Box(corrugated, foot + new Vector3(0f, 1.3f, 0f), new Vector3(2.44f, 2.6f, length), turn, paint, 0.5f);
+        // Doors at one end: a darker panel with its locking bars.
+        var end = foot + Vector3.Transform(new Vector3(0f, 1.3f, length * 0.5f + 0.02f), turn);
+        ArenaShapes.Box(corrugated, end, new Vector3(2.3f, 2.4f, 0.04f), turn, paint * 0.8f, 0.5f);
+    }
+
+    /// <summary>A concrete road barrier along <paramref name="yaw"/>: a wide foot and a narrower top.</summary>
+    public static void Barrier(ArenaKit kit, Vector3 foot, float yaw, float length, Color paint, bool solid = true)
+    {
+        var concrete = kit.Mesh(ArenaMaterials.Concrete);
+        var turn = Rotation.FromEuler(0f, yaw, 0f);
+        ArenaShapes.Box(concrete, foot + new Vector3(0f, 0.2f, 0f), new Vector3(0.62f, 0.4f, length), turn, paint, 0.8f);
+        ArenaShapes.Box(concrete, foot + new Vector3(0f, 0.62f, 0f), new Vector3(0.3f, 0.45f, length), turn, paint, 0.8f);
+        if (solid) kit.Solid("Barrier", foot + new Vector3(0f, 0.42f, 0f), new Vector3(0.62f, 0.84f, length), yaw);
+    }
+
+    /// <summary>A short mooring or traffic bollard; solid when <paramref name="solid"/>.</summary>
+    public static void Bollard(ArenaKit kit, Vector3 foot, Color paint, bool solid)
+    {
+        var steel = kit.Mesh(ArenaMaterials.Steel, castShadows: solid);
+        ArenaShapes.Cylinder(steel, foot, 0.22f, 0.7f, 10, paint);
+        ArenaShapes.Cylinder(steel, foot + new Vector3(0f, 0.7f, 0f), 0.32f, 0.12f, 10, paint);
+        if (solid) kit.Solid("Bollard", foot + new Vector3(0f, 0.4f, 0f), new Vector3(0.5f, 0.8f, 0.5f));
+    }
+}

@@ -1,0 +1,7 @@
+/// <summary>Which of an arena's objects a piece goes under: the part both lightings share, or one lighting's own.</summary>
+internal enum ArenaGroup
+{
+    Shared,
+    Day,
+    Night,
+}

@@ -1,0 +1,75 @@
+/// <summary>
+/// What an arena's design draws into: one mesh builder per material, group and shadow choice (so
+/// the whole arena comes out as a few merged meshes), the boxes cars hit, lamps and loose props.
+/// <see cref="Finish"/> turns it into the <see cref="ArenaLayout"/> that every later build reuses.
+/// </summary>
+internal sealed class ArenaKit
+{
+    /// <summary>A merged mesh is closed and a new one begun past this many vertices, to stay inside 16-bit indices.</summary>
+    private const int MaxVertices = 60000;
+
+    private readonly List<OpenMesh> _open = [];
+    private readonly List<ArenaMeshPiece> _pieces = [];
+    private readonly List<ArenaSolid> _solids = [];
+    private readonly List<ArenaLamp> _lamps = [];
+    private readonly List<ArenaLooseProp> _loose = [];
+
+    public ArenaKit(int seed) => random = new RandomSource(seed);
+
+    /// <summary>The design's own dice, seeded, so an arena comes out the same every run.</summary>
+    public RandomSource random { get; }
+
+    /// <summary>The builder that collects everything drawn with <paramref name="material"/> in <paramref name="group"/>.</summary>
+    public MeshBuilder Mesh(Material material, ArenaGroup group = ArenaGroup.Shared, bool castShadows = true)
+    {
+        for (int i = 0; i < _open.Count; i++)
+        {
+            var open = _open[i];
+            if (!ReferenceEquals(open.material, material) || open.group != group || open.castShadows != castShadows) continue;
+            if (open.builder.vertexCount < MaxVertices) return open.builder;
+            Close(open);
+            _open.RemoveAt(i);
+            break;
+        }
+        var made = new OpenMesh(material, group, castShadows, new MeshBuilder());
+        _open.Add(made);
+        return made.builder;
+    }
+
+    public void Solid(string name, Vector3 center, Vector3 size, float yaw = 0f) =>
+        _solids.Add(new ArenaSolid(name, center, size, Rotation.FromEuler(0f, yaw, 0f)));
+
+    public void Solid(string name, Vector3 center, Vector3 size, Quaternion rotation) =>
+        _solids.Add(new ArenaSolid(name, center, size, rotation));
+
+    public void Lamp(ArenaGroup group, Vector3 position, Color color, float intensity, float range) =>
+        _lamps.Add(new ArenaLamp(group, position, color, intensity, range));
+
+    public void Loose(ArenaLooseProp prop) => _loose.Add(prop);
+
+    public IReadOnlyList<ArenaSolid> solids => _solids;
+    public IReadOnlyList<ArenaLooseProp> looseProps => _loose;
+
+    public ArenaLayout Finish(string displayName, ArenaLightingSetup day, ArenaLightingSetup night, Skybox_Type daySky, Skybox_Type nightSky)
+    {
+        foreach (var open in _open) Close(open);
+        _open.Clear();
+        return new ArenaLayout(displayName, _pieces.ToArray(), _solids.ToArray(), _lamps.ToArray(), _loose.ToArray())
+        {
+            day = day,
+            night = night,
+            daySkyboxType = daySky,
+            nightSkyboxType = nightSky,
+        };
+    }
+
+    private void Close(OpenMesh open)
+    {
+        if (open.builder.triangleCount == 0) return;
+        string name = open.material.name + (open.group == ArenaGroup.Shared ? "" : " " + open.group) + (open.castShadows ? "" : " (no shadow)");
+        foreach (var part in MeshQuarters.Split(open.builder.ToMesh(name)))
+            _pieces.Add(new ArenaMeshPiece(part.name, open.group, part, open.material, open.castShadows));
+    }
+
+    private sealed record OpenMesh(Material material, ArenaGroup group, bool castShadows, MeshBuilder builder);
+}

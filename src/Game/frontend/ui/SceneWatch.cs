@@ -1,0 +1,59 @@
+using System.Globalization;
+
+/// <summary>
+/// Says in the log when each scene comes on screen, so a script driving the game knows where it
+/// is; with CRASHDERBY_SCENE_CAPTURES naming a folder, it also saves a picture of every scene that
+/// stays a second (once its panels have slid in). Lives across scenes; one per run.
+/// </summary>
+public sealed class SceneWatch : Component
+{
+    public const string CaptureFolderVariable = "CRASHDERBY_SCENE_CAPTURES";
+    private const float captureDelay = 1f;
+
+    private static SceneWatch? current;
+
+    private Scene? shown;
+    private string? captureFolder;
+    private string pendingCapture = "";
+    private float captureAt = -1f;
+    private int captures;
+
+    public static void Ensure()
+    {
+        if (current is not null && current.IsAlive) return;
+        var holder = new SceneObject("Scene Watch");
+        holder.KeepAcrossScenes();
+        current = holder.AddComponent<SceneWatch>();
+    }
+
+    /// <summary>Forgets the watch of an earlier run (test isolation only).</summary>
+    internal static void Forget() => current = null;
+
+    protected override void Awake()
+    {
+        string? folder = Environment.GetEnvironmentVariable(CaptureFolderVariable);
+        captureFolder = string.IsNullOrWhiteSpace(folder) ? null : folder;
+    }
+
+    protected override void LateUpdate()
+    {
+        var active = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(active, shown))
+        {
+            shown = active;
+            captureAt = -1f; // a scene left within its first second has no picture
+            Debug.Log("Scene '" + active.name + "' is on screen.");
+            if (captureFolder is not null)
+            {
+                captures++;
+                pendingCapture = System.IO.Path.Combine(captureFolder, captures.ToString("00", CultureInfo.InvariantCulture) + "-" + active.name + ".png");
+                captureAt = Time.realtimeSinceStartup + captureDelay;
+            }
+        }
+        if (captureAt >= 0f && Time.realtimeSinceStartup >= captureAt)
+        {
+            captureAt = -1f;
+            ScreenCapture.CaptureScreenshot(pendingCapture);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Scenes;
+
+namespace CrashDerby.Game.Tests.Arenas;
+
+/// <summary>A headless run whose scene builds the given arenas, as the match scene does, and steps once so everything is awake.</summary>
+internal sealed class ArenaScene : IDisposable
+{
+    public ArenaScene(params int[] arenas)
+    {
+        GameReset.ResetForTests();
+        run = new HeadlessRunner(seed: 7);
+        run.LoadScene(new SceneDefinition("Arena Test", _ =>
+        {
+            foreach (int a in arenas) built.Add(ArenaBuilder.Build(a));
+        }));
+        run.Step();
+    }
+
+    public HeadlessRunner run { get; }
+
+    public List<ArenaContent> built { get; } = [];
+
+    public IEnumerable<LogLine> Errors => run.Logs.Where(l => l.Type != CrashDerby.Platform.App.LogType.Information);
+
+    /// <summary>Leaves only <paramref name="arena"/>'s root and the lighting asked for on, the others switched off as a match leaves them.</summary>
+    public void ShowOnly(ArenaContent arena, bool night)
+    {
+        foreach (var other in built)
+        {
+            if (ReferenceEquals(other, arena)) continue;
+            other.root.SetActive(false);
+            other.dayEnvironment.SetActive(false);
+            other.nightEnvironment.SetActive(false);
+        }
+        (night ? arena.dayEnvironment : arena.nightEnvironment).SetActive(false);
+        run.Step();
+    }
+
+    public void Dispose()
+    {
+        run.Dispose();
+        GameReset.ResetForTests();
+    }
+}
