@@ -56,7 +56,9 @@ internal static class MatchBenchmark
         PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, Level);
         using var run = new HeadlessRunner(seed: 7, frameDelta: Step);
         // A first match brings every path of the frame to its optimised code; the second is the one measured.
+        long coldStart = Stopwatch.GetTimestamp();
         run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        double coldBuildMs = Stopwatch.GetElapsedTime(coldStart).TotalMilliseconds;
         run.Step(1);
         GameController.Instance?.objectiveOkClickListener();
         run.Step((int)(WarmUpSeconds / Step));
@@ -128,7 +130,8 @@ internal static class MatchBenchmark
         double simPerWall = SimulatedSeconds / wall;
         double bytesPerFrame = measuredFrames > 0 ? (double)measuredBytes / measuredFrames : 0;
         Console.WriteLine("match: Timed Survival level " + (Level + 1) + ", " + spawner.instantiatedCount + " opponents made, " + SimulatedSeconds + " simulated seconds at the fixed step");
-        Console.WriteLine(Line("scene build", buildMs, "ms"));
+        Console.WriteLine(Line("scene build, first", coldBuildMs, "ms (the run's first: code compiled, meshes and textures made)"));
+        Console.WriteLine(Line("scene build, again", buildMs, "ms"));
         Console.WriteLine(Line("wall clock in frames", wall, "s"));
         Console.WriteLine(Line("simulated per wall second", simPerWall, ""));
         Console.WriteLine(Line("worst frame", worstMs, "ms"));
