@@ -79,7 +79,7 @@ internal static class MatchBenchmark
         var stuck = new StuckWatch();
         long measuredBytes = 0;
         int measuredFrames = 0;
-        double worstMs = 0;
+        double worstMs = 0, worstMaking = 0, worstShedding = 0, worstSteady = 0;
         int gen0 = 0, gen2 = 0;
         bool madeLastFrame = false;
         // Frames in which parts come off build their loose pieces' colliders: counted apart as well.
@@ -104,23 +104,26 @@ internal static class MatchBenchmark
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             wall += ms / 1000.0;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            SceneObject.FindAllWithTag(VehicleDebris.Tag, debris);
+            bool shedding = debris.Count > debrisBefore;
+            debrisBefore = debris.Count;
             if (f < settleFrames) continue;
             worstMs = Math.Max(worstMs, ms);
             // A new vehicle's components start on the frame after it is made: that frame is part of making it.
             bool making = spawner.instantiatedCount != madeBefore;
-            if (!making && !madeLastFrame)
+            if (making || madeLastFrame) worstMaking = Math.Max(worstMaking, ms);
+            else
             {
                 measuredBytes += bytes;
                 measuredFrames++;
-                SceneObject.FindAllWithTag(VehicleDebris.Tag, debris);
-                if (debris.Count <= debrisBefore)
+                if (shedding) worstShedding = Math.Max(worstShedding, ms);
+                else
                 {
+                    worstSteady = Math.Max(worstSteady, ms);
                     steadyBytes += bytes;
                     steadyFrames++;
                 }
             }
-            SceneObject.FindAllWithTag(VehicleDebris.Tag, debris);
-            debrisBefore = debris.Count;
             madeLastFrame = making;
             stuck.Sample(spawner, (f + 1) * Step);
         }
@@ -135,6 +138,9 @@ internal static class MatchBenchmark
         Console.WriteLine(Line("wall clock in frames", wall, "s"));
         Console.WriteLine(Line("simulated per wall second", simPerWall, ""));
         Console.WriteLine(Line("worst frame", worstMs, "ms"));
+        Console.WriteLine(Line("  making a vehicle", worstMaking, "ms"));
+        Console.WriteLine(Line("  parts coming off", worstShedding, "ms"));
+        Console.WriteLine(Line("  any other", worstSteady, "ms"));
         Console.WriteLine(Line("bytes per frame", bytesPerFrame, "(frames without a new vehicle)"));
         Console.WriteLine(Line("bytes per frame", steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0, "(... and without a part coming off: " + steadyFrames + " of " + measuredFrames + " frames)"));
         var world = CrashDerby.Platform.Physics.PhysicsWorld.Current;
