@@ -63,6 +63,7 @@ internal static class GamePlayScene
         match.AddComponent<SoundManager>();
         match.AddComponent<MatchHudLink>().hud = hud;
         match.AddComponent<MatchDevKeys>();
+        GamePlayDevTools.Attach(scene);
 
         VehicleModels.Prepare(PlayerModel());
         foreach (var model in opponents) VehicleModels.Prepare(model);
