@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO;
 using System.Numerics;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
@@ -9,9 +10,12 @@ namespace CrashDerby.Bench;
 
 /// <summary>
 /// Drawing speed in a hidden window (a virtual X screen is enough): 1,000 textured boxes under a
-/// shadow-casting sun with 200 interface images over them, then the showroom (3D view and widget
-/// board) at 1280×720 and 1920×1080. Frames are not paced. Ends with
-/// RESULT fps=… alloc_bytes_per_frame=… showroom_720p_fps=… showroom_1080p_fps=…
+/// shadow-casting sun with 200 interface images over them, the showroom (3D view and widget board)
+/// at 1280×720 and 1920×1080, the test drive (three cars in the yard) and the night match (nine
+/// cars under floodlights with a heads-up overlay) at 1280×720. Frames are not paced.
+/// <c>--only night_match,test_drive</c> runs some of them; <c>--capture DIR</c> keeps each one's last
+/// frame as a PNG. Ends with RESULT fps=… alloc_bytes_per_frame=… showroom_720p_fps=… … test_drive_fps=…
+/// night_match_fps=… night_match_draws=… night_match_draw_world_ms=…
 /// </summary>
 public static class RenderBenchmark
 {
@@ -29,16 +33,34 @@ public static class RenderBenchmark
         }
         // Off by default, as in the game's window; --msaa measures what 4x multisampling would cost.
         bool multisample = args.Contains("--msaa");
+        string? only = Option(args, "--only");
+        string? captureFolder = Option(args, "--capture");
+        RenderBenchCase[] cases =
+        [
+            new("boxes", $"{BoxCount} textured boxes + {OverlayQuads} UI images", 1280, 720, BuildBoxes),
+            new("showroom_720p", "showroom", 1280, 720, () => ShowroomScene.Build(SceneManager.GetActiveScene())),
+            new("showroom_1080p", "showroom", 1920, 1080, () => ShowroomScene.Build(SceneManager.GetActiveScene())),
+            new("test_drive", "test drive (3 cars)", 1280, 720, () => TestDriveScene.Build(SceneManager.GetActiveScene())),
+            new("night_match", "night match (9 cars, floodlights, HUD)", 1280, 720, NightMatchScene.Build),
+        ];
+        var chosen = only is null ? cases : cases.Where(c => only.Split(',').Contains(c.Key)).ToArray();
+        if (chosen.Length == 0)
+        {
+            Console.Error.WriteLine("render benchmark: --only names none of " + string.Join(", ", cases.Select(c => c.Key)));
+            return 64;
+        }
 
-        RenderBenchResult boxes, small, large;
+        var results = new RenderBenchResult[chosen.Length];
         RenderBenchHost.Open(1920, 1080, multisample);
         try
         {
-            Console.Error.WriteLine("render: boxes");
-            boxes = RenderBenchHost.Run(1280, 720, WarmUpFrames, MeasuredFrames, BuildBoxes);
-            Console.Error.WriteLine("render: showroom");
-            small = RenderBenchHost.Run(1280, 720, WarmUpFrames, MeasuredFrames, () => ShowroomScene.Build(SceneManager.GetActiveScene()));
-            large = RenderBenchHost.Run(1920, 1080, WarmUpFrames, MeasuredFrames, () => ShowroomScene.Build(SceneManager.GetActiveScene()));
+            for (int i = 0; i < chosen.Length; i++)
+            {
+                var c = chosen[i];
+                Console.Error.WriteLine("render: " + c.Key);
+                string? capture = captureFolder is null ? null : Path.Combine(captureFolder, "render-" + c.Key + ".png");
+                results[i] = RenderBenchHost.Run(c.Width, c.Height, WarmUpFrames, MeasuredFrames, c.Build, capture);
+            }
         }
         finally
         {
@@ -47,17 +69,40 @@ public static class RenderBenchmark
 
         Console.WriteLine($"render benchmark, {MeasuredFrames} frames after {WarmUpFrames} warm-up, multisampling {(multisample ? "4x" : "off")}");
         Console.WriteLine("scene                                   size        fps   bytes/frame   draws   triangles");
-        Print($"{BoxCount} textured boxes + {OverlayQuads} UI images", boxes);
-        Print("showroom", small);
-        Print("showroom", large);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT fps={boxes.Fps:0.0} alloc_bytes_per_frame={boxes.AllocatedBytesPerFrame:0.0} showroom_720p_fps={small.Fps:0.0} showroom_1080p_fps={large.Fps:0.0} showroom_alloc_bytes_per_frame={small.AllocatedBytesPerFrame:0.0}"));
+        for (int i = 0; i < chosen.Length; i++) Print(chosen[i].Label, results[i]);
+        Console.WriteLine();
+        Console.WriteLine("where a frame goes (ms)                 physics   world   interface   present   main cpu   raster cpu");
+        for (int i = 0; i < chosen.Length; i++) Stages(chosen[i].Label, results[i]);
+
+        var line = new System.Text.StringBuilder("RESULT");
+        for (int i = 0; i < chosen.Length; i++)
+        {
+            var (key, r) = (chosen[i].Key, results[i]);
+            // The first scene kept its historical unprefixed keys.
+            if (key == "boxes") line.Append(Invariant($" fps={r.Fps:0.0} alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0}"));
+            else line.Append(Invariant($" {key}_fps={r.Fps:0.0} {key}_alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0}"));
+            if (key is "test_drive" or "night_match")
+                line.Append(Invariant($" {key}_draws={r.DrawCalls} {key}_triangles={r.Triangles} {key}_draw_world_ms={r.DrawWorldMs:0.00} {key}_present_ms={r.PresentMs:0.00} {key}_main_cpu_ms={r.MainCpuMs:0.00} {key}_raster_cpu_ms={r.RasterCpuMs:0.00}"));
+        }
+        Console.WriteLine(line.ToString());
         return 0;
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     private static void Print(string name, RenderBenchResult r) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-40}{r.Width + "x" + r.Height,-10}{r.Fps,6:0.0}{r.AllocatedBytesPerFrame,14:0.0}{r.DrawCalls,8}{r.Triangles,12}"));
+
+    private static void Stages(string name, RenderBenchResult r) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-40}{r.FixedStepsMs,7:0.00}{r.DrawWorldMs,8:0.00}{r.DrawInterfaceMs,12:0.00}{r.PresentMs,10:0.00}{r.MainCpuMs,11:0.00}{r.RasterCpuMs,13:0.00}"));
 
     private static void BuildBoxes()
     {

@@ -32,8 +32,8 @@ public sealed class HiddenWindow : IDisposable
     /// <summary>The framebuffer's size, which is what a frame is drawn at.</summary>
     public (int Width, int Height) RenderSize => (RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
 
-    /// <summary>Runs one frame of <paramref name="loop"/> and draws it.</summary>
-    public void DrawFrame(FrameLoop loop, double delta) => RaylibWindow.DrawFrame(loop, delta);
+    /// <summary>Runs one frame of <paramref name="loop"/> and draws it; <paramref name="capturePath"/> gets a PNG of it.</summary>
+    public void DrawFrame(FrameLoop loop, double delta, string? capturePath = null) => RaylibWindow.DrawFrame(loop, delta, capturePath);
 
     public void Dispose() => RaylibApi.CloseWindow();
 }

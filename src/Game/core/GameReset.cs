@@ -42,6 +42,9 @@ internal static class GameReset
         SceneWatch.Forget();
         GarageManager.Instance = null;
         VehicleColorBinder.Instance = null;
+        GarageTextures.Forget();
+        GarageIcons.Forget();
+        GarageSign.Forget();
         ArenaCatalogue.ForgetLayouts();
     }
 }

@@ -15,6 +15,7 @@ internal static class GameScenes
         SceneBuildList.Add(new SceneDefinition("Showroom", ShowroomScene.Build));
         SceneBuildList.Add(new SceneDefinition("TestDrive", TestDriveScene.Build));
         SceneBuildList.Add(new SceneDefinition(HudPreviewScene.Name, HudPreviewScene.Build));
+        SceneBuildList.Add(new SceneDefinition(ArenaPictureSheetScene.Name, ArenaPictureSheetScene.Build));
         SceneBuildList.Add(new SceneDefinition("ArenaTour", ArenaTourScene.Build));
         // An unknown scene name lands the player on the main menu rather than nowhere.
         SceneManager.fallbackSceneName = PrefsConstants.MAIN_MENU_SCENE_NAME;

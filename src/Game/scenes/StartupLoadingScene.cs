@@ -23,6 +23,7 @@ internal static class StartupLoadingScene
 
         var loading = UiControls.CreateText(root, "Loading", "Loading…", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.textMuted);
         UiControls.Place(loading.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(400f, 30f));
+        PulsingDots.Create(loading.transform, new Vector2(0.5f, 0f), new Vector2(0f, -14f));
         loading.sceneObject.SetActive(false);
 
         var manager = new SceneObject("Loading Manager").AddComponent<LoadingManager>();

@@ -8,139 +8,158 @@ using Material = CrashDerby.Platform.Rendering.Material;
 
 namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 
-/// <summary>The lit shader and its uniforms: the frame's lights once per camera, the surface once per draw.</summary>
-internal sealed unsafe class LitShader : IDisposable
+/// <summary>
+/// One compiled program of the lit shader and its uniforms: the camera's values once per camera,
+/// a surface's when the material changes, the model matrix per draw; each only when it differs
+/// from what the program already holds. Samplers sit on fixed texture units. Call its setters
+/// while it is the bound program.
+/// </summary>
+internal sealed class LitShader : IDisposable
 {
+    public const int AlbedoUnit = 0, EmissionUnit = 1, ShadowUnit = 2;
+
     public Shader Shader;
 
     private readonly bool _instanced;
+    private CachedUniform _model, _viewProjection, _color, _emission, _surface, _faceSides, _uvTransform, _viewPos;
+    private CachedUniform _sunDirection, _sunColor, _ambientSky, _ambientGround, _shadowParams, _lightViewProj, _normalOffset;
+    private CachedUniform _fogMode, _fogColor, _fogParams;
+    private int _pointPosition, _pointColor, _pointRange;
+    private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
+    private readonly Vector3[] _pointColors = new Vector3[ShaderSources.MaxPointLights];
+    private readonly float[] _pointRanges = new float[ShaderSources.MaxPointLights];
+    private int _pointsStamp = -1;
+    private int _pointsMask = -1;
+    private int _frameStamp = -1;
+    private float _shadowStrength;
+    private Material? _lastMaterial;
+    private bool _lastReceives;
 
     /// <param name="instanced">Draws many copies of a mesh at once, their model matrices given per copy.</param>
     public LitShader(bool instanced = false) => _instanced = instanced;
 
-    private int _emission, _surface, _faceSides, _uvTransform, _viewPos, _sunDirection, _sunColor;
-    private int _ambientSky, _ambientGround, _shadowParams, _lightViewProj, _normalOffset;
-    private int _pointPosition, _pointColor, _pointRange, _fogMode, _fogColor, _fogParams;
-    private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
-    private readonly Vector3[] _pointColors = new Vector3[ShaderSources.MaxPointLights];
-    private readonly float[] _pointRanges = new float[ShaderSources.MaxPointLights];
-    private float _shadowStrength;
-    private Vector3 _shadowTexelAndBias;
+    public uint Id => Shader.Id;
 
-    /// <summary>Point lights this program adds up; <see cref="SetPointLights"/> fills the unused ones with darkness.</summary>
+    /// <summary>Point lights this program adds up; the unused ones are darkness.</summary>
     public int PointSlots { get; private set; }
 
-    public bool Load(bool hardwareShadowCompare, LitFeatures features, int pointSlots)
+    public unsafe bool Load(bool hardwareShadowCompare, LitFeatures features, int pointSlots)
     {
         var vertex = _instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex;
         Shader = RaylibApi.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(hardwareShadowCompare, features, pointSlots));
         PointSlots = pointSlots;
         if (!RaylibApi.IsShaderValid(Shader)) return false;
-        if (_instanced)
-        {
-            // raylib's instanced draw feeds the per-copy matrices to the attribute at the model slot.
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RaylibApi.GetShaderLocationAttrib(Shader, "instanceTransform");
-        }
-        else
-        {
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
-            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
-        }
-        Shader.Locs[(int)ShaderLocationIndex.MapEmission] = Loc("emissionMap");
-        Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Loc("shadowMap");
-        _emission = Loc("emission");
-        _surface = Loc("surface");
-        _faceSides = Loc("faceSides");
-        _uvTransform = Loc("uvTransform");
-        _viewPos = Loc("viewPos");
-        _sunDirection = Loc("sunDirection");
-        _sunColor = Loc("sunColor");
-        _ambientSky = Loc("ambientSky");
-        _ambientGround = Loc("ambientGround");
-        _shadowParams = Loc("shadowParams");
-        _lightViewProj = Loc("lightViewProj");
-        _normalOffset = Loc("shadowNormalOffset");
+        _model = new(Loc("matModel"));
+        _viewProjection = new(Loc("viewProj"));
+        _color = new(Loc("colDiffuse"));
+        _emission = new(Loc("emission"));
+        _surface = new(Loc("surface"));
+        _faceSides = new(Loc("faceSides"));
+        _uvTransform = new(Loc("uvTransform"));
+        _viewPos = new(Loc("viewPos"));
+        _sunDirection = new(Loc("sunDirection"));
+        _sunColor = new(Loc("sunColor"));
+        _ambientSky = new(Loc("ambientSky"));
+        _ambientGround = new(Loc("ambientGround"));
+        _shadowParams = new(Loc("shadowParams"));
+        _lightViewProj = new(Loc("lightViewProj"));
+        _normalOffset = new(Loc("shadowNormalOffset"));
         _pointPosition = Loc("pointPosition");
         _pointColor = Loc("pointColor");
-        _pointRange = Loc("pointRange");
-        _fogMode = Loc("fogMode");
-        _fogColor = Loc("fogColor");
-        _fogParams = Loc("fogParams");
+        _pointRange = Loc("pointInverseRangeSquared");
+        _fogMode = new(Loc("fogMode"));
+        _fogColor = new(Loc("fogColor"));
+        _fogParams = new(Loc("fogParams"));
+        Rlgl.EnableShader(Shader.Id);
+        BindSampler("texture0", AlbedoUnit);
+        BindSampler("emissionMap", EmissionUnit);
+        BindSampler("shadowMap", ShadowUnit);
+        Rlgl.DisableShader();
         return true;
+    }
+
+    private unsafe void BindSampler(string name, int unit)
+    {
+        int location = Loc(name);
+        if (location >= 0) Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
     private int Loc(string name) => RaylibApi.GetShaderLocation(Shader, name);
 
-    /// <summary>The sun, ambient light, fog and the eye for one camera.</summary>
-    public void SetFrame(Vector3 eye, Light? sun, RenderEnvironment env)
+    /// <summary>The camera's shared values, once per camera.</summary>
+    public void SetFrame(LitFrame frame)
     {
-        RaylibApi.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
-        var sunDir = sun is null ? -Mathematics.Axes.Up : sun.transform.forward;
-        var sunColor = sun is null ? Vector3.Zero : Rgb(sun.color) * sun.intensity;
-        RaylibApi.SetShaderValue(Shader, _sunDirection, sunDir, ShaderUniformDataType.Vec3);
-        RaylibApi.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        RaylibApi.SetShaderValue(Shader, _ambientSky, Rgb(env.ambientLight) * env.ambientIntensity, ShaderUniformDataType.Vec3);
-        RaylibApi.SetShaderValue(Shader, _ambientGround, Rgb(env.ambientGroundColor) * env.ambientIntensity, ShaderUniformDataType.Vec3);
-        int fogMode = !env.fog ? 0 : env.fogMode == FogMode.Linear ? 1 : 2;
-        RaylibApi.SetShaderValue(Shader, _fogMode, fogMode, ShaderUniformDataType.Int);
-        RaylibApi.SetShaderValue(Shader, _fogColor, Rgb(env.fogColor), ShaderUniformDataType.Vec3);
-        RaylibApi.SetShaderValue(Shader, _fogParams, new Vector3(env.fogStartDistance, env.fogEndDistance, env.fogDensity), ShaderUniformDataType.Vec3);
+        if (frame.Stamp == _frameStamp) return;
+        _frameStamp = frame.Stamp;
+        _viewProjection.Set(frame.ViewProjection);
+        _viewPos.Set(frame.Eye);
+        _sunDirection.Set(frame.SunDirection);
+        _sunColor.Set(frame.SunColor);
+        _ambientSky.Set(frame.AmbientSky);
+        _ambientGround.Set(frame.AmbientGround);
+        _fogMode.Set(frame.FogMode);
+        _fogColor.Set(frame.FogColor);
+        _fogParams.Set(frame.FogParams);
+        _lightViewProj.Set(frame.LightViewProjection);
+        _normalOffset.Set(frame.ShadowNormalOffset);
+        _shadowStrength = frame.ShadowStrength;
+        // Materials may have changed since the last camera: each is looked at again, its unchanged values still skipped.
+        _lastMaterial = null;
     }
 
-    /// <summary>Shadows for this camera; strength 0 switches them off.</summary>
-    public void SetShadows(float strength, in Matrix4x4 lightViewProjection, float texelWorldSize)
+    /// <summary>
+    /// The point lights of the coming draws: those of the camera's lights whose bit is set in
+    /// <paramref name="mask"/>, in order, the unused slots dark. Draws lit by the same lights set nothing.
+    /// </summary>
+    public void SetPointLights(LitFrame frame, int mask)
     {
-        _shadowStrength = strength;
-        _shadowTexelAndBias = new Vector3(0f, 1f / ShadowMap.Size, 0.0008f);
-        RaylibApi.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(lightViewProjection));
-        RaylibApi.SetShaderValue(Shader, _normalOffset, texelWorldSize * 1.5f, ShaderUniformDataType.Float);
-    }
-
-    public void SetPointLights(ReadOnlySpan<Light> lights)
-    {
-        int count = Math.Min(lights.Length, ShaderSources.MaxPointLights);
-        for (int i = 0; i < count; i++)
-        {
-            var l = lights[i];
-            _pointPositions[i] = l.transform.position;
-            _pointColors[i] = Rgb(l.color) * l.intensity;
-            _pointRanges[i] = MathF.Max(0.01f, l.range);
-        }
         int slots = Math.Min(PointSlots, ShaderSources.MaxPointLights);
-        if (slots == 0) return;
-        for (int i = count; i < slots; i++)
+        if (slots == 0 || (mask == _pointsMask && frame.Stamp == _pointsStamp)) return;
+        _pointsMask = mask;
+        _pointsStamp = frame.Stamp;
+        int used = 0;
+        for (int i = 0; i < frame.PointCount && used < slots; i++)
         {
-            _pointPositions[i] = Vector3.Zero;
-            _pointColors[i] = Vector3.Zero;
-            _pointRanges[i] = 1f;
+            if ((mask & (1 << i)) == 0) continue;
+            _pointPositions[used] = frame.PointPositions[i];
+            _pointColors[used] = frame.PointColors[i];
+            _pointRanges[used] = frame.PointInverseRangeSquared[i];
+            used++;
         }
-        RaylibApi.SetShaderValueV(Shader, _pointPosition, _pointPositions, ShaderUniformDataType.Vec3, slots);
-        RaylibApi.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, slots);
-        RaylibApi.SetShaderValueV(Shader, _pointRange, _pointRanges, ShaderUniformDataType.Float, slots);
+        for (; used < slots; used++)
+        {
+            _pointPositions[used] = Vector3.Zero;
+            _pointColors[used] = Vector3.Zero;
+            _pointRanges[used] = 1f;
+        }
+        if (_pointPosition >= 0) RaylibApi.SetShaderValueV(Shader, _pointPosition, _pointPositions, ShaderUniformDataType.Vec3, slots);
+        if (_pointColor >= 0) RaylibApi.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, slots);
+        if (_pointRange >= 0) RaylibApi.SetShaderValueV(Shader, _pointRange, _pointRanges, ShaderUniformDataType.Float, slots);
     }
 
-    /// <summary>The surface of one draw: colours and switches; the textures go in the material maps.</summary>
-    public void SetSurface(Material material, bool receiveShadows)
+    /// <summary>
+    /// The surface of the coming draws: colours, texture placement and switches. The textures go on
+    /// their units separately. A run of draws with one material sets nothing after the first.
+    /// </summary>
+    public void SetSurface(Material material, bool receiveShadows, bool mirrored)
     {
-        var emission = material.emissionEnabled ? Rgb(material.emissionColor) : Vector3.Zero;
-        RaylibApi.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        _faceSides.Set(material.doubleSided ? 1 : 0, mirrored ? 1 : 0);
+        if (ReferenceEquals(material, _lastMaterial) && receiveShadows == _lastReceives) return;
+        _lastMaterial = material;
+        _lastReceives = receiveShadows;
+        var c = material.color;
+        _color.Set(new Vector4(c.r, c.g, c.b, c.a));
+        _emission.Set(material.emissionEnabled ? Rgb(material.emissionColor) : Vector3.Zero);
         float power = MathF.Pow(2f, material.glossiness * 9f + 1f);
-        RaylibApi.SetShaderValue(Shader, _surface, new Vector4(material.glossiness, material.metallic, power, (power + 8f) / 25f), ShaderUniformDataType.Vec4);
+        _surface.Set(new Vector4(material.glossiness, material.metallic, power, (power + 8f) / 25f));
         var s = material.mainTextureScale;
         var o = material.mainTextureOffset;
-        RaylibApi.SetShaderValue(Shader, _uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
-        var shadow = _shadowTexelAndBias with { X = receiveShadows ? _shadowStrength : 0f };
-        RaylibApi.SetShaderValue(Shader, _shadowParams, shadow, ShaderUniformDataType.Vec3);
+        _uvTransform.Set(new Vector4(s.X, s.Y, o.X, o.Y));
+        _shadowParams.Set(new Vector3(receiveShadows ? _shadowStrength : 0f, 1f / ShadowMap.Size, 0.0008f));
     }
 
-    /// <summary>Which side of a face is its front, for two-sided materials and mirrored models.</summary>
-    public void SetFaceSides(bool twoSided, bool mirrored)
-    {
-        var sides = stackalloc int[2];
-        sides[0] = twoSided ? 1 : 0;
-        sides[1] = mirrored ? 1 : 0;
-        RaylibApi.SetShaderValue(Shader, _faceSides, sides, ShaderUniformDataType.IVec2);
-    }
+    /// <summary>The model matrix of one draw (row-vector convention).</summary>
+    public void SetModel(in Matrix4x4 model) => _model.Set(model);
 
     internal static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 

@@ -9,8 +9,6 @@ using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 using Camera = CrashDerby.Platform.Rendering.Camera;
 using Material = CrashDerby.Platform.Rendering.Material;
-using RlMaterial = Raylib_cs.Material;
-using GpuTexture = Raylib_cs.Texture2D;
 using Color = CrashDerby.Platform.Mathematics.Color;
 
 namespace CrashDerby.Platform.Backends.Raylib.Rendering;
@@ -18,48 +16,36 @@ namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 /// <summary>
 /// Draws the loaded scenes for every enabled camera, lowest depth first: cameras that fill a
 /// render texture, then those of the screen. Per camera: the sun's shadow map, the clear or the
-/// sky, solid surfaces near to far (copies of one mesh and material drawn together), then
-/// see-through ones far to near. Renderers outside the view are skipped by their bounds. Nothing
-/// is allocated per frame once the lists have grown.
+/// sky, solid surfaces, then see-through ones far to near. Solid surfaces go in runs that share a
+/// program, textures and a material, so each draw sets only its model matrix and vertex array;
+/// the largest surfaces (ground, walls) come last, where the depth test spares the shading of what
+/// stands on them. Copies of one mesh and material go as one instanced draw. Renderers outside
+/// the view are skipped by their bounds. Nothing is allocated per frame once the lists have grown.
 /// </summary>
-public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
+public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
 {
-    private static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
-    private static readonly Comparison<DrawItem> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
-
     private readonly LitShaderVariants _lit = new();
     private readonly LitShaderVariants _litInstanced = new(instanced: true);
+    private readonly DepthShader _depth = new();
+    private readonly DepthShader _depthInstanced = new(instanced: true);
+    private readonly DrawState _state = new();
+    private readonly InstanceBuffer _instances = new();
     private readonly DrawBatches _batches = new();
     private readonly SkyPass _sky = new();
     private readonly ShadowMap _shadow = new();
     private readonly RaylibMeshCache _meshes = new();
     private readonly FrameCapture _capture = new();
+    private readonly LitFrame _frame = new();
     private readonly List<Camera> _cameras = [];
-    private readonly List<DrawItem> _opaque = [];
-    private readonly List<DrawItem> _transparent = [];
-    private readonly List<DrawItem> _casters = [];
     private readonly Light[] _points = new Light[Light.MaxPointLights];
     private readonly float[] _pointDistances = new float[Light.MaxPointLights];
-    private readonly Material _fallback = new("Default") { color = new Color(0.8f, 0.8f, 0.8f) };
-    private Shader _depthShader;
-    private Shader _depthInstancedShader;
-    private RlMaterial _surface;
-    private RlMaterial _surfaceInstanced;
-    private RlMaterial _depth;
-    private RlMaterial _depthInstanced;
     private bool _instancing;
-    private GpuTexture _white;
+    private uint _white;
     private int _cameraVersion = -1;
-    private LitShader? _lastProgram;
-    private Material? _lastSurface;
-    private bool _shadowsOn;
-    private bool _fogOn;
-    private bool _lastReceives;
-    private int _lastFaceSides;
     private bool _ready;
     private bool _failed;
 
-    /// <summary>Sub-mesh draws of the last frame, shadow map included.</summary>
+    /// <summary>Draws of the last frame, shadow map included.</summary>
     public int drawCalls { get; private set; }
 
     /// <summary>Triangles drawn in the last frame, shadow map included.</summary>
@@ -100,29 +86,16 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         if (_ready) return true;
         if (_failed) return false;
         _shadow.Create();
-        if (!_lit.Load(_shadow.Ready && _shadow.HardwareCompare) || !_sky.Load())
+        bool compare = _shadow.Ready && _shadow.HardwareCompare;
+        if (!_lit.Load(compare) || !_sky.Load() || !_depth.Load())
         {
             _failed = true;
             Debug.LogError("The world shaders did not compile; the 3D view stays empty.");
             return false;
         }
-        _depthShader = RaylibApi.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        _depthInstancedShader = RaylibApi.LoadShaderFromMemory(ShaderSources.DepthVertexInstanced, ShaderSources.DepthFragment);
-        _instancing = _litInstanced.Load(_shadow.Ready && _shadow.HardwareCompare) && RaylibApi.IsShaderValid(_depthInstancedShader);
-        if (_instancing)
-        {
-            _depthInstancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = RaylibApi.GetShaderLocationAttrib(_depthInstancedShader, "instanceTransform");
-            _surfaceInstanced = RaylibApi.LoadMaterialDefault();
-            _surfaceInstanced.Shader = _litInstanced.Get(LitFeatures.None).Shader;
-            _depthInstanced = RaylibApi.LoadMaterialDefault();
-            _depthInstanced.Shader = _depthInstancedShader;
-        }
-        else Debug.LogWarning("Instanced drawing is not available; copies of a mesh are drawn one by one.");
-        _white = new GpuTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _surface = RaylibApi.LoadMaterialDefault();
-        _surface.Shader = _lit.Get(LitFeatures.None).Shader;
-        _depth = RaylibApi.LoadMaterialDefault();
-        _depth.Shader = _depthShader;
+        _instancing = _litInstanced.Load(compare) && _depthInstanced.Load();
+        if (!_instancing) Debug.LogWarning("Instanced drawing is not available; copies of a mesh are drawn one by one.");
+        _white = Rlgl.GetTextureIdDefault();
         _ready = true;
         return true;
     }
@@ -150,11 +123,11 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
     {
         if (!camera.isActiveAndEnabled) return;
         var view = camera.worldToCameraMatrix;
-        var projection = camera.projectionMatrix;
-        var viewProjection = view * projection;
+        var viewProjection = view * camera.projectionMatrix;
         var frustum = new Frustum(viewProjection);
         var eye = camera.transform.position;
-        Collect(camera, frustum, eye);
+        int pointCount = SelectPointLights(frustum, eye).Length;
+        Collect(camera, frustum, eye, pointCount);
 
         float shadowStrength = 0f;
         if (sun is not null && sun.shadows != LightShadows.None && _shadow.Ready && env.shadowDistance > 0f && sun.shadowStrength > 0f)
@@ -201,63 +174,62 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         var sky = Clear(camera, env);
 
         Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(vx, vy, vw, vh);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        _lastProgram = null;
-        _shadowsOn = shadowStrength > 0f;
-        _fogOn = env.fog;
-        int pointCount = SelectPointLights(frustum, eye).Length;
+        PrepareFrame(viewProjection, eye, sun, env, shadowStrength, pointCount);
         // A shadow sampler must always see a depth texture, even while shadows are off.
-        var shadowTexture = _shadow.Ready ? _shadow.Depth : _white;
-        _lit.BeginCamera(eye, sun, env, shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize, _points, pointCount);
-        _surface.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
-        if (_instancing)
-        {
-            _litInstanced.BeginCamera(eye, sun, env, shadowStrength, _shadow.ViewProjection, _shadow.TexelWorldSize, _points, pointCount);
-            _surfaceInstanced.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
-        }
+        uint shadowTexture = _shadow.Ready ? _shadow.Depth.Id : _white;
 
-        // Near surfaces first, so the depth test spares the shading of what they hide.
-        _opaque.Sort(NearToFar);
-        _batches.Clear();
-        for (int i = 0; i < _opaque.Count; i++)
-        {
-            var item = _opaque[i];
-            item.Batch = _batches.Add(item, item.Material, item.Renderer.receiveShadows);
-            _opaque[i] = item;
-        }
-        for (int i = 0; i < _opaque.Count; i++)
-        {
-            var batch = _batches[_opaque[i].Batch];
-            if (!_instancing || !batch.Instanced) DrawSurface(_opaque[i]);
-            else if (!batch.Drawn)
-            {
-                DrawSurfaceInstanced(batch);
-                batch.Drawn = true;
-            }
-        }
+        _state.Begin();
+        _state.BindTexture(LitShader.ShadowUnit, shadowTexture);
+        DrawOpaque(shadowStrength > 0f, env.fog);
+        _state.End();
+
         // The sky after solid surfaces: only pixels they left empty pay for it.
         if (sky is not null) _sky.Draw(sky, viewProjection, sun, env);
+
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarToNear);
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawSurface(_transparent[i]);
-            Rlgl.EnableDepthMask();
+            _state.Begin();
+            _state.BindTexture(LitShader.ShadowUnit, shadowTexture);
+            DrawTransparent(shadowStrength > 0f, env.fog);
+            _state.End();
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
         Rlgl.Viewport(0, 0, fbWidth, fbHeight);
         if (partial) Rlgl.DisableScissorTest();
         if (rt is not null) RaylibApi.EndTextureMode();
+    }
+
+    /// <summary>Fills the camera's shared lighting values; each program takes them when it first draws for this camera.</summary>
+    private void PrepareFrame(in Matrix4x4 viewProjection, Vector3 eye, Light? sun, RenderEnvironment env, float shadowStrength, int pointCount)
+    {
+        var f = _frame;
+        f.Stamp++;
+        f.ViewProjection = viewProjection;
+        f.Eye = eye;
+        f.SunDirection = sun is null ? -Axes.Up : sun.transform.forward;
+        f.SunColor = sun is null ? Vector3.Zero : LitShader.Rgb(sun.color) * sun.intensity;
+        f.AmbientSky = LitShader.Rgb(env.ambientLight) * env.ambientIntensity;
+        f.AmbientGround = LitShader.Rgb(env.ambientGroundColor) * env.ambientIntensity;
+        f.FogMode = !env.fog ? 0 : env.fogMode == FogMode.Linear ? 1 : 2;
+        f.FogColor = LitShader.Rgb(env.fogColor);
+        f.FogParams = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fogDensity);
+        f.ShadowStrength = shadowStrength;
+        f.LightViewProjection = _shadow.ViewProjection;
+        f.ShadowNormalOffset = _shadow.TexelWorldSize * 1.5f;
+        f.PointCount = pointCount;
+        for (int i = 0; i < pointCount; i++)
+        {
+            var l = _points[i];
+            f.PointPositions[i] = l.transform.position;
+            f.PointColors[i] = LitShader.Rgb(l.color) * l.intensity;
+            f.PointRanges[i] = MathF.Max(0.01f, l.range);
+            f.PointInverseRangeSquared[i] = 1f / (f.PointRanges[i] * f.PointRanges[i]);
+        }
     }
 
     /// <summary>Clears the camera's view as its flags say; returns the sky to draw after solid surfaces, if any.</summary>
@@ -286,161 +258,6 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
-    }
-
-    /// <summary>Fills the draw lists with what this camera sees and the shadow casters with everything that may throw a shadow.</summary>
-    private void Collect(Camera camera, in Frustum frustum, Vector3 eye)
-    {
-        _opaque.Clear();
-        _transparent.Clear();
-        _casters.Clear();
-        var renderers = RenderRegistry.Current.Renderers;
-        int mask = camera.cullingMask;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if ((mask & (1 << (renderer.sceneObject.layer & 31))) == 0) continue;
-            var mesh = RenderBackendAccess.MeshOf(renderer);
-            if (mesh is null || mesh.vertexCount == 0) continue;
-            var bounds = renderer.bounds;
-            bool visible = frustum.Intersects(bounds);
-            if (!visible && !renderer.castShadows) continue;
-            var model = renderer.transform.localToWorldMatrix;
-            bool mirrored = model.GetDeterminant() < 0f;
-            var materials = RenderBackendAccess.MaterialsOf(renderer);
-            int subMeshes = mesh.subMeshCount;
-            for (int s = 0; s < subMeshes; s++)
-            {
-                var material = materials.Length == 0 ? _fallback : materials[Math.Min(s, materials.Length - 1)] ?? _fallback;
-                if (material.shaderKind == ShaderKind.Sky) continue;
-                var item = new DrawItem { Renderer = renderer, Mesh = mesh, SubMesh = s, Material = material, Model = model, Mirrored = mirrored };
-                if (renderer.castShadows && !material.transparent && material.shaderKind == ShaderKind.Lit) _casters.Add(item);
-                if (!visible) continue;
-                item.Distance = Vector3.DistanceSquared(bounds.center, eye);
-                if (material.transparent) _transparent.Add(item);
-                else _opaque.Add(item);
-            }
-        }
-    }
-
-    /// <summary>Draws the casters inside the sun's volume into the shadow map; false when there were none.</summary>
-    private bool DrawShadowMap()
-    {
-        var volume = _shadow.Volume;
-        bool any = false;
-        _shadow.Begin();
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_shadow.ViewProjection));
-        _batches.Clear();
-        for (int i = 0; i < _casters.Count; i++)
-        {
-            var item = _casters[i];
-            item.Batch = volume.Intersects(item.Renderer.bounds) ? _batches.Add(item, null, false) : -1;
-            _casters[i] = item;
-        }
-        for (int i = 0; i < _casters.Count; i++)
-        {
-            var item = _casters[i];
-            if (item.Batch < 0) continue;
-            var batch = _batches[item.Batch];
-            bool together = _instancing && batch.Instanced;
-            if (together && batch.Drawn) continue;
-            var parts = _meshes.Get(item.Mesh);
-            if (item.SubMesh >= parts.Length || parts[item.SubMesh].VaoId == 0) continue;
-            var part = parts[item.SubMesh];
-            if (item.Mirrored) Rlgl.SetCullFace(1);
-            if (together)
-            {
-                RaylibApi.DrawMeshInstanced(part, _depthInstanced, batch.Transforms, batch.Count);
-                batch.Drawn = true;
-                trianglesDrawn += part.TriangleCount * batch.Count;
-            }
-            else
-            {
-                RaylibApi.DrawMesh(part, _depth, Matrix4x4.Transpose(item.Model));
-                trianglesDrawn += part.TriangleCount;
-            }
-            if (item.Mirrored) Rlgl.SetCullFace(0);
-            drawCalls++;
-            any = true;
-        }
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
-        _shadow.End();
-        return any;
-    }
-
-    private void DrawSurface(in DrawItem item)
-    {
-        var parts = _meshes.Get(item.Mesh);
-        if (item.SubMesh >= parts.Length || parts[item.SubMesh].VaoId == 0) return;
-        var material = item.Material;
-        SetMaps(_surface, material);
-        bool receives = item.Renderer.receiveShadows;
-        var program = _lit.Get(LitFeatureSelection.For(material, receives, _shadowsOn, _fogOn));
-        if (!ReferenceEquals(program, _lastProgram))
-        {
-            _surface.Shader = program.Shader;
-            _lastProgram = program;
-            _lastSurface = null;
-            _lastFaceSides = -1;
-        }
-        // Runs of one material (a crowd of the same crates) set its uniforms once.
-        if (!ReferenceEquals(material, _lastSurface) || receives != _lastReceives)
-        {
-            program.SetSurface(material, receives);
-            _lastSurface = material;
-            _lastReceives = receives;
-        }
-        int faceSides = (material.doubleSided ? 1 : 0) | (item.Mirrored ? 2 : 0);
-        if (faceSides != _lastFaceSides)
-        {
-            program.SetFaceSides(material.doubleSided, item.Mirrored);
-            _lastFaceSides = faceSides;
-        }
-        if (material.doubleSided) Rlgl.DisableBackfaceCulling();
-        else if (item.Mirrored) Rlgl.SetCullFace(0);
-        RaylibApi.DrawMesh(parts[item.SubMesh], _surface, Matrix4x4.Transpose(item.Model));
-        if (material.doubleSided) Rlgl.EnableBackfaceCulling();
-        else if (item.Mirrored) Rlgl.SetCullFace(1);
-        drawCalls++;
-        trianglesDrawn += parts[item.SubMesh].TriangleCount;
-    }
-
-    /// <summary>Every copy in a batch in one draw: same mesh, material and winding.</summary>
-    private void DrawSurfaceInstanced(DrawBatches.Batch batch)
-    {
-        ref readonly var item = ref batch.First;
-        var parts = _meshes.Get(item.Mesh);
-        if (item.SubMesh >= parts.Length || parts[item.SubMesh].VaoId == 0) return;
-        var material = item.Material;
-        SetMaps(_surfaceInstanced, material);
-        bool receives = item.Renderer.receiveShadows;
-        var program = _litInstanced.Get(LitFeatureSelection.For(material, receives, _shadowsOn, _fogOn));
-        _surfaceInstanced.Shader = program.Shader;
-        program.SetSurface(material, receives);
-        program.SetFaceSides(material.doubleSided, item.Mirrored);
-        // The instanced program may differ from the one the single draws last set up.
-        _lastSurface = null;
-        if (material.doubleSided) Rlgl.DisableBackfaceCulling();
-        else if (item.Mirrored) Rlgl.SetCullFace(0);
-        RaylibApi.DrawMeshInstanced(parts[item.SubMesh], _surfaceInstanced, batch.Transforms, batch.Count);
-        if (material.doubleSided) Rlgl.EnableBackfaceCulling();
-        else if (item.Mirrored) Rlgl.SetCullFace(1);
-        drawCalls++;
-        trianglesDrawn += parts[item.SubMesh].TriangleCount * batch.Count;
-    }
-
-    private void SetMaps(RlMaterial target, Material material)
-    {
-        var (r, g, b, a) = material.color.ToBytes();
-        var maps = target.Maps;
-        maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
-        maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is { } main ? RaylibTextureCache.Get(main) : _white;
-        maps[(int)MaterialMapIndex.Emission].Texture = material.emissionMap is { } glow ? RaylibTextureCache.Get(glow) : _white;
     }
 
     /// <summary>The point lights nearest the eye whose reach touches the view, at most <see cref="Light.MaxPointLights"/>.</summary>
@@ -477,13 +294,14 @@ public sealed unsafe class RaylibWorldRenderer : IWorldRenderer, IDisposable
     {
         if (!_ready) return;
         _meshes.Dispose();
+        _instances.Dispose();
         _shadow.Dispose();
         _capture.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
-        if (_depthInstancedShader.Id != 0) RaylibApi.UnloadShader(_depthInstancedShader);
+        _depth.Dispose();
+        _depthInstanced.Dispose();
         _sky.Dispose();
-        if (_depthShader.Id != 0) RaylibApi.UnloadShader(_depthShader);
         _ready = false;
     }
 }

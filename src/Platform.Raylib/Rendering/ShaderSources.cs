@@ -2,22 +2,36 @@ namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 
 /// <summary>
 /// GLSL of the world's shaders. All lighting happens in the engine's world space; only the
-/// projection turns it into what GL expects. Attribute and uniform names follow raylib's defaults,
-/// so DrawMesh binds the matrices, the main colour and the material maps by itself.
+/// projection turns it into what GL expects. Attribute names follow raylib's, so its linker puts
+/// them on the slots our vertex arrays fill.
 /// </summary>
 internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
 
+    /// <summary>
+    /// The world normal of a model's vertex: the inverse transpose of a turn with a scale per axis is
+    /// the same turn with each axis' scale inverted, so dividing by the squared axis lengths gets there
+    /// without inverting a matrix per vertex (a transform sheared by a scaled, turned parent is near enough).
+    /// </summary>
+    private const string WorldNormal = """
+        vec3 worldNormal(mat4 model, vec3 n)
+        {
+            mat3 m = mat3(model);
+            vec3 lengths = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+            return normalize(m * (n / lengths));
+        }
+        """;
+
+    /// <summary>Attribute names follow raylib's, whose linker binds them to its fixed slots (see <see cref="GpuMesh"/>).</summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
+        uniform mat4 viewProj;
         uniform mat4 lightViewProj;
         uniform float shadowNormalOffset;
         uniform vec4 uvTransform;
@@ -26,24 +40,25 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragShadowCoord;
+        """ + WorldNormal + """
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+            vec3 normal = worldNormal(matModel, vertexNormal);
             fragPosition = world.xyz;
             fragNormal = normal;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             // Pushing the lookup point along the normal keeps lit faces clear of their own shadow.
             fragShadowCoord = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProj * world;
         }
         """;
 
     /// <summary>
     /// The lit vertex stage for many copies of one mesh in one draw: each copy brings its model
-    /// matrix as an attribute. Its slots are fixed past raylib's own (0..9): raylib leaves them
-    /// switched on in the mesh's vertex array, so a slot the linker picked could overwrite normals.
+    /// matrix as an attribute. Its slots are fixed past raylib's own (0..9), so they never meet a
+    /// mesh attribute.
     /// </summary>
     public const string LitVertexInstanced = """
         #version 330
@@ -52,7 +67,7 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 mvp;
+        uniform mat4 viewProj;
         uniform mat4 lightViewProj;
         uniform float shadowNormalOffset;
         uniform vec4 uvTransform;
@@ -61,17 +76,18 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragShadowCoord;
+        """ + WorldNormal + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vec3 normal = worldNormal(instanceTransform, vertexNormal);
             fragPosition = world.xyz;
             fragNormal = normal;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             // Pushing the lookup point along the normal keeps lit faces clear of their own shadow.
             fragShadowCoord = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
-            gl_Position = mvp * world;
+            gl_Position = viewProj * world;
         }
         """;
 
@@ -101,7 +117,7 @@ internal static class ShaderSources
         uniform vec3 shadowParams;     // strength (0 off), texel size, depth bias
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
-        uniform float pointRange[8];
+        uniform float pointInverseRangeSquared[8];
         uniform int fogMode;           // 0 none, 1 linear, 2 exponential squared
         uniform vec3 fogColor;
         uniform vec3 fogParams;        // start, end, density
@@ -168,7 +184,9 @@ internal static class ShaderSources
             {
                 vec3 r = reflect(-v, n);
                 vec3 surroundings = mix(ambientGround, ambientSky * 1.8, smoothstep(-0.25, 0.35, r.y));
-                float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                float f = 1.0 - max(dot(n, v), 0.0);
+                float f2 = f * f;
+                float fresnel = f2 * f2 * f;
                 light += surroundings * mix(specColor, vec3(1.0), fresnel * gloss) * gloss * gloss;
             }
         #endif
@@ -192,15 +210,16 @@ internal static class ShaderSources
             for (int i = 0; i < POINT_SLOTS; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;
-                float dist = length(d);
-                float fall = clamp(1.0 - (dist * dist) / (pointRange[i] * pointRange[i]), 0.0, 1.0);
+                float d2 = dot(d, d);
+                float fall = clamp(1.0 - d2 * pointInverseRangeSquared[i], 0.0, 1.0);
                 fall *= fall;
-                if (fall <= 0.0) continue;
-                vec3 pl = d / max(dist, 1e-4);
+                vec3 pl = d * inversesqrt(max(d2, 1e-8));
                 float pndl = max(dot(n, pl), 0.0);
                 vec3 ph = normalize(pl + v);
-                float pspec = pow(max(dot(n, ph), 0.0), power) * specNorm;
-                light += pointColor[i] * fall * pndl * (diffuseColor + specColor * pspec);
+                float x = max(dot(n, ph), 0.0);
+                // Schlick's stand-in for pow(x, power): one division where pow costs a logarithm and an exponential per pixel.
+                float pspec = x / (power - power * x + x) * specNorm;
+                light += pointColor[i] * (fall * pndl) * (diffuseColor + specColor * pspec);
             }
         #endif
 
@@ -247,10 +266,11 @@ internal static class ShaderSources
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 viewProj;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProj * (matModel * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -258,10 +278,10 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 mvp;
+        uniform mat4 viewProj;
         void main()
         {
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = viewProj * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -334,7 +354,11 @@ internal static class ShaderSources
 
             float facing = dot(dir, discDirection);
             float disc = smoothstep(discParams.x - 0.00015, discParams.x + 0.00015, facing);
-            float glow = pow(max(facing, 0.0), 24.0) * discParams.y + pow(max(facing, 0.0), 400.0) * discParams.y * 2.0;
+            // facing^24 and facing^400 by squaring: a few products where pow costs a logarithm and an exponential.
+            float f1 = max(facing, 0.0);
+            float f2 = f1 * f1, f4 = f2 * f2, f8 = f4 * f4, f16 = f8 * f8;
+            float f32 = f16 * f16, f64 = f32 * f32, f128 = f64 * f64, f256 = f128 * f128;
+            float glow = f16 * f8 * discParams.y + f256 * f128 * f16 * discParams.y * 2.0;
             color += discColor * glow;
             color = mix(color, discColor, disc * step(0.0, dir.y + 0.02));
 

@@ -42,7 +42,12 @@ public sealed class GamePlaySceneTests : IDisposable
         _run.Step(1);
         var controller = GameController.Instance!;
         Assert.Equal(mode != 3, controller.objectiveScreen!.activeSelf);
-        if (mode != 3) controller.objectiveOkClickListener();
+        var keys = ScriptedInput.Install();
+        keys.Press(KeyCode.Return); // the objective is confirmed from the keyboard as well as with its button
+        _run.Step(1);
+        keys.Release(KeyCode.Return);
+        Assert.False(controller.objectiveScreen.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
         _run.RunFor(4.0);
 
         Assert.Empty(Errors);

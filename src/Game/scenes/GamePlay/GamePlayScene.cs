@@ -63,6 +63,7 @@ internal static class GamePlayScene
         match.AddComponent<SoundManager>();
         match.AddComponent<MatchHudLink>().hud = hud;
         match.AddComponent<MatchDevKeys>();
+        match.AddComponent<ObjectiveKeys>().controller = controller;
         GamePlayDevTools.Attach(scene);
 
         VehicleModels.Prepare(PlayerModel());

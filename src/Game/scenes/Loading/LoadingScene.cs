@@ -27,6 +27,7 @@ internal static class LoadingScene
         UiControls.Place(heading.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 44f));
         var line = UiControls.CreateText(waiting.transform, "Line", toMatch ? "Get ready…" : "Please wait…", UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.accent);
         UiControls.Place(line.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(900f, 34f));
+        PulsingDots.Create(waiting.transform, new Vector2(0.5f, 0f), new Vector2(0f, -36f));
         waiting.SetActive(false);
 
         // The progress panel: a bar and its percentage above the tip.

@@ -17,8 +17,8 @@ internal static class MainMenuBackdrop
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = new Color(0.16f, 0.11f, 0.12f);
-        RenderSettings.fogStartDistance = 14f;
-        RenderSettings.fogEndDistance = 70f;
+        RenderSettings.fogStartDistance = 26f;
+        RenderSettings.fogEndDistance = 90f;
         RenderSettings.shadowDistance = 24f;
 
         var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -141,6 +141,15 @@ internal static class MainMenuBackdrop
     {
         var wreck = DisplayVehicle(model, null, position, Rotation.FromEuler(euler.X, euler.Y, euler.Z));
         Repaint(wreck, paint);
+        // The wrecks wear the worst of their damage: dented, rusted paint and shattered glass.
+        int worst = VehicleTextureLibrary.DamageStageCount;
+        foreach (var renderer in wreck.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            foreach (var material in renderer.sharedMaterials)
+            {
+                if (material is null) continue;
+                if (material.name.EndsWith(nameof(Material_Type._Body), StringComparison.Ordinal)) material.mainTexture = VehicleTextureLibrary.Get(model, Material_Type._Body, worst);
+                else if (material.name.EndsWith(nameof(Material_Type._Glass), StringComparison.Ordinal)) material.mainTexture = VehicleTextureLibrary.Get(model, Material_Type._Glass, worst);
+            }
     }
 
     /// <summary>A vehicle to look at: its bodies held still, so it never drives, falls or comes apart.</summary>

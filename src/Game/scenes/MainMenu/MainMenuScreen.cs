@@ -51,9 +51,11 @@ internal static class MainMenuScreen
         var balance = MenuWidgets.CoinBalance(root, new Vector2(1f, 1f), new Vector2(-32f, -44f));
         wallet.coinsTextWithCountingAnim = [balance];
         var floating = UiControls.CreateText(root, "Coins Floating", "", UiPalette.HeadingSize, TextAnchor.MiddleRight, MenuStyle.coin, FontStyle.Bold);
-        UiControls.Place(floating.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-48f, -100f), new Vector2(260f, 40f));
+        UiControls.Place(floating.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-48f, -140f), new Vector2(260f, 40f));
         floating.sceneObject.SetActive(false);
         wallet.animatedText = floating.sceneObject.AddComponent<AnimateText>();
+        // A slow rise: the amount fades out just below the balance it went into.
+        wallet.animatedText.moveSpeed = 30f;
 
         int vehicle = PreferenceStore.GetInt(PrefsConstants.SELECTED_VEHICLE, 0);
         var model = Enum.IsDefined((Car_Type)vehicle) ? (Car_Type)vehicle : Car_Type.Bezerker;

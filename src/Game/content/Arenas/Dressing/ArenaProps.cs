@@ -136,6 +136,25 @@ internal static class ArenaProps
     /// </summary>
     private static Vector3 Throw(Vector3 lamps, Vector3 aim) => lamps + (aim - lamps) * 0.38f;
 
+    /// <summary>
+    /// A ridge of far hills round the arena at <paramref name="radius"/>: one continuous wall of
+    /// quads facing the arena whose top follows <paramref name="height"/> of the angle, so the
+    /// haze shows a hilly line rather than blocks.
+    /// </summary>
+    public static void Ridge(ArenaKit kit, float radius, int segments, Func<float, float> height, Color tint)
+    {
+        var paint = kit.Mesh(ArenaMaterials.Paint, castShadows: false);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0)) * radius;
+            var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1)) * radius;
+            float h0 = height(a0), h1 = height(a1);
+            // Seen from the middle the angle grows to the right, so this point is the quad's left edge.
+            ArenaShapes.Quad(paint, d0, d0 + new Vector3(0f, h0, 0f), d1 + new Vector3(0f, h1, 0f), d1, Vector2.Zero, Vector2.One, tint);
+        }
+    }
+
     /// <summary>Metres of wall one repeat of the window texture covers: four storeys of three metres, four windows across.</summary>
     public const float WindowRepeat = 12f;
 

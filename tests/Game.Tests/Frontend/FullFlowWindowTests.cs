@@ -1,0 +1,80 @@
+using System.Threading;
+using System.Diagnostics;
+using CrashDerby.Platform.Backends.Raylib;
+using CrashDerby.Platform.Storage;
+using CrashDerby.TestSupport;
+using Xunit.Abstractions;
+
+namespace CrashDerby.Game.Tests.Frontend;
+
+/// <summary>
+/// A new player's first session, through the real window: claim the welcome bonus, pick a mode and
+/// a level, take the first car into a match, win it (the development win key), buy the next car
+/// with the coins, and start the next level in it. Each scene's picture is kept beside the test's
+/// output, in "window-flow".
+/// </summary>
+public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("crashderby-flow-").FullName;
+    private readonly string _captures = Path.Combine(AppContext.BaseDirectory, "window-flow");
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static string Next() => PreferenceStore.GetString("SceneToLoad", "");
+
+    [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    public void FromAFreshStoreToTheNextLevelInABoughtCar()
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "crashderby.dll");
+        Skip.If(WindowFlow.FindXdotool() is null, "xdotool is not installed (apt-get install xdotool): the window flow test did not run.");
+        using var screen = VirtualScreen.StartOrSkip();
+        if (Directory.Exists(_captures)) Directory.Delete(_captures, recursive: true);
+        Directory.CreateDirectory(_captures);
+        var clock = Stopwatch.StartNew();
+        using var flow = WindowFlow.Start(game, screen.Display, _data, _captures);
+        try
+        {
+            flow.WaitForScene("MainMenu");
+            flow.ClickUntil(() => PreferenceStore.GetInt("TotalCoins", 0) == 500, "the 500 coins of the welcome bonus", (640, 474));
+            flow.ClickUntil(() => Next() == "LevelSelection", "the way to level selection", (252, 358)); // play
+
+            flow.WaitForScene("LevelSelection");
+            flow.ClickUntil(() => PreferenceStore.GetInt("SelectedMode", -1) == 1, "Timed Survival's panel", (199, 400));
+            flow.ClickUntil(() => Next() == "Garage", "level 1 picked", (260, 351));
+            flow.WaitForScene("Garage");
+            // Choose arena with the first car, then start the match.
+            flow.ClickUntil(() => Next() == "GamePlay", "the match started", (1110, 663), (1080, 657));
+
+            flow.WaitForScene("GamePlay");
+            Assert.Equal((1, 0, 0), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
+            flow.Key("F8"); // the development win
+
+            flow.WaitForScene("GameComplete");
+            flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) == 1500, "the bonus and one win's coins");
+            flow.ClickUntil(() => Next() == "LevelSelection", "the way to the next level", (864, 620));
+
+            flow.WaitForScene("LevelSelection");
+            flow.ClickUntil(() => Next() == "Garage", "level 2, marked as the next to play", (450, 351));
+            flow.WaitForScene("Garage");
+            // The next car, still locked: unlock, yes.
+            flow.ClickUntil(() => PreferenceStore.GetInt("UnlockedVehicle1", 0) == 1, "the next car bought", (1223, 370), (1110, 663), (750, 454));
+            Assert.Equal(0, flow.Stored(() => PreferenceStore.GetInt("TotalCoins", -1))); // it cost all 1500 coins
+            flow.Click(640, 454); // ok
+            flow.ClickUntil(() => Next() == "GamePlay", "the next level started", (1110, 663), (1080, 657));
+
+            flow.WaitForScene("GamePlay");
+            Assert.Equal((1, 1, 1), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
+            Thread.Sleep(1000); // its picture
+        }
+        finally
+        {
+            output.WriteLine(flow.LogText);
+        }
+
+        output.WriteLine($"the whole flow took {clock.Elapsed.TotalSeconds:0} s; pictures in {_captures}");
+        Assert.True(clock.Elapsed < TimeSpan.FromMinutes(3), $"the flow took {clock.Elapsed.TotalSeconds:0} s");
+        var pictures = Directory.GetFiles(_captures, "*.png").Select(Path.GetFileName).ToArray();
+        foreach (var scene in new[] { "MainMenu", "LevelSelection", "Garage", "Loading", "GamePlay", "GameComplete" })
+            Assert.Contains(pictures, p => p!.EndsWith("-" + scene + ".png", StringComparison.Ordinal));
+    }
+}
