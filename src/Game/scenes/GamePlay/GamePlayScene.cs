@@ -64,6 +64,7 @@ internal static class GamePlayScene
         match.AddComponent<MatchHudLink>().hud = hud;
         match.AddComponent<MatchDevKeys>();
         match.AddComponent<ObjectiveKeys>().controller = controller;
+        GamePlayDevTools.Attach(scene);
 
         VehicleModels.Prepare(PlayerModel());
         foreach (var model in opponents) VehicleModels.Prepare(model);
