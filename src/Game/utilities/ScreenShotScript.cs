@@ -125,7 +125,8 @@ public class ScreenShotScript : Component
         if (paused)
         {
             paused = false;
-            Time.timeScale = timeScaleBeforePause > 0f ? timeScaleBeforePause : 1f;
+            // Had the game set its own pace meanwhile (a dialog's resume button), that pace stands.
+            if (Time.timeScale == 0f) Time.timeScale = timeScaleBeforePause > 0f ? timeScaleBeforePause : 1f;
             Debug.Log("Resume");
             return;
         }
