@@ -34,7 +34,7 @@ public sealed class ArenaPhotoStudio : IArenaPhotographer
         _restoreLighting = restoreLighting;
     }
 
-    public IEnumerator Photograph(int arena, Action<bool, Texture2D?> taken)
+    public IEnumerator Photograph(int arena, Func<bool> mayShoot, Action<bool, Texture2D?> taken)
     {
         if (!RenderTextureReadback.isAvailable)
         {
@@ -58,9 +58,20 @@ public sealed class ArenaPhotoStudio : IArenaPhotographer
             car.transform.localRotation = Rotation.FromEuler(0f, yaw, 0f);
             car.SetActive(true);
         }
+        // A built arena lights the scene at once; the showroom keeps its own light until a picture is taken.
+        content.dayEnvironment.SetActive(false);
+        content.nightEnvironment.SetActive(false);
+        _restoreLighting();
 
         foreach (bool night in new[] { false, true })
         {
+            if (!mayShoot())
+            {
+                studio.SetActive(false);
+                while (!mayShoot()) yield return null;
+                studio.SetActive(true);
+            }
+            // Lit, drawn and read back within one frame's draw: the scene's lighting is the arena's only for it.
             content.ShowLighting(night);
             // The camera stands well back, so shadows must reach the far side of the arena.
             RenderSettings.shadowDistance = 170f;
@@ -72,14 +83,13 @@ public sealed class ArenaPhotoStudio : IArenaPhotographer
             var picture = new Texture2D(ArenaPictureCache.PictureWidth, ArenaPictureCache.PictureHeight, "Arena Picture");
             bool read = RenderTextureReadback.TryRead(_target!, picture);
             camera.enabled = false;
+            (night ? content.nightEnvironment : content.dayEnvironment).SetActive(false);
+            _restoreLighting();
             if (!read) Debug.LogError("Arena pictures: the picture of arena " + arena + (night ? " by night" : " by day") + " could not be read back.");
             taken(night, read ? picture : null);
         }
 
-        content.dayEnvironment.SetActive(false);
-        content.nightEnvironment.SetActive(false);
         studio.SetActive(false);
-        _restoreLighting();
         EngineObject.Destroy(studio);
         EngineObject.Destroy(content.root);
     }

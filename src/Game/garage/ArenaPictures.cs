@@ -52,10 +52,11 @@ public sealed class ArenaPictures : Component
         else if (missing.Count > 0)
         {
             float began = Time.realtimeSinceStartup;
+            Func<bool> screenUp = () => screen.activeInHierarchy;
             foreach (int arena in missing)
             {
-                while (!screen.activeInHierarchy) yield return null;
-                yield return photographer!.Photograph(arena, (night, picture) => Taken(arena, night, picture));
+                while (!screenUp()) yield return null;
+                yield return photographer!.Photograph(arena, screenUp, (night, picture) => Taken(arena, night, picture));
             }
             if (picturesTaken > 0)
                 Debug.Log("Arena pictures: " + picturesTaken + " taken in " + (Time.realtimeSinceStartup - began).ToString("0.00") + " s.");

@@ -52,6 +52,7 @@ internal static class GarageScene
         // The balance follows every credit and debit made here, the rewarded video's included.
         var wallet = managerObject.AddComponent<CoinManager>();
         wallet.coinsTextArray = [garage.totalCoinsText];
+        wallet.OnCoinsUpgrade.AddListener(info.BalanceChanged);
         managerObject.AddComponent<SoundManager>();
         AdsHandler.Ensure();
 
