@@ -50,18 +50,35 @@ internal sealed class DevToolsOverlay
         HudLayout.Label(t, "Keys", KeyHints(("`", "console"), ("F2", "free camera"), ("F", "screenshot"), ("I / O", "start / stop sequence"), ("P", "pause")),
             13f, UiPalette.textMuted, FontStyle.Normal, TextAnchor.MiddleLeft, 16f, HeaderHeight - 4f, ConsoleWidth - 32f, HintHeight);
 
-        var viewport = UiControls.CreateImage(t, "Log View", null, UiPalette.panel.WithAlpha(0.75f));
-        viewport.raycastTarget = false;
-        UiControls.MakeRounded(viewport).pixelsPerUnitMultiplier = UiSprites.SlicedPixelsPerUnit * 2f;
-        viewport.rectTransform.Stretch(10f, 10f, 10f, HeaderHeight + HintHeight + 6f);
-        viewport.sceneObject.AddComponent<RectMask>();
+        var background = UiControls.CreateImage(t, "Log Background", null, UiPalette.panel.WithAlpha(0.75f));
+        UiControls.MakeRounded(background).pixelsPerUnitMultiplier = UiSprites.SlicedPixelsPerUnit * 2f;
+        background.raycastTarget = false;
+        background.rectTransform.Stretch(10f, 10f, 10f, HeaderHeight + HintHeight + 6f);
 
-        var text = UiControls.CreateText(viewport.transform, "Log Text", string.Empty, ConsoleFontSize, TextAnchor.LowerLeft, UiPalette.text);
-        text.rectTransform.Stretch(10f, 6f, 10f, 6f);
+        // The wheel over the log scrolls it; the newest line stays in sight until the reader scrolls up.
+        var viewport = SceneObject.CreateUi("Log View", background.transform);
+        viewport.rectTransform!.Stretch(10f, 6f, 18f, 6f);
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent<Image>().color = Color.clear; // what the wheel hits
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.viewport = viewport.rectTransform;
+
+        var text = UiControls.CreateText(viewport.transform, "Log Text", string.Empty, ConsoleFontSize, TextAnchor.UpperLeft, UiPalette.text);
+        var textRect = text.rectTransform;
+        textRect.anchorMin = new Vector2(0f, 1f);
+        textRect.anchorMax = new Vector2(1f, 1f);
+        textRect.pivot = new Vector2(0.5f, 1f);
+        textRect.anchoredPosition = Vector2.Zero;
+        textRect.sizeDelta = new Vector2(0f, 0f);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.verticalOverflow = VerticalWrapMode.Overflow;
         text.supportRichText = true;
         text.lineSpacing = 1.05f;
+        scroll.content = textRect;
+        scroll.verticalIndicator = ScrollBar(background.transform);
+        var follow = viewport.AddComponent<ConsoleFollow>();
+        follow.scroll = scroll;
+        follow.text = text;
         overlay.consoleText = text;
 
         // The handler sits on the canvas, which stays on, so the log is collected while the panel is hidden.
@@ -74,6 +91,25 @@ internal sealed class DevToolsOverlay
 
         overlay.consolePanel = panel.sceneObject;
         panel.sceneObject.SetActive(false);
+    }
+
+    /// <summary>A thin bar along the log's right edge whose thumb shows the part of the log in view.</summary>
+    private static RectTransform ScrollBar(Transform parent)
+    {
+        var bar = UiControls.CreateImage(parent, "Scroll Bar", null, UiPalette.track);
+        UiControls.MakeRounded(bar).pixelsPerUnitMultiplier = UiSprites.SlicedPixelsPerUnit * 3f;
+        bar.raycastTarget = false;
+        var barRect = bar.rectTransform;
+        barRect.anchorMin = new Vector2(1f, 0f);
+        barRect.anchorMax = new Vector2(1f, 1f);
+        barRect.pivot = new Vector2(1f, 0.5f);
+        barRect.anchoredPosition = new Vector2(-5f, 0f);
+        barRect.sizeDelta = new Vector2(6f, -12f);
+        var thumb = UiControls.CreateImage(bar.transform, "Thumb", null, UiPalette.textMuted);
+        UiControls.MakeRounded(thumb).pixelsPerUnitMultiplier = UiSprites.SlicedPixelsPerUnit * 3f;
+        thumb.raycastTarget = false;
+        thumb.rectTransform.sizeDelta = Vector2.Zero;
+        return thumb.rectTransform;
     }
 
     /// <summary>A compact switch for the console's header.</summary>
