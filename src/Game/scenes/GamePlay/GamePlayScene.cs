@@ -65,6 +65,7 @@ internal static class GamePlayScene
         match.AddComponent<MatchDevKeys>();
         match.AddComponent<ObjectiveKeys>().controller = controller;
         GamePlayDevTools.Attach(scene);
+        AdPlacements.GamePlay();
 
         VehicleModels.Prepare(PlayerModel());
         foreach (var model in opponents) VehicleModels.Prepare(model);
