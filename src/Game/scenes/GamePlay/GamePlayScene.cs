@@ -65,6 +65,7 @@ internal static class GamePlayScene
         match.AddComponent<MatchHudLink>().hud = hud;
         match.AddComponent<MatchDevKeys>();
         match.AddComponent<ObjectiveKeys>().controller = controller;
+        AdPlacements.GamePlay();
 
         VehicleModels.Prepare(PlayerModel());
         foreach (var model in opponents) VehicleModels.Prepare(model);
