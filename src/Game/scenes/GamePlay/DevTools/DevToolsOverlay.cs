@@ -3,7 +3,7 @@ using Trevalo;
 /// <summary>
 /// The developer tools' own canvas over the HUD: the log console in the lower left (hidden until
 /// ` is pressed) with its Log and Stack traces switches and a Clear button, and the badge that
-/// says the camera is flying, under the clock. Laid out for 1280×720 like the HUD.
+/// says the camera is flying, under the top row. Laid out for 1280×720 like the HUD.
 /// </summary>
 internal sealed class DevToolsOverlay
 {
@@ -133,7 +133,7 @@ internal sealed class DevToolsOverlay
         string keyColour = $"#{r:X2}{g:X2}{b:X2}";
         foreach (var (key, action) in hints)
         {
-            if (text.Length > 0) text.Append("     ");
+            if (text.Length > 0) text.Append("    ");
             text.Append("<color=").Append(keyColour).Append("><b>").Append(key).Append("</b></color>  ").Append(action);
         }
         return text.ToString();
@@ -141,11 +141,11 @@ internal sealed class DevToolsOverlay
 
     private static void BuildBadge(DevToolsOverlay overlay, Transform root)
     {
-        var badge = HudLayout.Panel(root, "Free Camera Badge", HudLayout.TopCentre, new Vector2(0f, -96f), new Vector2(660f, 40f));
+        var badge = HudLayout.Panel(root, "Free Camera Badge", HudLayout.TopCentre, new Vector2(0f, -164f), new Vector2(640f, 40f));
         var t = badge.transform;
         HudLayout.Label(t, "Title", "FREE CAMERA", UiPalette.SmallSize, UiPalette.secondary, FontStyle.Bold, TextAnchor.MiddleLeft, 18f, 0f, 130f, 40f);
-        HudLayout.Label(t, "Keys", KeyHints(("W A S D", "move"), ("mouse", "look"), ("wheel", "dolly"), ("F2", "back to the car")),
-            14f, UiPalette.textMuted, FontStyle.Normal, TextAnchor.MiddleLeft, 150f, 0f, 500f, 40f);
+        HudLayout.Label(t, "Keys", KeyHints(("W A S D", "move"), ("mouse", "look"), ("wheel", "dolly"), ("F2", "chase view")),
+            14f, UiPalette.textMuted, FontStyle.Normal, TextAnchor.MiddleLeft, 164f, 0f, 466f, 40f);
         overlay.freeCameraBadge = badge.sceneObject;
         badge.sceneObject.SetActive(false);
     }
