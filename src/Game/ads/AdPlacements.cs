@@ -26,7 +26,7 @@ internal static class AdPlacements
     public static void Garage(Transform canvas, RewardedVideoHandler rewards)
     {
         Adapters("Garage Ads");
-        RewardedVideoButton.Build(canvas, rewards, RewardedVideoCoins, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-244f, -46f), new Vector2(250f, 48f));
+        RewardedVideoButton.Build(canvas, rewards, RewardedVideoCoins, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-244f, -46f), new Vector2(200f, 48f), compact: true);
         GiveWalletAFloatingAmount(canvas);
     }
 

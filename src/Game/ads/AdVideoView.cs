@@ -78,8 +78,8 @@ internal sealed class AdVideoView : IAdView
         var name = _beats[0].transform;
         AdWidgets.Label(name, "Tag", advert.isArena ? "NOW OPEN" : "MEET THE", UiPalette.BodySize, TextAnchor.MiddleLeft, UiPalette.accent, FontStyle.Bold,
             Vector2.Zero, Vector2.Zero, new Vector2(56f, 196f), new Vector2(700f, 30f));
-        AdWidgets.Label(name, "Title", advert.title.ToUpperInvariant(), 84f, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
-            Vector2.Zero, Vector2.Zero, new Vector2(50f, 104f), new Vector2(1040f, 96f));
+        AdWidgets.Label(name, "Title", advert.title.ToUpperInvariant(), 80f, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
+            Vector2.Zero, Vector2.Zero, new Vector2(50f, 92f), new Vector2(1040f, 120f));
         AdWidgets.Label(name, "Kind", advert.kind, UiPalette.HeadingSize, TextAnchor.MiddleLeft, UiPalette.textMuted, FontStyle.Normal,
             Vector2.Zero, Vector2.Zero, new Vector2(56f, 62f), new Vector2(900f, 40f));
 
@@ -100,12 +100,12 @@ internal sealed class AdVideoView : IAdView
         string line = advert.isOpen ? advert.title + " is waiting in your garage." : advert.title + " is in the garage now.";
         AdWidgets.Label(garage, "Line", line, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.textMuted, FontStyle.Normal,
             new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(1000f, 40f));
-        if (!advert.isOpen) AdWidgets.CoinChip(garage, AdWidgets.Coins(advert.price), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 44f), 200f);
+        if (!advert.isOpen) AdWidgets.CoinChip(garage, "Price", AdWidgets.Coins(advert.price), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 44f), 200f);
 
-        var track = UiControls.CreateImage(f, "Progress Track", UiSprites.roundedRect, Color.white.WithAlpha(0.22f));
+        var track = UiControls.CreateImage(f, "Progress Track", null, Color.white.WithAlpha(0.22f));
         UiControls.Place(track.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(BarWidth, 6f));
         track.raycastTarget = false;
-        var fill = UiControls.CreateImage(track.transform, "Progress", UiSprites.roundedRect, UiPalette.accent);
+        var fill = UiControls.CreateImage(track.transform, "Progress", null, UiPalette.accent);
         UiControls.Place(fill.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 6f));
         fill.raycastTarget = false;
         _fill = fill.rectTransform;
@@ -115,7 +115,7 @@ internal sealed class AdVideoView : IAdView
         AdWidgets.Badge(f, show.network, new Vector2(0f, 1f), new Vector2(16f, -16f));
         bool paying = show.rewarded && promisedCoins > 0;
         if (paying)
-            AdWidgets.CoinChip(f, "+" + AdWidgets.Coins(promisedCoins) + " when the video ends", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -54f), 330f);
+            AdWidgets.CoinChip(f, "Reward Chip", "+" + AdWidgets.Coins(promisedCoins) + " coins at the end", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -54f), 300f);
 
         (_close, _countdown, _seconds) = _skippable
             ? AdWidgets.CloseButton(f, "SKIP AD  \u2192", 150f, new Vector2(1f, 1f), new Vector2(-16f, -16f), close)
