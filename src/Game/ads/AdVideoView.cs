@@ -22,7 +22,8 @@ internal sealed class AdVideoView : IAdView
     private readonly RectTransform _hero;
     private readonly RectTransform[] _streaks;
     private readonly CanvasGroup[] _beats;
-    private readonly RectTransform[] _points;
+    private readonly CanvasGroup[] _points;
+    private readonly RectTransform[] _pointRows;
     private readonly bool _pushIn;
     private readonly CanvasGroup _endCard;
     private readonly RectTransform _fill;
@@ -83,15 +84,18 @@ internal sealed class AdVideoView : IAdView
         AdWidgets.Label(name, "Kind", advert.kind, UiPalette.HeadingSize, TextAnchor.MiddleLeft, UiPalette.textMuted, FontStyle.Normal,
             Vector2.Zero, Vector2.Zero, new Vector2(56f, 62f), new Vector2(900f, 40f));
 
-        _points = new RectTransform[advert.points.Length];
+        _points = new CanvasGroup[advert.points.Length];
+        _pointRows = new RectTransform[advert.points.Length];
         for (int i = 0; i < advert.points.Length; i++)
         {
             var row = SceneObject.CreateUi("Point " + i, _beats[1].transform);
-            UiControls.Place(row.rectTransform!, Vector2.Zero, Vector2.Zero, new Vector2(56f, 196f - i * 62f), new Vector2(900f, 52f));
+            UiControls.Place(row.rectTransform!, Vector2.Zero, Vector2.Zero, PointPlace(i, 1f), new Vector2(900f, 52f));
+            _pointRows[i] = row.rectTransform!;
             MenuWidgets.Icon(row.transform, "Mark", MenuIcons.check, UiPalette.success, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 40f);
             AdWidgets.Label(row.transform, "Text", advert.points[i], UiPalette.HeadingSize, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
                 new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(840f, 48f));
-            _points[i] = row.rectTransform!;
+            _points[i] = row.AddComponent<CanvasGroup>();
+            _points[i].blocksRaycasts = false;
         }
 
         var garage = _beats[2].transform;
@@ -175,8 +179,10 @@ internal sealed class AdVideoView : IAdView
         _beats[2].alpha = Window(t, b, length);
         for (int i = 0; i < _points.Length; i++)
         {
+            // Each point slides in from the left a beat after the one above it.
             float appear = Math.Clamp((t - a - 0.3f * i) / Fade, 0f, 1f);
-            _points[i].localScale = new Vector3(1f, 0.6f + 0.4f * appear, 1f);
+            _points[i].alpha = appear;
+            _pointRows[i].anchoredPosition = PointPlace(i, appear);
         }
         _endCard.alpha = show.isComplete ? Math.Clamp((t - length) / 0.25f, 0f, 1f) : 0f;
 
@@ -215,6 +221,8 @@ internal sealed class AdVideoView : IAdView
         _confirm?.SetActive(false);
         show.paused = false;
     }
+
+    private static Vector2 PointPlace(int row, float appear) => new(56f - 40f * (1f - appear), 196f - row * 62f);
 
     private static CanvasGroup Beat(Transform parent, string name)
     {

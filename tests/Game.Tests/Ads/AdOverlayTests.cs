@@ -178,4 +178,15 @@ public sealed class AdOverlayTests : IDisposable
         fresh.Run.LoadScene(new SceneDefinition("Match Start", _ => AdPlacements.GamePlay()));
         Assert.NotNull(AdsHandler.Instance);
     }
+
+    [Fact]
+    public void TheNetworksAndTheOverlayAllocateNothingPerFrameWhileNoAdvertIsUp()
+    {
+        new SceneObject("AdMob").AddComponent<AdmobAds>().showBannerInCurrentScene = true;
+        _ads.Game.Step(60);
+        Assert.Single(AdScreen.banners);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ads.Game.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
