@@ -119,7 +119,7 @@ internal sealed class AdVideoView : IAdView
         AdWidgets.Badge(f, show.network, new Vector2(0f, 1f), new Vector2(16f, -16f));
         bool paying = show.rewarded && promisedCoins > 0;
         if (paying)
-            AdWidgets.CoinChip(f, "Reward Chip", "+" + AdWidgets.Coins(promisedCoins) + " coins at the end", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -54f), 300f);
+            AdWidgets.CoinChip(f, "Reward Chip", "+" + AdWidgets.Coins(promisedCoins) + " coins at the end", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -54f), 340f);
 
         (_close, _countdown, _seconds) = _skippable
             ? AdWidgets.CloseButton(f, "SKIP AD  \u2192", 150f, new Vector2(1f, 1f), new Vector2(-16f, -16f), close)
