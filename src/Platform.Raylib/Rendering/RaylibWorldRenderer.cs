@@ -42,6 +42,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
     private bool _instancing;
     private uint _white;
     private int _cameraVersion = -1;
+    private int _rendererVersion = -1;
     private bool _ready;
     private bool _failed;
 
@@ -62,6 +63,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
 
         var registry = RenderRegistry.Current;
         if (registry.CameraVersion != _cameraVersion) SortCameras(registry);
+        if (registry.RendererVersion != _rendererVersion) Prepare(registry);
 
         var env = RenderSettings.Current;
         var sun = RenderSettings.ActiveSun();
@@ -98,6 +100,26 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         _white = Rlgl.GetTextureIdDefault();
         _ready = true;
         return true;
+    }
+
+    /// <summary>
+    /// Puts the meshes and textures of every renderer on the GPU once renderers have joined, so
+    /// that nothing uploads (and allocates, and stalls) the first time a thing comes into view.
+    /// </summary>
+    private void Prepare(RenderRegistry registry)
+    {
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (RenderBackendAccess.MeshOf(renderer) is { vertexCount: > 0 } mesh) _meshes.Get(mesh);
+            foreach (var material in RenderBackendAccess.MaterialsOf(renderer))
+            {
+                if (material?.mainTexture is { } main) RaylibTextureCache.Get(main);
+                if (material?.emissionMap is { } glow) RaylibTextureCache.Get(glow);
+            }
+        }
+        _rendererVersion = registry.RendererVersion;
     }
 
     private void SortCameras(RenderRegistry registry)
