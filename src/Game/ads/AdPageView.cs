@@ -89,10 +89,10 @@ internal sealed class AdPageView : IAdView
 
     public void RequestClose(AdShow show) => show.Close();
 
-    /// <summary>The arena's own picture when the garage has taken it; otherwise the poster with the model's outline, lit from behind.</summary>
+    /// <summary>The garage's picture of the vehicle or arena when it has been taken; otherwise the poster with its outline, lit from behind.</summary>
     internal static void BuildPoster(Transform frame, HouseAdvert advert, float aspect)
     {
-        var picture = advert.isArena ? AdArt.ArenaPicture(advert.index, aspect) : null;
+        var picture = AdArt.PictureOf(advert, aspect);
         AdWidgets.Fill(frame, "Backdrop", picture ?? AdArt.Poster(advert.theme), Color.white);
         if (picture is not null) return;
         var glow = UiControls.CreateImage(frame, "Glow", UiSprites.disc, Color.Lerp(advert.theme, Color.white, 0.5f).WithAlpha(0.22f));

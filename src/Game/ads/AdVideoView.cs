@@ -46,7 +46,7 @@ internal sealed class AdVideoView : IAdView
         var film = SceneObject.CreateUi("Film", f);
         film.rectTransform!.Stretch();
         film.AddComponent<RectMask>();
-        var picture = advert.isArena ? AdArt.ArenaPicture(advert.index, FrameWidth / FrameHeight) : null;
+        var picture = AdArt.PictureOf(advert, FrameWidth / FrameHeight);
         var backdrop = AdWidgets.Fill(film.transform, "Backdrop", picture ?? AdArt.Poster(advert.theme), Color.white);
 
         _streaks = new RectTransform[StreakRows.Length];
@@ -59,7 +59,7 @@ internal sealed class AdVideoView : IAdView
         }
         if (picture is not null)
         {
-            // A slow push in over the arena's picture.
+            // A slow push in over the picture.
             _hero = backdrop.rectTransform;
             _pushIn = true;
         }
@@ -159,7 +159,7 @@ internal sealed class AdVideoView : IAdView
         drive = 1f - (1f - drive) * (1f - drive) * (1f - drive);
         if (_pushIn)
         {
-            float push = 1f + 0.12f * Math.Clamp(t / length, 0f, 1f);
+            float push = 1f + 0.06f * Math.Clamp(t / length, 0f, 1f);
             _hero.localScale = new Vector3(push, push, 1f);
         }
         else
