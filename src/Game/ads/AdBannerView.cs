@@ -19,7 +19,9 @@ internal static class AdBannerView
         var thumb = UiControls.CreatePanel(s, "Picture", Color.Lerp(UiPalette.backdrop, advert.theme, 0.35f));
         UiControls.Place(thumb.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(76f, banner.height - 14f));
         thumb.raycastTarget = false;
-        MenuWidgets.Icon(thumb.transform, "Outline", advert.isArena ? MenuIcons.flag : MenuIcons.car, Color.Lerp(advert.theme, Color.white, 0.3f), new Vector2(0.5f, 0.5f), Vector2.Zero, banner.height - 6f);
+        var picture = AdArt.PictureOf(advert, 76f / (banner.height - 14f));
+        if (picture is not null) AdWidgets.Fill(thumb.transform, "Picture", picture, Color.white).rectTransform.Stretch(2f, 2f, 2f, 2f);
+        else MenuWidgets.Icon(thumb.transform, "Outline", advert.isArena ? MenuIcons.flag : MenuIcons.car, Color.Lerp(advert.theme, Color.white, 0.3f), new Vector2(0.5f, 0.5f), Vector2.Zero, banner.height - 6f);
 
         float textWidth = width - 108f - 70f;
         var title = AdWidgets.Label(s, "Title", advert.title, UiPalette.BodySize - 2f, TextAnchor.LowerLeft, UiPalette.text, FontStyle.Bold,
