@@ -206,6 +206,12 @@ internal sealed class AdVideoView : IAdView
     /// <summary>A skip, a close after the end, or on a rewarded video the question first.</summary>
     public void RequestClose(AdShow show)
     {
+        // The back key on the question answers it the gentle way.
+        if (isAsking)
+        {
+            KeepWatching(show);
+            return;
+        }
         if (!show.canClose) return;
         if (_confirm is not null && !show.isComplete)
         {
