@@ -24,6 +24,7 @@ internal static class MatchBenchmark
 {
     private const double SimulatedSeconds = 120.0;
     private const double SettleSeconds = 5.0;
+    private const double WarmUpSeconds = 30.0;
     private const float StuckDistance = 1f;
     private const int Level = 9;
     private const double Step = 0.02;
@@ -54,6 +55,13 @@ internal static class MatchBenchmark
         PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 1);
         PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, Level);
         using var run = new HeadlessRunner(seed: 7, frameDelta: Step);
+        // A first match brings every path of the frame to its optimised code; the second is the one measured.
+        long coldStart = Stopwatch.GetTimestamp();
+        run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        double coldBuildMs = Stopwatch.GetElapsedTime(coldStart).TotalMilliseconds;
+        run.Step(1);
+        GameController.Instance?.objectiveOkClickListener();
+        run.Step((int)(WarmUpSeconds / Step));
         long buildStart = Stopwatch.GetTimestamp();
         run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
         double buildMs = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
@@ -71,9 +79,16 @@ internal static class MatchBenchmark
         var stuck = new StuckWatch();
         long measuredBytes = 0;
         int measuredFrames = 0;
-        double worstMs = 0;
+        double worstMs = 0, worstMaking = 0, worstShedding = 0, worstSteady = 0;
         int gen0 = 0, gen2 = 0;
-        long wallStart = Stopwatch.GetTimestamp();
+        bool madeLastFrame = false;
+        // Frames in which parts come off build their loose pieces' colliders: counted apart as well.
+        var debris = new List<SceneObject>(256);
+        int debrisBefore = 0;
+        long steadyBytes = 0;
+        int steadyFrames = 0;
+        // Only the frames themselves are timed, not this loop's own bookkeeping between them.
+        double wall = 0;
         for (int f = 0; f < frames; f++)
         {
             if (f == settleFrames)
@@ -87,28 +102,49 @@ internal static class MatchBenchmark
             long start = Stopwatch.GetTimestamp();
             run.Step(1);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            wall += ms / 1000.0;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            SceneObject.FindAllWithTag(VehicleDebris.Tag, debris);
+            bool shedding = debris.Count > debrisBefore;
+            debrisBefore = debris.Count;
             if (f < settleFrames) continue;
             worstMs = Math.Max(worstMs, ms);
-            if (spawner.instantiatedCount == madeBefore)
+            // A new vehicle's components start on the frame after it is made: that frame is part of making it.
+            bool making = spawner.instantiatedCount != madeBefore;
+            if (making || madeLastFrame) worstMaking = Math.Max(worstMaking, ms);
+            else
             {
                 measuredBytes += bytes;
                 measuredFrames++;
+                if (shedding) worstShedding = Math.Max(worstShedding, ms);
+                else
+                {
+                    worstSteady = Math.Max(worstSteady, ms);
+                    steadyBytes += bytes;
+                    steadyFrames++;
+                }
             }
+            madeLastFrame = making;
             stuck.Sample(spawner, (f + 1) * Step);
         }
-        double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         gen0 = GC.CollectionCount(0) - gen0;
         gen2 = GC.CollectionCount(2) - gen2;
 
         double simPerWall = SimulatedSeconds / wall;
         double bytesPerFrame = measuredFrames > 0 ? (double)measuredBytes / measuredFrames : 0;
         Console.WriteLine("match: Timed Survival level " + (Level + 1) + ", " + spawner.instantiatedCount + " opponents made, " + SimulatedSeconds + " simulated seconds at the fixed step");
-        Console.WriteLine(Line("scene build", buildMs, "ms"));
-        Console.WriteLine(Line("wall clock", wall, "s"));
+        Console.WriteLine(Line("scene build, first", coldBuildMs, "ms (the run's first: code compiled, meshes and textures made)"));
+        Console.WriteLine(Line("scene build, again", buildMs, "ms"));
+        Console.WriteLine(Line("wall clock in frames", wall, "s"));
         Console.WriteLine(Line("simulated per wall second", simPerWall, ""));
         Console.WriteLine(Line("worst frame", worstMs, "ms"));
+        Console.WriteLine(Line("  making a vehicle", worstMaking, "ms"));
+        Console.WriteLine(Line("  parts coming off", worstShedding, "ms"));
+        Console.WriteLine(Line("  any other", worstSteady, "ms"));
         Console.WriteLine(Line("bytes per frame", bytesPerFrame, "(frames without a new vehicle)"));
+        Console.WriteLine(Line("bytes per frame", steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0, "(... and without a part coming off: " + steadyFrames + " of " + measuredFrames + " frames)"));
+        var world = CrashDerby.Platform.Physics.PhysicsWorld.Current;
+        Console.WriteLine(Line("bodies / joints / contacts", world.bodyCount, "/ " + world.jointCount + " / " + world.contactPairCount + " at the end"));
         Console.WriteLine(Line("wrecks", spawner.wreckCount, ""));
         Console.WriteLine(Line("replacements", spawner.replacementCount, ""));
         Console.WriteLine(Line("longest stuck", stuck.Longest, "s"));

@@ -40,6 +40,7 @@ public static partial class PhysicsBenchmark
         public BareRun(int vehicles)
         {
             _world.BroadPhaseFilter = this;
+            _world.SolveMode = SolveMode.Deterministic; // as the engine's world solves
             _pre = proxy => proxy is RigidBodyShape s && !ReferenceEquals(s.RigidBody.Tag, _ignore);
             _post = hit => hit.Lambda > 0f || hit.Normal != JVector.Zero;
             _travel = new float[vehicles * L.Wheels.Length];

@@ -11,7 +11,7 @@ public sealed class ArenaPictureCache
     public const string FolderName = "Arena Pictures";
     public const string NoteName = "taken-of.txt";
 
-    /// <summary>The pictures' size: the arena screen's frame at 1080 lines, so they show pixel for pixel there.</summary>
+    /// <summary>The pictures' size: a little more than the arena screen's frame at 1080 lines, so they stay sharp there.</summary>
     public const int PictureWidth = 1152;
     public const int PictureHeight = 648;
 

@@ -14,12 +14,20 @@ public sealed class ArenaPictures : Component
     /// <summary>Fired whenever an arena has a picture more: once after the kept ones are in, then after each one taken.</summary>
     public EventList onPictures { get; } = new();
 
+    /// <summary>Brings the pictures in as soon as the scene starts, instead of waiting to be asked.</summary>
+    public bool beginOnStart;
+
     private bool _started;
 
     /// <summary>Pictures taken (not loaded) this visit.</summary>
     public int picturesTaken { get; private set; }
 
     public bool isDone { get; private set; }
+
+    protected override void Start()
+    {
+        if (beginOnStart) Begin();
+    }
 
     public void Begin()
     {
@@ -41,13 +49,17 @@ public sealed class ArenaPictures : Component
         onPictures.Invoke();
         if (missing.Count > 0 && photographer is null)
             Debug.Log("Arena pictures: " + missing.Count + " arena(s) have no picture, and there is no studio here to take one.");
-        else
+        else if (missing.Count > 0)
         {
+            float began = Time.realtimeSinceStartup;
+            Func<bool> screenUp = () => screen.activeInHierarchy;
             foreach (int arena in missing)
             {
-                while (!screen.activeInHierarchy) yield return null;
-                yield return photographer!.Photograph(arena, (night, picture) => Taken(arena, night, picture));
+                while (!screenUp()) yield return null;
+                yield return photographer!.Photograph(arena, screenUp, (night, picture) => Taken(arena, night, picture));
             }
+            if (picturesTaken > 0)
+                Debug.Log("Arena pictures: " + picturesTaken + " taken in " + (Time.realtimeSinceStartup - began).ToString("0.00") + " s.");
         }
         isDone = true;
     }

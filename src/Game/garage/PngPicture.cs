@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 
 /// <summary>
-/// Pictures as PNG files: an opaque texture written as 8-bit RGB, and PNG files read back (8-bit
+/// Pictures as PNG files: an opaque texture written as 8-bit RGB (compressed fast: a picture is written while the player waits), and PNG files read back (8-bit
 /// RGB or RGBA, not interlaced, which covers what this writes). A file that is damaged, cut short
 /// or of another kind reads as no picture, never as a throw.
 /// </summary>
@@ -47,7 +47,7 @@ public static class PngPicture
         WriteChunk(file, "IHDR", header);
         using (var packed = new MemoryStream())
         {
-            using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) zlib.Write(raw);
+            using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) zlib.Write(raw);
             WriteChunk(file, "IDAT", packed.ToArray());
         }
         WriteChunk(file, "IEND", []);

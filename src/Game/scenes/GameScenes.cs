@@ -10,11 +10,13 @@ internal static class GameScenes
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.LOADING_SCENE_NAME, LoadingScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.GAMEPLAY_SCENE_NAME, GamePlayScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.GAME_COMPLETE_SCENE_NAME, GameCompleteScene.Build));
+        SceneBuildList.Add(new SceneDefinition(AdsTestingLink.SceneName, AdsTestingScene.Build));
 
         // Development sandboxes: one screen each, to look at one thing.
         SceneBuildList.Add(new SceneDefinition("Showroom", ShowroomScene.Build));
         SceneBuildList.Add(new SceneDefinition("TestDrive", TestDriveScene.Build));
         SceneBuildList.Add(new SceneDefinition(HudPreviewScene.Name, HudPreviewScene.Build));
+        SceneBuildList.Add(new SceneDefinition(ArenaPictureSheetScene.Name, ArenaPictureSheetScene.Build));
         SceneBuildList.Add(new SceneDefinition("ArenaTour", ArenaTourScene.Build));
         // An unknown scene name lands the player on the main menu rather than nowhere.
         SceneManager.fallbackSceneName = PrefsConstants.MAIN_MENU_SCENE_NAME;

@@ -47,6 +47,10 @@ public class CrashHealthManager : Component
     private bool isWrecked;
     private VehicleMaterialSet? materials;
 
+    // Each acceptance ends a cool-down of its own two seconds later, in game time, as a delayed
+    // call would, without a call object made per hit.
+    private readonly Queue<float> coolDownEnds = new(8);
+
     // The feedback of a contact both vehicles accept is given once, by whichever handles it first.
     private SceneObject? hitShownWith;
     private float hitShownAt = -1f;
@@ -103,6 +107,7 @@ public class CrashHealthManager : Component
             updateHealth(isOverridenObstacleDamage ? overridenObstacleDamage : obstacleDamage);
             return;
         }
+        EndDueCoolDowns();
         if (other == lastCarHit && isWaitingForCollision) return;
         isWaitingForCollision = true;
         lastCarHit = other;
@@ -216,7 +221,17 @@ public class CrashHealthManager : Component
 
     public void waitForCollision() => isWaitingForCollision = false;
 
-    public void waitForCollision(float time) => Invoke(nameof(waitForCollision), time);
+    public void waitForCollision(float time) => coolDownEnds.Enqueue(Time.time + time);
+
+    private void EndDueCoolDowns()
+    {
+        float now = Time.time;
+        while (coolDownEnds.Count > 0 && coolDownEnds.Peek() <= now)
+        {
+            coolDownEnds.Dequeue();
+            waitForCollision();
+        }
+    }
 
     public static SceneObject getParent(SceneObject obj) => obj.transform.root.sceneObject;
 }

@@ -1,37 +1,47 @@
 /// <summary>
-/// The material instances of one vehicle's renderers, gathered once, so that repainting it (its
-/// paint at the start, damage textures as its health falls) walks a list instead of the
-/// hierarchy and allocates nothing. A renderer that has left the vehicle (a part that came off)
-/// or is switched off is skipped, so a loose part keeps the look it had when it came off.
-/// Reading the renderers' materials gives each renderer its own instances, so painting one
-/// vehicle never paints another made from the same template.
+/// The materials one vehicle draws with, gathered once, so that repainting it (its paint at the
+/// start, damage textures as its health falls) walks a list instead of the hierarchy and
+/// allocates nothing. A vehicle's materials are its own (every vehicle is built with fresh ones),
+/// and its renderers share them, so painting one vehicle never paints another and a vehicle's
+/// parts keep drawing from the same few materials. A renderer that has left the vehicle (a part
+/// that came off) gets copies of its own at the next repaint, so it keeps the look it had when it
+/// came off; a switched-off renderer is left alone.
 /// </summary>
 public sealed class VehicleMaterialSet
 {
     private static readonly string[] FamilyNames = Enum.GetNames<Material_Type>();
 
     private readonly Transform _root;
-    private readonly List<(Renderer renderer, Material? material)> _slots = [];
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<bool> _onVehicle = [];
+    private readonly List<Material> _materials = [];
 
     public VehicleMaterialSet(SceneObject vehicleRoot)
     {
         _root = vehicleRoot.transform;
         foreach (var renderer in vehicleRoot.GetComponentsInChildren<MeshRenderer>())
-            foreach (var material in renderer.materials)
-                _slots.Add((renderer, material));
+        {
+            _renderers.Add(renderer);
+            _onVehicle.Add(true);
+            foreach (var material in renderer.sharedMaterials)
+            {
+                if (material is null) Debug.Log("No mat found");
+                else if (!_materials.Contains(material)) _materials.Add(material);
+            }
+        }
     }
 
-    /// <summary>Materials gathered, on renderers still on the vehicle or not.</summary>
-    public int count => _slots.Count;
+    /// <summary>Distinct materials the vehicle draws with.</summary>
+    public int count => _materials.Count;
 
     /// <summary>Main colour and emission colour of every material of the family.</summary>
     public void SetColor(Material_Type family, Color color)
     {
+        LetGoOfLostParts();
         string name = FamilyNames[(int)family];
-        for (int i = 0; i < _slots.Count; i++)
+        foreach (var material in _materials)
         {
-            var material = Usable(i, name);
-            if (material is null) continue;
+            if (!material.name.Contains(name, StringComparison.Ordinal)) continue;
             material.color = color;
             material.SetColor(MaterialProperties.EmissionColor, color);
         }
@@ -40,25 +50,31 @@ public sealed class VehicleMaterialSet
     /// <summary>Main texture and emission map of every material of the family.</summary>
     public void SetTexture(Material_Type family, Texture2D texture)
     {
+        LetGoOfLostParts();
         string name = FamilyNames[(int)family];
-        for (int i = 0; i < _slots.Count; i++)
+        foreach (var material in _materials)
         {
-            var material = Usable(i, name);
-            if (material is null) continue;
+            if (!material.name.Contains(name, StringComparison.Ordinal)) continue;
             material.mainTexture = texture;
             material.SetTexture(MaterialProperties.EmissionMap, texture);
         }
     }
 
-    private Material? Usable(int index, string familyName)
+    /// <summary>Gives each renderer that has left the vehicle since the last repaint its own copies of the materials, as they look now.</summary>
+    private void LetGoOfLostParts()
     {
-        var (renderer, material) = _slots[index];
-        if (EngineObject.IsMissing(renderer) || !renderer.sceneObject.activeInHierarchy || renderer.transform.root != _root) return null;
-        if (material is null)
+        for (int i = 0; i < _renderers.Count; i++)
         {
-            Debug.Log("No mat found");
-            return null;
+            if (!_onVehicle[i]) continue;
+            var renderer = _renderers[i];
+            if (EngineObject.IsMissing(renderer))
+            {
+                _onVehicle[i] = false;
+                continue;
+            }
+            if (renderer.transform.root == _root) continue;
+            _onVehicle[i] = false;
+            _ = renderer.materials;
         }
-        return material.name.Contains(familyName, StringComparison.Ordinal) ? material : null;
     }
 }

@@ -4,13 +4,12 @@ using CrashDerby.Platform.Scenes;
 namespace CrashDerby.Platform.Physics;
 
 /// <summary>Two colliders that touch, with the last step's contact seen from <see cref="First"/>. Pooled.</summary>
-internal sealed class ContactPair
+internal sealed class ContactPair : KeyedPair
 {
     public Collider First = null!;
     public Collider Second = null!;
     public SceneObject? FirstBody;
     public SceneObject? SecondBody;
-    public long Key;
     public int Stamp;
     public int Missed;
     public bool IsNew;

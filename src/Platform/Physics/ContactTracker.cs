@@ -41,6 +41,7 @@ internal sealed class ContactTracker
     public void Scan(World world, Dictionary<ulong, Collider> shapes)
     {
         _stamp++;
+        int firstNew = _active.Count;
         var contacts = world.RawData.Contacts;
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -68,6 +69,7 @@ internal sealed class ContactTracker
             pair.Heard = Listens(pair);
             if (pair.Heard) Snapshot(ref cd, pair, pair.FirstIsOne);
         }
+        KeyedPair.SortFrom(_active, firstNew);
 
         for (int i = 0; i < _active.Count; i++)
         {

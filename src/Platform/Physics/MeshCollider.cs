@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CrashDerby.Platform.App;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -17,6 +18,11 @@ namespace CrashDerby.Platform.Physics;
 public sealed class MeshCollider : Collider
 {
     private const float MinimumThickness = 0.02f;
+
+    // Loose parts get their hulls in the middle of a match, often several of the same mesh: the
+    // distinct vertices of a vertex array are found once, and placing them needs no new array.
+    private static readonly ConditionalWeakTable<Vector3[], Vector3[]> DistinctVertices = new();
+    private static JVector[] _placed = [];
     private IMeshSource? _sharedMesh;
     private bool _convex;
 
@@ -47,21 +53,21 @@ public sealed class MeshCollider : Collider
             return null;
         }
 
-        var unique = new HashSet<Vector3>(source);
-        var placed = new JVector[unique.Count];
+        var unique = DistinctVertices.GetValue(source, static vertices => [.. new HashSet<Vector3>(vertices)]);
+        if (_placed.Length < unique.Length) _placed = new JVector[unique.Length];
+        var placed = _placed.AsSpan(0, unique.Length);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        int i = 0;
-        foreach (var v in unique)
+        for (int i = 0; i < unique.Length; i++)
         {
-            var p = pose.Place(v);
-            placed[i++] = p;
+            var p = pose.Place(unique[i]);
+            placed[i] = p;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
 
         var extent = max - min;
-        if (unique.Count < 4 || MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) < MinimumThickness) return ThinBox(min, max);
+        if (unique.Length < 4 || MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) < MinimumThickness) return ThinBox(min, max);
         try
         {
             return new ColliderHullShape(this, placed);

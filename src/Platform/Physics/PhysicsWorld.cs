@@ -47,6 +47,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _world.NarrowPhaseFilter = filter;
         _world.DynamicTree.Filter = CollisionFilter.TreeFilter;
         _rays = new RayCaster(_world.DynamicTree);
+        // The solver meets new touching pairs in the order of a hash table seeded afresh in every
+        // process (System.HashCode), so the regular solve order, and with it every bit of a crash,
+        // changed from one run of the game to the next. The deterministic order costs nothing
+        // measurable single-threaded; the contact and trigger calls are put in a fixed order too.
+        _world.SolveMode = SolveMode.Deterministic;
     }
 
     /// <summary>The world of the current loop, made (and put on the fixed step) on first use.</summary>

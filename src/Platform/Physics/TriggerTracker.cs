@@ -13,10 +13,15 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> _active = [];
     private readonly Stack<TriggerPair> _pool = new();
     private int _stamp;
+    private int _firstNew;
 
     public int Count => _active.Count;
 
-    public void BeginStep() => _stamp++;
+    public void BeginStep()
+    {
+        _stamp++;
+        _firstNew = _active.Count;
+    }
 
     /// <summary>Called from the narrow phase: <paramref name="other"/> overlaps the volume of <paramref name="trigger"/> this step.</summary>
     public void Touch(Collider trigger, Collider other)
@@ -42,6 +47,7 @@ internal sealed class TriggerTracker
     /// <summary>After the step: pairs not reported end, unless both sides are at rest.</summary>
     public void Settle()
     {
+        KeyedPair.SortFrom(_active, _firstNew);
         for (int i = 0; i < _active.Count; i++)
         {
             var pair = _active[i];

@@ -84,6 +84,29 @@ public sealed class ArenaLightingTests
     }
 
     [Fact]
+    public void ArenasSwitchedOffWhileTheSceneIsBuiltWakeWithTheirPropsOff()
+    {
+        using var scene = new ArenaScene(built =>
+        {
+            built[0].root.SetActive(false);
+            built[2].root.SetActive(false);
+            built[1].nightEnvironment.SetActive(false);
+        }, 0, 1, 2);
+        foreach (var arena in scene.built)
+        {
+            bool on = arena.arena == 1;
+            Assert.All(arena.root.GetComponent<ArenaLooseProps>()!.props, p => Assert.Equal(on, p.activeInHierarchy));
+        }
+        AssertLitBy(scene.built[1], night: false);
+
+        scene.built[1].root.SetActive(false);
+        scene.built[2].root.SetActive(true);
+        scene.run.Step();
+        Assert.All(scene.built[2].root.GetComponent<ArenaLooseProps>()!.props, p => Assert.True(p.activeInHierarchy));
+        Assert.All(scene.built[1].root.GetComponent<ArenaLooseProps>()!.props, p => Assert.False(p.activeInHierarchy));
+    }
+
+    [Fact]
     public void SkiesComeInTheirTypesOrderDayOnesStarlessNightOnesDarkAndStarry()
     {
         static float Brightness(Color c) => c.r + c.g + c.b;

@@ -6,13 +6,19 @@ namespace CrashDerby.Game.Tests.Arenas;
 /// <summary>A headless run whose scene builds the given arenas, as the match scene does, and steps once so everything is awake.</summary>
 internal sealed class ArenaScene : IDisposable
 {
-    public ArenaScene(params int[] arenas)
+    public ArenaScene(params int[] arenas) : this(null, arenas)
+    {
+    }
+
+    /// <param name="whileBuilding">Runs in the scene's build after the arenas are made, before anything wakes.</param>
+    public ArenaScene(Action<List<ArenaContent>>? whileBuilding, params int[] arenas)
     {
         GameReset.ResetForTests();
         run = new HeadlessRunner(seed: 7);
         run.LoadScene(new SceneDefinition("Arena Test", _ =>
         {
             foreach (int a in arenas) built.Add(ArenaBuilder.Build(a));
+            whileBuilding?.Invoke(built);
         }));
         run.Step();
     }

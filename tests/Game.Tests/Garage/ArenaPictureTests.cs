@@ -12,14 +12,17 @@ public sealed class ArenaPictureTests
     private sealed class CountingPhotographer : IArenaPhotographer
     {
         public readonly List<int> arenas = [];
+        public int shots;
 
         public static Color ColourOf(int arena, bool night) => new(0.2f * arena, night ? 0.1f : 0.9f, 0.5f);
 
-        public IEnumerator Photograph(int arena, Action<bool, Texture2D?> taken)
+        public IEnumerator Photograph(int arena, Func<bool> mayShoot, Action<bool, Texture2D?> taken)
         {
             arenas.Add(arena);
             foreach (bool night in new[] { false, true })
             {
+                while (!mayShoot()) yield return null;
+                shots++;
                 yield return null;
                 var picture = new Texture2D(ArenaPictureCache.PictureWidth, ArenaPictureCache.PictureHeight);
                 picture.Fill(ColourOf(arena, night));
@@ -99,9 +102,9 @@ public sealed class ArenaPictureTests
         garage.Garage.nextScreenBtnClicked();
         garage.Step();
         garage.Garage.backScreenBtnClicked();
-        int before = photographer.arenas.Count;
+        int before = photographer.shots;
         garage.Step(20);
-        Assert.Equal(before, photographer.arenas.Count);
+        Assert.Equal(before, photographer.shots);
         Assert.False(pictures.isDone);
         garage.Garage.nextScreenBtnClicked();
         Assert.True(garage.Game.Run.StepUntil(() => pictures.isDone, 200));

@@ -1,6 +1,7 @@
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.UI;
 
 namespace CrashDerby.Game.Tests.Garage;
@@ -180,5 +181,38 @@ public sealed class GarageScreenTests
 
         Escape();
         Assert.True(Trevalo.GameBackHandler.Instance!.isDialogOpen);
+    }
+
+    [Fact]
+    public void DraggingOffTheInterfaceSwingsTheCameraRoundAndDraggingThePickerDoesNot()
+    {
+        using var garage = new GarageFixture();
+        var orbit = SceneObject.FindObjectOfType<GarageCameraOrbit>()!;
+        var input = garage.Game.Input;
+        float Drag(System.Numerics.Vector2 from)
+        {
+            input.MovePointerTo(from);
+            garage.Step(2);
+            float before = orbit.yaw;
+            input.PressButton(0);
+            garage.Step();
+            for (int i = 0; i < 10; i++)
+            {
+                input.MovePointerBy(new System.Numerics.Vector2(12f, 0f));
+                garage.Step();
+            }
+            input.ReleaseButton(0);
+            garage.Step();
+            return MathUtil.DeltaAngle(before, orbit.yaw);
+        }
+
+        float swing = Drag(new System.Numerics.Vector2(900f, 300f)); // the floor beside the car
+        Assert.InRange(swing, 25f, 45f); // 120 pixels at 0.28 degrees each, give or take the drift
+
+        garage.Garage.toggleColorSelection(true);
+        garage.Game.Run.RunFor(2.5); // the flick's follow-through dies away, and the drift has not come back yet
+        Assert.True(UiLayout.TryGetScreenRect(VehicleColorBinder.Instance!.picker.rectTransform, out var picker));
+        float onPicker = Drag(new System.Numerics.Vector2(picker.x + 20f, picker.y + picker.height / 2f));
+        Assert.InRange(onPicker, -3f, 3f);
     }
 }

@@ -4,6 +4,7 @@ using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Timing;
 
 namespace CrashDerby.Game.Tests.Match;
@@ -42,7 +43,12 @@ public sealed class GamePlaySceneTests : IDisposable
         _run.Step(1);
         var controller = GameController.Instance!;
         Assert.Equal(mode != 3, controller.objectiveScreen!.activeSelf);
-        if (mode != 3) controller.objectiveOkClickListener();
+        var keys = ScriptedInput.Install();
+        keys.Press(KeyCode.Return); // the objective is confirmed from the keyboard as well as with its button
+        _run.Step(1);
+        keys.Release(KeyCode.Return);
+        Assert.False(controller.objectiveScreen.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
         _run.RunFor(4.0);
 
         Assert.Empty(Errors);
@@ -75,6 +81,34 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.Equal(1000, PreferenceStore.GetInt("TotalCoins", 0));
         _run.RunFor(2.1);
         Assert.Equal(PrefsConstants.GAME_COMPLETE_SCENE_NAME, SceneManager.GetActiveScene().name);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    public void OnlyTheChosenArenaInItsChosenLightingIsOnUnderItsSkyWithItsSpawnPoints(int arena, int lighting)
+    {
+        PreferenceStore.SetInt("SelectedEnvironment", arena);
+        PreferenceStore.SetInt("SelectedEnvironmentMode" + arena, lighting);
+        _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        _run.Step(2);
+        var controller = GameController.Instance!;
+        Assert.Equal(ArenaCatalogue.Count, controller.environmentSelections.Length);
+        for (int i = 0; i < ArenaCatalogue.Count; i++)
+        {
+            var entry = controller.environmentSelections[i];
+            Assert.Equal(i == arena && lighting == 0, entry.dayEnvironment!.activeInHierarchy);
+            Assert.Equal(i == arena && lighting == 1, entry.nightEnvironment!.activeInHierarchy);
+        }
+        var chosen = controller.environmentSelections[arena];
+        var sky = controller.skyboxManagers.First(m => m.skybox_Type == (lighting == 1 ? chosen.nightSkyboxType : chosen.daySkyboxType)).skybox;
+        Assert.Same(sky, RenderSettings.skybox);
+        Assert.Equal(6, controller.skyboxManagers.Select(m => m.skybox_Type).Distinct().Count());
+        var spawnParents = SceneObject.FindAllWithTag(ArenaFootprint.SpawnParentTag);
+        Assert.Single(spawnParents); // only the chosen arena's
+        Assert.Equal(ArenaFootprint.SpawnPoints.Count, spawnParents[0].transform.childCount);
         Assert.Empty(Errors);
     }
 }

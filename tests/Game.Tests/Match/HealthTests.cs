@@ -130,7 +130,7 @@ public sealed class HealthTests : IDisposable
         _m.Start();
         var car = _m.Controller.currentVehicle!;
         var health = car.GetComponentInChildren<CrashHealthManager>()!;
-        var paint = car.transform.Find("Body")!.sceneObject.GetComponent<MeshRenderer>()!.materials.First(mat => mat!.name.Contains("_Body"))!;
+        var paint = Paint(car.transform.Find("Body")!.sceneObject);
         var catalogue = _m.Controller.carsDataManager!;
         var stageTextures = Enumerable.Range(0, 3).Select(i => catalogue.getTextureOfMaterialType(Car_Type.Zed, Material_Type._Body, i)).ToArray();
         var shown = new List<int>();
@@ -163,6 +163,24 @@ public sealed class HealthTests : IDisposable
         Assert.Equal(0.6f, player.b, 2);
     }
 
-    private static Color BodyPaint(SceneObject vehicle) =>
-        vehicle.transform.Find("Body")!.sceneObject.GetComponent<MeshRenderer>()!.materials.First(m => m!.name.Contains("_Body"))!.color;
+    private static Color BodyPaint(SceneObject vehicle) => Paint(vehicle.transform.Find("Body")!.sceneObject).color;
+
+    /// <summary>The paint an object draws with now.</summary>
+    private static Material Paint(SceneObject obj) => obj.GetComponent<MeshRenderer>()!.sharedMaterials.First(m => m!.name.Contains("_Body"))!;
+
+    [Fact]
+    public void APartThatCameOffKeepsTheLookItHadWhileTheCarTakesItsNextStage()
+    {
+        _m.Start();
+        var car = _m.Controller.currentVehicle!;
+        var health = car.GetComponentInChildren<CrashHealthManager>()!;
+        var door = car.GetComponentsInChildren<JointsObjectsDefiner>().First(p => p.jointsObjectType == Joints_Object_Type.Door_FL).sceneObject;
+        health.updateHealth(30); // the first stage, on the door too
+        var firstStage = Paint(door).mainTexture;
+        Assert.Same(Paint(car.transform.Find("Body")!.sceneObject), Paint(door)); // one vehicle, one paint
+        door.transform.SetParent(null);
+        health.updateHealth(30); // the second stage
+        Assert.Same(firstStage, Paint(door).mainTexture);
+        Assert.NotSame(firstStage, Paint(car.transform.Find("Body")!.sceneObject).mainTexture);
+    }
 }

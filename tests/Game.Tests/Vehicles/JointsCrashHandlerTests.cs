@@ -120,7 +120,9 @@ public sealed class JointsCrashHandlerTests : IDisposable
         AssertDetached(pane);
         Assert.Null(pane.GetComponent<HingeJoint>());
 
-        pane.AddComponent<Pusher>().force = new Vector3(300f, 0f, 0f);
+        // Lifted out of its frame: pushed sideways, the loose pane wedges against the pillars of the
+        // held car for most of the push, and whether it works free in time is down to the solver.
+        pane.AddComponent<Pusher>().force = new Vector3(0f, 300f, 0f);
         _f.Steps(30);
         Assert.True(Vector3.Distance(start, pane.transform.position) > 1f, "nothing holds it to the car any more");
     }

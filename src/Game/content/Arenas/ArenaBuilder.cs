@@ -131,6 +131,7 @@ public static class ArenaBuilder
             var body = obj.AddComponent<Rigidbody>();
             body.mass = prop.mass;
             body.angularDrag = 0.4f;
+            obj.AddComponent<ArenaLooseProp>().arena = root;
             link.props.Add(obj);
         }
     }

@@ -39,6 +39,8 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
     {
         float floor = position.Y - 0.05f;
         var centre = position + new Vector3(0f, 0.7f, 0f);
+        var still = new ParticleMotion(gravity: 0f, drag: 0f, bounce: 0f, floor: float.NegativeInfinity, streak: false, fadeFrom: 0.4f);
+        puffs.Emit(centre, Vector3.Zero, 0.16f, 0.8f, 3.4f, palette.flash, still, RandomTurn(), Axes.Up, 0f);
         var fire = new ParticleMotion(gravity: -0.35f, drag: 2.6f, bounce: 0f, floor: floor, streak: false, fadeFrom: 0.7f);
         for (int i = 0; i < 14; i++)
         {
@@ -59,6 +61,25 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
             streaks.Emit(centre, Scatter(0.25f) * random.Range(5f, 15f), random.Range(0.45f, 1.1f), random.Range(0.06f, 0.09f), 0.03f,
                 palette.spark, sparks, Quaternion.Identity, Axes.Up, 0f);
         for (int i = 0; i < 12; i++) Chunk(centre, floor, random.Range(4f, 9f), random.Range(0.07f, 0.16f));
+    }
+
+    /// <summary>
+    /// Specks too small to see in front of the camera, in an unlit and a lit colour, alone and in a
+    /// crowd: drawing them once readies every shader program and mesh the effects use, so the first
+    /// crash of a match does not stall the frame while they are prepared.
+    /// </summary>
+    public void WarmUp(Vector3 at)
+    {
+        var still = new ParticleMotion(gravity: 0f, drag: 0f, bounce: 0f, floor: float.NegativeInfinity, streak: false, fadeFrom: 1f);
+        const float speck = 0.001f, life = 0.2f;
+        streaks.Emit(at, Vector3.Zero, life, speck, speck, palette.spark, still, Quaternion.Identity, Axes.Up, 0f);
+        puffs.Emit(at, Vector3.Zero, life, speck, speck, palette.lightSmoke, still, Quaternion.Identity, Axes.Up, 0f);
+        chunks.Emit(at, Vector3.Zero, life, speck, speck, palette.metal, still, Quaternion.Identity, Axes.Up, 0f);
+        for (int i = 0; i < 4; i++)
+        {
+            streaks.Emit(at, Vector3.Zero, life, speck, speck, palette.flame, still, Quaternion.Identity, Axes.Up, 0f);
+            puffs.Emit(at, Vector3.Zero, life, speck, speck, palette.darkSmoke, still, Quaternion.Identity, Axes.Up, 0f);
+        }
     }
 
     /// <summary>One moment of a burning wreck site, <paramref name="heat"/> 1 when it has just gone up and 0 when it has burnt out.</summary>

@@ -2,10 +2,12 @@ using CrashDerby.Platform.Loop;
 
 /// <summary>
 /// The crash effects of a match, in the scene as one object: the particle banks (streaks for
-/// sparks, faceted puffs for flame, smoke and dust, small boxes for torn metal), the crash sounds
-/// and a light that flashes where a wreck goes up. Everything is made when the object is built;
-/// during the match the banks only reuse their particles. The particles run on the game's clock,
-/// so they hang in the air while a dialog holds the match, like everything else in the world.
+/// sparks, faceted puffs for flame, smoke, dust and a wreck's flash, small boxes for torn metal)
+/// and the crash sounds. Everything is made when the object is built, and drawn once while the
+/// scene starts; during the match the banks only reuse their particles. The particles run on the
+/// game's clock, so they hang in the air while a dialog holds the match, like everything else.
+/// The flash is a glowing ball rather than a light: a light would ask every lit surface in view
+/// for another point-light term, at a shader compile the first time and more shading ever after.
 /// </summary>
 public sealed class CrashEffects : Component
 {
@@ -24,24 +26,20 @@ public sealed class CrashEffects : Component
     /// <summary>Distance at which a crash sounds half as loud as next to the camera.</summary>
     private const float HalfVolumeMetres = 18f;
 
-    private const float FlashSeconds = 0.55f;
-
     /// <summary>How long a wreck site burns and smokes after the blast, and how many puffs a second it gives at first.</summary>
     private const float FireSeconds = 3.2f;
     private const float FirePuffsPerSecond = 14f;
     private const int MaxFires = 6;
-    private const float FlashIntensity = 3.2f;
 
     private readonly float[] _soundTimes = new float[MaxSoundsInWindow];
     private int _nextSound;
     private float _lastHitTime = float.NegativeInfinity;
     private Vector3 _lastHitPoint;
-    private float _flashLeft;
+    private bool _warm;
     private readonly Vector3[] _firePlaces = new Vector3[MaxFires];
     private readonly float[] _fireAge = new float[MaxFires];
     private readonly float[] _fireDue = new float[MaxFires];
     private int _nextFire;
-    private Light _flash = null!;
     private readonly AudioSource[] _voices = new AudioSource[MaxSoundsInWindow];
     private RandomSource _random = null!;
     private CrashBursts _bursts = null!;
@@ -89,14 +87,6 @@ public sealed class CrashEffects : Component
         _ = CrashSounds.smash;
         _ = CrashSounds.wreckBlast;
 
-        var flash = new SceneObject("Wreck Flash", obj.transform);
-        effects._flash = flash.AddComponent<Light>();
-        effects._flash.type = LightType.Point;
-        effects._flash.color = new Color(1f, 0.62f, 0.25f);
-        effects._flash.range = 14f;
-        effects._flash.shadows = LightShadows.None;
-        effects._flash.enabled = false;
-
         FrameLoop.Current.Services.Get(static () => new Slot()).effects = effects;
         for (int i = 0; i < effects._soundTimes.Length; i++) effects._soundTimes[i] = float.NegativeInfinity;
         for (int i = 0; i < MaxFires; i++) effects._fireAge[i] = FireSeconds;
@@ -119,10 +109,6 @@ public sealed class CrashEffects : Component
     internal void Wreck(Vector3 position)
     {
         _bursts.Wreck(position);
-        _flash.transform.position = position + new Vector3(0f, 1.2f, 0f);
-        _flash.intensity = FlashIntensity;
-        _flash.enabled = true;
-        _flashLeft = FlashSeconds;
         // The newest fire takes the place of the oldest when every place burns.
         _firePlaces[_nextFire] = position;
         _fireAge[_nextFire] = 0f;
@@ -133,31 +119,27 @@ public sealed class CrashEffects : Component
 
     internal void EngineSmoke(Vector3 point, Vector3 carried, bool dark, bool burning) => _bursts.EngineSmoke(point, carried, dark, burning);
 
-    /// <summary>Retires every particle and the flash (a restart of the sandbox, or the end of a match).</summary>
+    /// <summary>Retires every particle and puts out every burning wreck site.</summary>
     public void Clear()
     {
         streaks.Clear();
         puffs.Clear();
         chunks.Clear();
-        _flashLeft = 0f;
-        _flash.enabled = false;
         for (int i = 0; i < MaxFires; i++) _fireAge[i] = FireSeconds;
     }
 
     protected override void Update()
     {
+        if (!_warm && Camera.main is { } camera)
+        {
+            _warm = true;
+            _bursts.WarmUp(camera.transform.position + camera.transform.forward * 3f);
+        }
         float dt = Time.deltaTime;
         streaks.Step(dt);
         puffs.Step(dt);
         chunks.Step(dt);
         BurnWreckSites(dt);
-        if (_flashLeft > 0f)
-        {
-            _flashLeft -= dt;
-            float k = MathF.Max(0f, _flashLeft / FlashSeconds);
-            _flash.intensity = FlashIntensity * k * k;
-            if (_flashLeft <= 0f) _flash.enabled = false;
-        }
     }
 
     private void BurnWreckSites(float dt)

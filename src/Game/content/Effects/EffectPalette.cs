@@ -25,6 +25,9 @@ internal sealed class EffectPalette
         .. Lit("Deep Flame Soot", new Color(0.17f, 0.16f, 0.15f)),
     ];
 
+    /// <summary>The blinding instant of a wreck going up.</summary>
+    public readonly Material[] flash = Unlit("Flash", new(1f, 1f, 0.94f), new(1f, 0.9f, 0.55f));
+
     /// <summary>Pale grey smoke of a hurt engine, thinning as it rises.</summary>
     public readonly Material[] lightSmoke = Lit("Light Smoke", new(0.6f, 0.6f, 0.61f), new(0.74f, 0.74f, 0.75f));
 

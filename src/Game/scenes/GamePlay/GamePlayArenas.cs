@@ -1,29 +1,35 @@
 /// <summary>
-/// The arenas of the gameplay scene, built and switched off, with the controller's arena entries
-/// and skies: picking an arena switches on its shared content, and the controller then switches
-/// on its day or its night content and puts up that lighting's sky.
+/// Every arena of the game, built into the gameplay scene and switched off, with the controller's
+/// arena entries and its six skies: picking an arena switches on its shared content, and the
+/// controller then switches on its day or its night content (which lights the scene) and puts up
+/// that lighting's sky.
 /// </summary>
 internal static class GamePlayArenas
 {
     public static void Build(GameController controller)
     {
-        var arena = PlainArena.Build();
-        arena.root.SetActive(false);
-        arena.day.SetActive(false);
-        arena.night.SetActive(false);
-        var selection = new EnvironmentSelection
+        var selections = new EnvironmentSelection[ArenaCatalogue.Count];
+        for (int i = 0; i < selections.Length; i++)
         {
-            dayEnvironment = arena.day,
-            nightEnvironment = arena.night,
-            daySkyboxType = Skybox_Type.SkyDay1,
-            nightSkyboxType = Skybox_Type.SkyNight1,
-        };
-        selection.onSelectionOfEnvironment.AddListener(() => arena.root.SetActive(true));
-        controller.environmentSelections = [selection];
-        controller.skyboxManagers =
-        [
-            new SkyboxManager { skybox_Type = Skybox_Type.SkyDay1, skybox = Material.CreateSky("SkyDay1", new Color(0.2f, 0.42f, 0.78f), new Color(0.8f, 0.84f, 0.88f), new Color(0.34f, 0.32f, 0.3f), 2.4f, 0f) },
-            new SkyboxManager { skybox_Type = Skybox_Type.SkyNight1, skybox = Material.CreateSky("SkyNight1", new Color(0.01f, 0.02f, 0.06f), new Color(0.06f, 0.08f, 0.14f), new Color(0.02f, 0.02f, 0.03f), 1.2f, 0.6f) },
-        ];
+            var arena = ArenaBuilder.Build(i);
+            arena.root.SetActive(false);
+            arena.dayEnvironment.SetActive(false);
+            arena.nightEnvironment.SetActive(false);
+            var root = arena.root;
+            var selection = new EnvironmentSelection
+            {
+                dayEnvironment = arena.dayEnvironment,
+                nightEnvironment = arena.nightEnvironment,
+                daySkyboxType = arena.daySkyboxType,
+                nightSkyboxType = arena.nightSkyboxType,
+            };
+            selection.onSelectionOfEnvironment.AddListener(() => root.SetActive(true));
+            selections[i] = selection;
+        }
+        controller.environmentSelections = selections;
+        var types = Enum.GetValues<Skybox_Type>();
+        var skies = new SkyboxManager[types.Length];
+        for (int i = 0; i < types.Length; i++) skies[i] = new SkyboxManager { skybox_Type = types[i], skybox = ArenaSkies.Create(types[i]) };
+        controller.skyboxManagers = skies;
     }
 }

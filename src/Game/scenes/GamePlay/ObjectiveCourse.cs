@@ -93,6 +93,7 @@ internal static class ObjectiveCourse
     {
         Visual("Gate", ObjectiveProps.Gate, ObjectiveProps.GateGlow, point, Vector3.Zero);
         Visual("Gate Floor", ObjectiveProps.GateFloor, ObjectiveProps.GateGlow, point, new Vector3(0f, 0.02f, 0f)).castShadows = false;
+        Beacon(point, ObjectiveProps.GateHeight);
         var trigger = point.sceneObject.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0f, 1.5f, 0f);
@@ -103,6 +104,7 @@ internal static class ObjectiveCourse
     {
         var size = ObjectiveProps.CrateSize;
         Visual("Crate", ObjectiveProps.Crate, ObjectiveProps.CrateStripes, point, new Vector3(0f, size.Y * 0.5f, 0f));
+        Beacon(point, size.Y);
         var box = point.sceneObject.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, size.Y * 0.5f, 0f);
         box.size = size;
@@ -115,6 +117,7 @@ internal static class ObjectiveCourse
         var bay = new SceneObject("Parking Bay", stepRoot);
         bay.transform.SetPositionAndRotation(site.Position, Rotation.FromEuler(0f, site.yaw, 0f));
         Visual("Bay", ObjectiveProps.Bay, ObjectiveProps.BayGlow, bay.transform, Vector3.Zero).castShadows = false;
+        Beacon(bay.transform, 0f);
         var trigger = bay.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0f, 1f, 0f);
@@ -123,6 +126,14 @@ internal static class ObjectiveCourse
         spot.comparingTag = MatchVehicles.PlayerTag;
         spot.parkingImage = gauge;
         spot.ParkingCompleteEvent.AddListener(done);
+    }
+
+    /// <summary>The beam over an objective that shows where to go; it goes out with its objective.</summary>
+    private static void Beacon(Transform point, float baseHeight)
+    {
+        var beam = Visual("Beacon", ObjectiveProps.Beacon, ObjectiveProps.BeaconGlow, point, new Vector3(0f, baseHeight + ObjectiveProps.BeaconHeight * 0.5f, 0f));
+        beam.castShadows = false;
+        beam.receiveShadows = false;
     }
 
     private static MeshRenderer Visual(string name, Mesh mesh, Material material, Transform parent, Vector3 localPosition)

@@ -10,8 +10,11 @@ internal static class ObjectiveProps
     public static readonly Vector3 CrateSize = new(1.6f, 1.6f, 1.6f);
     public static readonly Vector3 BaySize = new(4.2f, 0f, 6.8f);
 
-    private static Mesh? _gate, _gateFloor, _crate, _bay;
-    private static Material? _gateGlow, _crateStripes, _bayGlow;
+    /// <summary>Height of the light beam that marks the objective in play, seen from anywhere in the arena.</summary>
+    public const float BeaconHeight = 16f;
+
+    private static Mesh? _gate, _gateFloor, _crate, _bay, _beacon;
+    private static Material? _gateGlow, _crateStripes, _bayGlow, _beaconGlow;
 
     public static Mesh Gate => _gate ??= MeshShapes.Merge("Objective Gate",
         (MeshShapes.Box(new Vector3(0.45f, GateHeight, 0.45f)), MeshShapes.Place(new Vector3(-GateWidth * 0.5f, GateHeight * 0.5f, 0f))),
@@ -30,12 +33,26 @@ internal static class ObjectiveProps
         (MeshShapes.Box(new Vector3(0.25f, 0.08f, BaySize.Z)), MeshShapes.Place(new Vector3(BaySize.X * 0.5f, 0.04f, 0f))),
         (MeshShapes.Box(new Vector3(0.25f, 0.08f, BaySize.Z)), MeshShapes.Place(new Vector3(-BaySize.X * 0.5f, 0.04f, 0f))));
 
+    /// <summary>A tall beam of light standing on its base, open at both ends.</summary>
+    public static Mesh Beacon => _beacon ??= MeshShapes.Cylinder(0.3f, BeaconHeight, 10, caps: false, name: "Objective Beacon");
+
     /// <summary>Cyan light that reads by day and glows by night.</summary>
     public static Material GateGlow => _gateGlow ??= Material.CreateEmissive("Objective_Gate", new Color(0.1f, 0.75f, 0.95f), new Color(0.1f, 0.9f, 1.2f));
 
     public static Material CrateStripes => _crateStripes ??= Striped();
 
+    /// <summary>The beam's see-through glow.</summary>
+    public static Material BeaconGlow => _beaconGlow ??= Beam();
+
     public static Material BayGlow => _bayGlow ??= Material.CreateEmissive("Objective_Bay", new Color(1f, 0.78f, 0.1f), new Color(1.3f, 0.95f, 0.15f));
+
+    private static Material Beam()
+    {
+        var m = Material.CreateEmissive("Objective_Beacon", new Color(0.3f, 0.95f, 1f, 0.35f), new Color(0.25f, 0.9f, 1.1f));
+        m.transparent = true;
+        m.doubleSided = true;
+        return m;
+    }
 
     private static Material Striped()
     {
@@ -48,7 +65,7 @@ internal static class ObjectiveProps
     /// <summary>Drops the shared meshes and materials (test isolation only).</summary>
     internal static void Forget()
     {
-        _gate = _gateFloor = _crate = _bay = null;
-        _gateGlow = _crateStripes = _bayGlow = null;
+        _gate = _gateFloor = _crate = _bay = _beacon = null;
+        _gateGlow = _crateStripes = _bayGlow = _beaconGlow = null;
     }
 }

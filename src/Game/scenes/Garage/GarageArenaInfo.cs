@@ -22,6 +22,7 @@ internal sealed class GarageArenaInfo : Component
         showroomCamera.enabled = false;
         vehicleScreen.SetActive(false);
         pictures.Begin();
+        ShowWhetherWaiting();
     }
 
     protected override void OnDisable()
@@ -30,7 +31,9 @@ internal sealed class GarageArenaInfo : Component
         if (!EngineObject.IsMissing(vehicleScreen)) vehicleScreen.SetActive(true);
     }
 
-    protected override void Update()
+    protected override void Update() => ShowWhetherWaiting();
+
+    private void ShowWhetherWaiting()
     {
         bool waiting = garage.mainEnvironmentImage.sprite is null;
         if (developing.activeSelf != waiting) developing.SetActive(waiting);

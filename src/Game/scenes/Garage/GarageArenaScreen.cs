@@ -6,7 +6,7 @@
 /// </summary>
 internal static class GarageArenaScreen
 {
-    public const float PictureWidth = 768f;
+    public const float PictureWidth = 720f;
     public const float PictureHeight = PictureWidth * 9f / 16f;
 
     public static void Build(Transform canvas, GarageManager garage, Camera showroomCamera, SceneObject vehicleScreen, ArenaPictures pictures)
@@ -27,7 +27,7 @@ internal static class GarageArenaScreen
         GarageUi.Put(info.title.rectTransform, GarageUi.TopCentre, 0f, -114f, 700f, 46f);
 
         var frame = UiControls.CreatePanel(s, "Picture Frame", UiPalette.panelRaised, shadow: true);
-        GarageUi.Put(frame.rectTransform, GarageUi.Centre, 0f, -6f, PictureWidth + 16f, PictureHeight + 16f);
+        GarageUi.Put(frame.rectTransform, GarageUi.Centre, 0f, -20f, PictureWidth + 16f, PictureHeight + 16f);
         var f = frame.transform;
 
         var developing = SceneObject.CreateUi("Developing", f);
@@ -41,6 +41,7 @@ internal static class GarageArenaScreen
         var picture = UiControls.CreateImage(f, "Arena Picture", null, Color.white);
         picture.rectTransform.Stretch(8f, 8f, 8f, 8f);
         picture.raycastTarget = false;
+        picture.enabled = false;
         garage.mainEnvironmentImage = picture;
 
         var lockLayer = UiControls.CreateImage(f, "Lock", null, new Color(0.02f, 0.03f, 0.05f, 0.62f));
@@ -53,10 +54,10 @@ internal static class GarageArenaScreen
         garage.mainLockImage = lockLayer.sceneObject;
 
         var previous = GarageUi.IconButton(s, "Previous", MenuIcons.chevronLeft, ButtonStyle.Secondary, 64f, 30f);
-        GarageUi.Put(GarageUi.Rect(previous), GarageUi.Centre, -(PictureWidth * 0.5f + 60f), -6f, 64f, 64f);
+        GarageUi.Put(GarageUi.Rect(previous), GarageUi.Centre, -(PictureWidth * 0.5f + 60f), -20f, 64f, 64f);
         GarageUi.OnPress(previous, garage.selectCarPrevBtn);
         var next = GarageUi.IconButton(s, "Next", MenuIcons.chevronRight, ButtonStyle.Secondary, 64f, 30f);
-        GarageUi.Put(GarageUi.Rect(next), GarageUi.Centre, PictureWidth * 0.5f + 60f, -6f, 64f, 64f);
+        GarageUi.Put(GarageUi.Rect(next), GarageUi.Centre, PictureWidth * 0.5f + 60f, -20f, 64f, 64f);
         GarageUi.OnPress(next, garage.selectNextBtnClicked);
 
         garage.dayModeBtn = LookButton(s, "Day Button", GarageIcons.sun, "DAY", -94f, garage.dayEnvironmentModeBtnClicked);
@@ -70,7 +71,7 @@ internal static class GarageArenaScreen
     private static SceneObject LookButton(Transform parent, string name, Sprite icon, string text, float x, Action onClick)
     {
         var button = UiControls.CreateButton(parent, name, "", ButtonStyle.Secondary);
-        GarageUi.Put(GarageUi.Rect(button), GarageUi.BottomCentre, x, 112f, 176f, 56f);
+        GarageUi.Put(GarageUi.Rect(button), GarageUi.BottomCentre, x, 62f, 176f, 56f);
         var t = button.sceneObject.transform;
         t.GetChild(0).sceneObject.SetActive(false);
 

@@ -40,6 +40,9 @@ internal static class GarageIcons
         return MathF.Max(MathF.Min(roof, walls), -door);
     });
 
+    /// <summary>Drops the drawn icons so the next use draws them again (test isolation only).</summary>
+    internal static void Forget() => _sun = _moon = _drop = _home = null;
+
     private static Sprite Make(string name, Func<Vector2, float> distance)
     {
         var texture = new Texture2D(Size, Size, "Garage " + name + " Icon") { mipmaps = false, wrapMode = TextureWrapMode.Clamp };

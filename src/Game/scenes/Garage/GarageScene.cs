@@ -25,13 +25,13 @@ internal static class GarageScene
         foreach (var model in VehicleModels.All)
             cars.Add(GarageDisplayCar.Build(model, stand, prices.Vehicle(cars.Count)));
         garage.carsArray = [.. cars];
-        // Until the arena catalogue is in, the price list says how many arenas there are.
-        garage.environmentSelectionManager = GarageArenaList.Build(prices, prices.arenas.Length, i => "Arena " + (i + 1));
+        garage.environmentSelectionManager = GarageArenaList.Build(prices, ArenaCatalogue.Count, ArenaCatalogue.DisplayName);
 
         var pictures = managerObject.AddComponent<ArenaPictures>();
         pictures.arenas = garage.environmentSelectionManager;
         pictures.onPictures.AddListener(garage.refreshEnvironmentPicture);
         pictures.cache = ArenaPictureCache.InDataFolder(garage.environmentSelectionManager.Select(a => a.displayName).ToArray());
+        pictures.photographer = new ArenaPhotoStudio(() => GarageShowroom.ApplyLighting(key));
 
         var canvas = UiControls.CreateCanvas("Garage Canvas", sortingOrder: 10, match: 1f).transform;
         var labels = canvas.sceneObject.AddComponent<GarageActionLabels>();
@@ -52,8 +52,9 @@ internal static class GarageScene
         // The balance follows every credit and debit made here, the rewarded video's included.
         var wallet = managerObject.AddComponent<CoinManager>();
         wallet.coinsTextArray = [garage.totalCoinsText];
+        wallet.OnCoinsUpgrade.AddListener(info.BalanceChanged);
         managerObject.AddComponent<SoundManager>();
-        AdsHandler.Ensure();
+        AdPlacements.Garage(canvas, rewards);
 
         var back = managerObject.AddComponent<GameBackHandler>();
         back.exitDialogTemplate = ExitDialogTemplates.For(ExitDialogScene.OtherScene);

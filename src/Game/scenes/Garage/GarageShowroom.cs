@@ -95,14 +95,14 @@ internal static class GarageShowroom
         Flat("Skirting", skirts.ToMesh("Garage Skirting"), skirting, Vector3.Zero, room);
 
         // The face is a quad looking down -Z, its texture running left to right for someone facing it.
-        float w = 6.4f, h = w / GarageSign.aspect;
+        float w = 5.6f, h = w / GarageSign.aspect;
         var face = new MeshBuilder();
         face.AddQuad(new Vector3(-w / 2f, -h / 2f, 0f), new Vector3(-w / 2f, h / 2f, 0f), new Vector3(w / 2f, h / 2f, 0f), new Vector3(w / 2f, -h / 2f, 0f));
         var board = face.ToMesh("Garage Sign Face");
         var sign = GarageSign.MakeMaterial();
         foreach (float side in new[] { 1f, -1f })
         {
-            var s = Flat("Sign", board, sign, new Vector3(0f, 4.7f, side * (HalfRoom - 0.16f)), room);
+            var s = Flat("Sign", board, sign, new Vector3(0f, 3.5f, side * (HalfRoom - 0.16f)), room);
             s.transform.localRotation = Rotation.FromEuler(0f, side > 0f ? 0f : 180f, 0f);
         }
     }

@@ -30,6 +30,9 @@ internal static class GarageSign
 
     public static Texture2D face => _face ??= Draw();
 
+    /// <summary>Drops the drawn face so the next use draws it again (test isolation only).</summary>
+    internal static void Forget() => _face = null;
+
     public static Material MakeMaterial()
     {
         var m = Material.CreateEmissive("Garage_Sign", Color.white, new Color(2.1f, 0.95f, 0.22f), face);

@@ -15,6 +15,9 @@ internal static class GarageTextures
     /// <summary>Concentric brushing for the turntable's deck.</summary>
     public static Texture2D deck => _deck ??= Deck();
 
+    /// <summary>Drops the drawn textures so the next use draws them again (test isolation only).</summary>
+    internal static void Forget() => _floor = _wall = _deck = null;
+
     private static Texture2D Floor()
     {
         const int size = 256;

@@ -16,12 +16,18 @@ internal sealed class GarageVehicleInfo : Component
     public SceneObject priceTag = null!;
     public Text priceText = null!;
 
+    /// <summary>Under the price tag: how far the balance is from it, or that it is within reach.</summary>
+    public Text reach = null!;
+
     /// <summary>The dots under the car, one per vehicle, the current one lit.</summary>
     public Image[] dots = [];
 
     protected override void Awake() => garage.onItemShown.AddListener(Refresh);
 
     protected override void OnDestroy() => garage.onItemShown.RemoveListener(Refresh);
+
+    /// <summary>The balance changed (a rewarded video paid, say): the reach line follows.</summary>
+    public void BalanceChanged(int _) => Refresh();
 
     private void Refresh()
     {
@@ -46,6 +52,8 @@ internal sealed class GarageVehicleInfo : Component
         ownedBadge.SetActive(open);
         priceTag.SetActive(!open);
         priceText.text = car.price.ToString();
+        int missing = car.price - PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS, 0);
+        reach.text = open ? "" : missing <= 0 ? "<color=#3FBF6B>Within reach: unlock it now</color>" : missing + " more coins to go";
         for (int i = 0; i < dots.Length; i++)
             dots[i].color = i == garage.selectedCarIndex ? UiPalette.accent : UiPalette.text.WithAlpha(0.3f);
     }

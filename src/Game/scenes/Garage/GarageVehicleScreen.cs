@@ -32,7 +32,7 @@ internal static class GarageVehicleScreen
     private static SceneObject InfoPanel(Transform parent, GarageVehicleInfo info)
     {
         var panel = GarageUi.Panel(parent, "Vehicle Info");
-        GarageUi.Put(panel.rectTransform, GarageUi.TopLeft, 20f, -96f, InfoWidth, 520f);
+        GarageUi.Put(panel.rectTransform, GarageUi.TopLeft, 20f, -96f, InfoWidth, 540f);
         var p = panel.transform;
         float x = UiPalette.Padding;
 
@@ -73,13 +73,13 @@ internal static class GarageVehicleScreen
         GarageUi.Put(info.drive.rectTransform, GarageUi.TopLeft, x, -406f, Inner, 24f);
 
         var owned = UiControls.CreatePanel(p, "Owned", UiPalette.success.WithAlpha(0.18f));
-        GarageUi.Put(owned.rectTransform, GarageUi.BottomLeft, x, 16f, Inner, 58f);
+        GarageUi.Put(owned.rectTransform, GarageUi.BottomLeft, x, 36f, Inner, 58f);
         var ownedText = GarageUi.Label(owned.transform, "Owned Label", "OWNED", 24f, TextAnchor.MiddleCenter, UiPalette.success, FontStyle.Bold);
         ownedText.rectTransform.Stretch();
         info.ownedBadge = owned.sceneObject;
 
         var tag = UiControls.CreatePanel(p, "Price Tag", UiPalette.warning.WithAlpha(0.14f));
-        GarageUi.Put(tag.rectTransform, GarageUi.BottomLeft, x, 16f, Inner, 58f);
+        GarageUi.Put(tag.rectTransform, GarageUi.BottomLeft, x, 36f, Inner, 58f);
         var lockIcon = GarageUi.Icon(tag.transform, "Lock", MenuIcons.padlock, UiPalette.textMuted, 26f);
         UiControls.Place(lockIcon.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(26f, 26f));
         var locked = GarageUi.Label(tag.transform, "Locked", "LOCKED", 18f, TextAnchor.MiddleLeft, UiPalette.textMuted, FontStyle.Bold);
@@ -89,6 +89,8 @@ internal static class GarageVehicleScreen
         info.priceText = GarageUi.Label(tag.transform, "Price", "", 28f, TextAnchor.MiddleRight, UiPalette.warning, FontStyle.Bold);
         info.priceText.rectTransform.Stretch(0f, 0f, 16f, 0f);
         info.priceTag = tag.sceneObject;
+        info.reach = GarageUi.Label(p, "Reach", "", 15f, TextAnchor.MiddleCenter, UiPalette.textMuted);
+        GarageUi.Put(info.reach.rectTransform, GarageUi.BottomLeft, x, 10f, Inner, 22f);
         return panel.sceneObject;
     }
 

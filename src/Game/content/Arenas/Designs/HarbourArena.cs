@@ -37,8 +37,8 @@ internal static class HarbourArena
             ambientSky: new Color(0.42f, 0.49f, 0.6f), ambientGround: new Color(0.28f, 0.29f, 0.28f),
             fogColor: new Color(0.72f, 0.83f, 0.92f), fogStart: 110f, fogEnd: 420f, shadowDistance: 42f, night: false);
         var night = new ArenaLightingSetup(
-            sunEuler: new Vector3(34f, -150f, 0f), sunColor: new Color(0.6f, 0.72f, 1f), sunIntensity: 0.3f, shadowStrength: 0.45f,
-            ambientSky: new Color(0.11f, 0.15f, 0.23f), ambientGround: new Color(0.05f, 0.06f, 0.07f),
+            sunEuler: new Vector3(48f, 135f, 0f), sunColor: new Color(0.68f, 0.78f, 1f), sunIntensity: 0.42f, shadowStrength: 0f,
+            ambientSky: new Color(0.14f, 0.17f, 0.26f), ambientGround: new Color(0.17f, 0.18f, 0.2f),
             fogColor: new Color(0.03f, 0.07f, 0.12f), fogStart: 80f, fogEnd: 320f, shadowDistance: 36f, night: true);
         return kit.Finish("Pier 9 Harbour", day, night, Skybox_Type.SkyDay3, Skybox_Type.SkyNight3);
     }
@@ -203,9 +203,7 @@ internal static class HarbourArena
         var hull = new Color(0.12f, 0.16f, 0.22f);
         ArenaShapes.Box(paint, waterline + new Vector3(0f, 1f, 0f), new Vector3(length, 2f, beam), new Color(0.55f, 0.14f, 0.1f), 0f, BoxFaces.NoBottom);
         ArenaShapes.Box(paint, waterline + new Vector3(0f, 7f, 0f), new Vector3(length, 10f, beam), hull, 0f, BoxFaces.NoBottom);
-        // The bow: a wedge narrowing toward the front.
-        var bow = waterline + new Vector3(length * 0.5f + 7f, 6f, 0f);
-        ArenaShapes.Box(paint, bow, new Vector3(14f, 12f, beam * 0.72f), Rotation.FromEuler(0f, 0f, 0f), hull, 0f, BoxFaces.NoBottom);
+        Bow(paint, waterline + new Vector3(length * 0.5f, 0f, 0f), beam, 18f, 12f, hull);
         var box = kit.Mesh(ArenaMaterials.Corrugated, castShadows: false);
         for (float x = -length * 0.5f + 30f; x < length * 0.5f - 6f; x += 13f)
         {
@@ -221,6 +219,22 @@ internal static class HarbourArena
         ArenaShapes.Box(paint, bridge + new Vector3(0f, 7.6f, 0f), new Vector3(16f, 1.2f, beam), new Color(0.9f, 0.9f, 0.88f));
         ArenaShapes.Box(paint, bridge + new Vector3(-3f, 11f, 0f), new Vector3(4f, 6f, 4f), new Color(0.75f, 0.2f, 0.15f), 0f, BoxFaces.NoBottom);
         DeckLights(kit, waterline + new Vector3(0f, 12.4f, beam * 0.5f + 0.02f), length * 0.9f, 12);
+    }
+
+    /// <summary>The bow: the hull's sides drawn in to a point <paramref name="reach"/> ahead of <paramref name="stem"/>, its deck a triangle.</summary>
+    private static void Bow(MeshBuilder paint, Vector3 stem, float beam, float reach, float height, Color hull)
+    {
+        var up = new Vector3(0f, height, 0f);
+        var left = stem + new Vector3(0f, 0f, -beam * 0.5f);
+        var right = stem + new Vector3(0f, 0f, beam * 0.5f);
+        var tip = stem + new Vector3(reach, 0f, 0f);
+        // Faces run clockwise as seen from outside: on the +Z side the stem is the viewer's right.
+        ArenaShapes.Quad(paint, tip, tip + up, right + up, right, Vector2.Zero, Vector2.One, hull);
+        ArenaShapes.Quad(paint, left, left + up, tip + up, tip, Vector2.Zero, Vector2.One, hull);
+        var keep = paint.vertexColor;
+        paint.vertexColor = hull * 1.15f;
+        paint.AddFlatTriangle(left + up, right + up, tip + up);
+        paint.vertexColor = keep;
     }
 
     /// <summary>A ship at anchor far off: a long dark block with a block of superstructure, lit along its deck by night.</summary>
@@ -276,16 +290,52 @@ internal static class HarbourArena
         var (v0, v1) = SignTextures.BoardV(7);
         ArenaShapes.Panel(kit.Mesh(ArenaMaterials.Boards, castShadows: false), office + new Vector3(0f, 9.3f, -7.02f), -Axes.Forward, 16f, 2f,
             new Vector2(0.05f, v0), new Vector2(0.95f, v1), Color.white);
+        // Container lorries waiting at the gate, and a reach stacker.
+        for (int i = 0; i < 3; i++) Lorry(kit, new Vector3(24f + i * 5.5f, 0f, 62f), 180f, BoxPaints[(i * 3 + 1) % BoxPaints.Length]);
+        ReachStacker(kit, new Vector3(-56f, 0f, -58f), 30f);
         // The town behind, a row of roofs in the haze.
         ArenaProps.Skyline(kit, 230f, 44, a => 8f + 26f * MathF.Pow(Noise.Perlin(a * 6f, 1.7f), 2f), new Color(0.55f, 0.58f, 0.62f), -MathF.PI * 0.45f, MathF.PI * 0.45f);
 
+        // Two masts carry the night's lights, hung well out over the quay; the moon fills in.
         foreach (var (sx, sz) in new[] { (1f, 1f), (1f, -1f), (-1f, -1f), (-1f, 1f) })
-            ArenaProps.LightPole(kit, new Vector3(sx * 55.5f, 0f, sz * 55.5f), new Vector3(sx * 6f, 0f, sz * 6f), 24f, 4, LedLight, 1.25f, 110f);
+            ArenaProps.LightPole(kit, new Vector3(sx * 55.5f, 0f, sz * 55.5f), new Vector3(sx * 6f, 0f, sz * 6f), 24f, 4, LedLight, sx * sz > 0f ? 1.3f : 0f, 112f, 0.6f);
+    }
+
+    /// <summary>A lorry with a container on its trailer, cab toward <paramref name="yaw"/>.</summary>
+    private static void Lorry(ArenaKit kit, Vector3 foot, float yaw, Color box)
+    {
+        var paint = kit.Mesh(ArenaMaterials.Paint, castShadows: false);
+        var turn = Rotation.FromEuler(0f, yaw, 0f);
+        Vector3 At(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), turn);
+        var cab = new Color(0.85f, 0.85f, 0.82f);
+        ArenaShapes.Box(paint, At(0f, 1.9f, 6.4f), new Vector3(2.5f, 2.6f, 2.4f), turn, cab, 0f, BoxFaces.NoBottom);
+        ArenaShapes.Box(kit.Mesh(ArenaMaterials.Glass, castShadows: false), At(0f, 2.5f, 7.61f), new Vector3(2.2f, 1f, 0.02f), turn, Color.white, 0f, BoxFaces.Front);
+        ArenaShapes.Box(paint, At(0f, 0.9f, 0f), new Vector3(2.4f, 0.3f, 12.6f), turn, new Color(0.2f, 0.2f, 0.22f));
+        var rubber = kit.Mesh(ArenaMaterials.Rubber, castShadows: false);
+        foreach (float z in new[] { -4.8f, -3.6f, 3.4f, 6.6f })
+            foreach (float x in new[] { -1.05f, 1.05f })
+                ArenaShapes.Add(rubber, ArenaMeshes.WreckWheel, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(At(x, 0.5f, z)), Color.white);
+        ArenaProps.Container(kit.Mesh(ArenaMaterials.Corrugated, castShadows: false), At(0f, 1.05f, -0.6f), yaw, longOne: true, box);
+    }
+
+    /// <summary>A reach stacker: a yellow body with its boom raised and a spreader hanging from it.</summary>
+    private static void ReachStacker(ArenaKit kit, Vector3 foot, float yaw)
+    {
+        var paint = kit.Mesh(ArenaMaterials.Paint, castShadows: false);
+        var turn = Rotation.FromEuler(0f, yaw, 0f);
+        Vector3 At(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), turn);
+        ArenaShapes.Box(paint, At(0f, 1.4f, 0f), new Vector3(3.6f, 2f, 8f), turn, Yellow, 0f, BoxFaces.NoBottom);
+        ArenaShapes.Box(paint, At(0f, 3.3f, -2f), new Vector3(1.8f, 2f, 2f), turn, Yellow * 0.9f, 0f, BoxFaces.NoBottom);
+        ArenaShapes.Beam(paint, At(0f, 3f, -1f), At(0f, 11f, 6f), 1f, Yellow * 0.95f);
+        ArenaShapes.Box(paint, At(0f, 10.4f, 6.6f), new Vector3(2.6f, 0.5f, 6.5f), turn * Rotation.FromEuler(0f, 90f, 0f), new Color(0.25f, 0.25f, 0.27f));
+        var rubber = kit.Mesh(ArenaMaterials.Rubber, castShadows: false);
+        foreach (float z in new[] { -2.8f, 2.8f })
+            foreach (float x in new[] { -1.9f, 1.9f })
+                ArenaShapes.Add(rubber, ArenaMeshes.TyreStack(1), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(At(x, 0.8f, z)), Color.white);
     }
 
     private static void Interior(ArenaKit kit)
     {
-        var rng = kit.random;
         var corrugated = kit.Mesh(ArenaMaterials.Corrugated);
         ArenaProps.Container(corrugated, Vector3.Zero, 45f, longOne: false, BoxPaints[1]);
         kit.Solid("Container", new Vector3(0f, 1.3f, 0f), new Vector3(2.44f, 2.6f, 6.1f), 45f);
@@ -309,6 +359,5 @@ internal static class HarbourArena
         }
         foreach (var side in new[] { ArenaSide.North, ArenaSide.East, ArenaSide.West })
             for (int i = 0; i < 3; i++) LooseProps.Cone(kit, side.Point(-2.5f + i * 2.5f, 44.5f), cone);
-        _ = rng;
     }
 }

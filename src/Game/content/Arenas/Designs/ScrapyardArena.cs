@@ -35,10 +35,10 @@ internal static class ScrapyardArena
         var day = new ArenaLightingSetup(
             sunEuler: new Vector3(30f, 62f, 0f), sunColor: new Color(1f, 0.87f, 0.68f), sunIntensity: 1.02f, shadowStrength: 0.62f,
             ambientSky: new Color(0.52f, 0.52f, 0.54f), ambientGround: new Color(0.36f, 0.31f, 0.25f),
-            fogColor: new Color(0.8f, 0.75f, 0.66f), fogStart: 60f, fogEnd: 250f, shadowDistance: 42f, night: false);
+            fogColor: new Color(0.8f, 0.75f, 0.66f), fogStart: 70f, fogEnd: 300f, shadowDistance: 42f, night: false);
         var night = new ArenaLightingSetup(
-            sunEuler: new Vector3(40f, 200f, 0f), sunColor: new Color(0.5f, 0.42f, 0.38f), sunIntensity: 0.14f, shadowStrength: 0f,
-            ambientSky: new Color(0.17f, 0.13f, 0.11f), ambientGround: new Color(0.07f, 0.055f, 0.045f),
+            sunEuler: new Vector3(52f, 135f, 0f), sunColor: new Color(0.8f, 0.56f, 0.36f), sunIntensity: 0.4f, shadowStrength: 0f,
+            ambientSky: new Color(0.19f, 0.145f, 0.12f), ambientGround: new Color(0.2f, 0.14f, 0.1f),
             fogColor: new Color(0.17f, 0.1f, 0.055f), fogStart: 50f, fogEnd: 210f, shadowDistance: 36f, night: true);
         return kit.Finish("Rust Valley Scrapyard", day, night, Skybox_Type.SkyDay2, Skybox_Type.SkyNight2);
     }
@@ -54,10 +54,11 @@ internal static class ScrapyardArena
             return new Color(k, k * 0.97f, k * 0.92f);
         });
         var rng = kit.random;
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 16; i++)
         {
             float x = rng.Range(-44f, 44f), z = rng.Range(-44f, 44f);
-            ArenaGround.Blot(gravel, rng, x, z, rng.Range(0.8f, 2.6f), TileMetres, new Color(0.3f, 0.3f, 0.32f));
+            float k = rng.Range(0.6f, 0.74f);
+            ArenaGround.Blot(gravel, rng, x, z, rng.Range(0.6f, 1.7f), TileMetres, new Color(k, k, k * 1.04f));
         }
         for (int i = 0; i < 22; i++)
         {
@@ -77,10 +78,13 @@ internal static class ScrapyardArena
             Paint(rng), 0f, BoxFaces.NoBottom);
     }
 
+    /// <summary>A car paint faded by years in the open: toward grey and a little darker.</summary>
     private static Color Paint(RandomSource rng)
     {
-        var paint = CarPaints[rng.Range(0, CarPaints.Length)] * rng.Range(0.85f, 1.1f);
-        return new Color(paint.r, paint.g, paint.b);
+        var paint = CarPaints[rng.Range(0, CarPaints.Length)];
+        float grey = (paint.r + paint.g + paint.b) / 3f;
+        float fade = rng.Range(0.25f, 0.5f), k = rng.Range(0.75f, 0.95f);
+        return new Color(MathUtil.Lerp(paint.r, grey, fade) * k, MathUtil.Lerp(paint.g, grey, fade) * k, MathUtil.Lerp(paint.b, grey, fade) * k);
     }
 
     /// <summary>
@@ -158,7 +162,10 @@ internal static class ScrapyardArena
         {
             foreach (var (cx, cz) in new[] { (48.95f, 48.95f), (47.65f, 49.05f), (49.05f, 47.65f) })
                 ArenaProps.TyreStack(kit, new Vector3(sx * cx, 0f, sz * cz), 3 + kit.random.Range(0, 2));
-            ArenaProps.LightPole(kit, new Vector3(sx * 55f, 0f, sz * 55f), new Vector3(sx * 8f, 0f, sz * 8f), 20f, 3, Sodium, 1.75f, 112f);
+            // Two poles carry the night's lights, hung well out over the floor; the town's orange glow
+            // from above (the night lighting's own) fills in.
+            bool lit = sx * sz > 0f;
+            ArenaProps.LightPole(kit, new Vector3(sx * 55f, 0f, sz * 55f), new Vector3(sx * 8f, 0f, sz * 8f), 20f, 3, Sodium, lit ? 1.9f : 0f, 115f, 0.6f);
         }
     }
 
@@ -195,7 +202,7 @@ internal static class ScrapyardArena
                 Matrix4x4.CreateRotationY(rng.Range(0f, 6f)) * Matrix4x4.CreateTranslation(foot), Color.white);
         }
         // Low brown hills far off, under the haze.
-        ArenaProps.Skyline(kit, 190f, 40, a => 10f + 9f * Noise.Perlin(a * 1.7f, 3.3f) + 6f * MathF.Sin(a * 3f), new Color(0.45f, 0.4f, 0.32f));
+        ArenaProps.Ridge(kit, 200f, 72, a => 12f + 16f * Noise.Perlin(MathF.Sin(a) * 2.2f + 5f, MathF.Cos(a) * 2.2f + 5f) + 5f * MathF.Sin(a * 3f), new Color(0.47f, 0.42f, 0.34f));
     }
 
     /// <summary>A crawler crane: tracks, a yellow cab and counterweight, a lattice boom and the magnet on its cable.</summary>

@@ -34,8 +34,8 @@ internal static class StadiumArena
             ambientSky: new Color(0.46f, 0.52f, 0.62f), ambientGround: new Color(0.36f, 0.29f, 0.22f),
             fogColor: new Color(0.76f, 0.81f, 0.87f), fogStart: 90f, fogEnd: 340f, shadowDistance: 42f, night: false);
         var night = new ArenaLightingSetup(
-            sunEuler: new Vector3(52f, 150f, 0f), sunColor: new Color(0.55f, 0.66f, 1f), sunIntensity: 0.22f, shadowStrength: 0.5f,
-            ambientSky: new Color(0.13f, 0.15f, 0.24f), ambientGround: new Color(0.08f, 0.07f, 0.065f),
+            sunEuler: new Vector3(50f, 135f, 0f), sunColor: new Color(0.86f, 0.9f, 1f), sunIntensity: 0.5f, shadowStrength: 0f,
+            ambientSky: new Color(0.16f, 0.17f, 0.25f), ambientGround: new Color(0.21f, 0.17f, 0.13f),
             fogColor: new Color(0.04f, 0.05f, 0.1f), fogStart: 70f, fogEnd: 280f, shadowDistance: 36f, night: true);
         return kit.Finish("Dust Bowl Stadium", day, night, Skybox_Type.SkyDay1, Skybox_Type.SkyNight1);
     }
@@ -152,6 +152,18 @@ internal static class StadiumArena
         float back = depth0 + tiers * TierDepth;
         float backHeight = frontHeight + tiers * TierRise + 2.2f;
         ArenaShapes.Box(concrete, side.Point(0f, back + 0.3f, backHeight * 0.5f), new Vector3(length + 1f, backHeight, 0.6f), side.yaw, pale * 0.9f, 0.35f);
+        // Flags along the top of the back wall.
+        var flags = kit.Mesh(ArenaMaterials.Paint, castShadows: false);
+        var steel = kit.Mesh(ArenaMaterials.Steel, castShadows: false);
+        Color[] flagColours = [new(0.8f, 0.1f, 0.08f), new(0.95f, 0.95f, 0.92f), new(0.12f, 0.3f, 0.7f), new(0.95f, 0.75f, 0.1f)];
+        int flag = (int)side.yaw / 90;
+        for (float t = -StandHalfLength + 4f; t < StandHalfLength - 2f; t += 8f)
+        {
+            var foot = side.Point(t, back + 0.3f, backHeight);
+            ArenaShapes.Beam(steel, foot, foot + new Vector3(0f, 3.4f, 0f), 0.07f, ArenaProps.SteelGrey);
+            var cloth = foot + new Vector3(0f, 2.9f, 0f) + side.along * 0.75f;
+            ArenaShapes.Box(flags, cloth, new Vector3(1.4f, 0.9f, 0.03f), side.yaw, flagColours[flag++ % flagColours.Length]);
+        }
         // Side walls closing the ends of the stand.
         foreach (float end in new[] { -1f, 1f })
         {
@@ -160,7 +172,6 @@ internal static class StadiumArena
         }
         if (!roofed) return;
 
-        var steel = kit.Mesh(ArenaMaterials.Steel, castShadows: false);
         var sheet = kit.Mesh(ArenaMaterials.Corrugated, castShadows: false);
         float roofHeight = backHeight + 3.2f;
         for (float t = -StandHalfLength; t <= StandHalfLength + 0.1f; t += 11f)
@@ -199,7 +210,10 @@ internal static class StadiumArena
     {
         foreach (var (sx, sz) in new[] { (1f, 1f), (1f, -1f), (-1f, -1f), (-1f, 1f) })
         {
-            ArenaProps.FloodlightMast(kit, new Vector3(sx * 57f, 0f, sz * 57f), new Vector3(sx * 6f, 0f, sz * 6f), 30f, FloodlightColour, 1.55f, 125f);
+            // Two of the masts carry the night's lights, hung well out over the floor; the moon-white
+            // light from above (the night lighting's own) stands for the rest of the banks.
+            bool lit = sx * sz > 0f;
+            ArenaProps.FloodlightMast(kit, new Vector3(sx * 57f, 0f, sz * 57f), new Vector3(sx * 6f, 0f, sz * 6f), 30f, FloodlightColour, lit ? 1.7f : 0f, 118f, 0.6f);
             var gate = new Vector3(sx * 66f, 0f, sz * 66f);
             float yaw = MathF.Atan2(sx, sz) * MathUtil.Rad2Deg;
             var size = new Vector3(16f, 9f, 8f);
@@ -214,7 +228,7 @@ internal static class StadiumArena
 
     private static void Interior(ArenaKit kit)
     {
-        var steel = new Color(0.72f, 0.7f, 0.66f);
+        var steel = new Color(0.36f, 0.48f, 0.72f);
         // A hump across the middle, up one side and down the other.
         ArenaProps.Kicker(kit, new Vector3(-6.6f, 0f, 0f), 90f, 6.65f, 10f, 6f, steel);
         ArenaProps.Kicker(kit, new Vector3(6.6f, 0f, 0f), 270f, 6.65f, 10f, 6f, steel);

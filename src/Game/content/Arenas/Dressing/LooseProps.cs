@@ -11,17 +11,17 @@ internal static class LooseProps
     public static void Forget() => _cone = _drum = _tyre = _crate = null;
 
     public static void Cone(ArenaKit kit, Vector3 at, Material paint) =>
-        kit.Loose(new ArenaLooseProp("Cone", ConeMesh, paint, at + new Vector3(0f, 0.35f, 0f), Quaternion.Identity, Vector3.Zero, new Vector3(0.42f, 0.7f, 0.42f), 3f));
+        kit.Loose(new LoosePropPlacement("Cone", ConeMesh, paint, at + new Vector3(0f, 0.35f, 0f), Quaternion.Identity, Vector3.Zero, new Vector3(0.42f, 0.7f, 0.42f), 3f));
 
     public static void Drum(ArenaKit kit, Vector3 at, Material paint) =>
-        kit.Loose(new ArenaLooseProp("Oil Drum", DrumMesh, paint, at + new Vector3(0f, 0.44f, 0f), Rotation.FromEuler(0f, kit.random.Range(0f, 360f), 0f),
+        kit.Loose(new LoosePropPlacement("Oil Drum", DrumMesh, paint, at + new Vector3(0f, 0.44f, 0f), Rotation.FromEuler(0f, kit.random.Range(0f, 360f), 0f),
             Vector3.Zero, new Vector3(0.58f, 0.88f, 0.58f), 35f));
 
     public static void Tyre(ArenaKit kit, Vector3 at) =>
-        kit.Loose(new ArenaLooseProp("Tyre", TyreMesh, ArenaMaterials.Rubber, at + new Vector3(0f, 0.5f, 0f), Rotation.FromEuler(0f, kit.random.Range(0f, 360f), 0f),
+        kit.Loose(new LoosePropPlacement("Tyre", TyreMesh, ArenaMaterials.Rubber, at + new Vector3(0f, 0.5f, 0f), Rotation.FromEuler(0f, kit.random.Range(0f, 360f), 0f),
             Vector3.Zero, new Vector3(0.3f, 1f, 1f), 12f));
 
     public static void Crate(ArenaKit kit, Vector3 at, Material wood) =>
-        kit.Loose(new ArenaLooseProp("Crate", CrateMesh, wood, at + new Vector3(0f, 0.5f, 0f), Rotation.FromEuler(0f, kit.random.Range(-20f, 20f), 0f),
+        kit.Loose(new LoosePropPlacement("Crate", CrateMesh, wood, at + new Vector3(0f, 0.5f, 0f), Rotation.FromEuler(0f, kit.random.Range(-20f, 20f), 0f),
             Vector3.Zero, Vector3.One, 30f));
 }

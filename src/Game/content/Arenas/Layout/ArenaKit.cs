@@ -12,7 +12,7 @@ internal sealed class ArenaKit
     private readonly List<ArenaMeshPiece> _pieces = [];
     private readonly List<ArenaSolid> _solids = [];
     private readonly List<ArenaLamp> _lamps = [];
-    private readonly List<ArenaLooseProp> _loose = [];
+    private readonly List<LoosePropPlacement> _loose = [];
 
     public ArenaKit(int seed) => random = new RandomSource(seed);
 
@@ -45,10 +45,7 @@ internal sealed class ArenaKit
     public void Lamp(ArenaGroup group, Vector3 position, Color color, float intensity, float range) =>
         _lamps.Add(new ArenaLamp(group, position, color, intensity, range));
 
-    public void Loose(ArenaLooseProp prop) => _loose.Add(prop);
-
-    public IReadOnlyList<ArenaSolid> solids => _solids;
-    public IReadOnlyList<ArenaLooseProp> looseProps => _loose;
+    public void Loose(LoosePropPlacement prop) => _loose.Add(prop);
 
     public ArenaLayout Finish(string displayName, ArenaLightingSetup day, ArenaLightingSetup night, Skybox_Type daySky, Skybox_Type nightSky)
     {

@@ -8,13 +8,13 @@ internal sealed class ArenaLayout(
     IReadOnlyList<ArenaMeshPiece> pieces,
     IReadOnlyList<ArenaSolid> solids,
     IReadOnlyList<ArenaLamp> lamps,
-    IReadOnlyList<ArenaLooseProp> looseProps)
+    IReadOnlyList<LoosePropPlacement> looseProps)
 {
     public string displayName { get; } = displayName;
     public IReadOnlyList<ArenaMeshPiece> pieces { get; } = pieces;
     public IReadOnlyList<ArenaSolid> solids { get; } = solids;
     public IReadOnlyList<ArenaLamp> lamps { get; } = lamps;
-    public IReadOnlyList<ArenaLooseProp> looseProps { get; } = looseProps;
+    public IReadOnlyList<LoosePropPlacement> looseProps { get; } = looseProps;
 
     public ArenaLightingSetup day { get; init; }
     public ArenaLightingSetup night { get; init; }

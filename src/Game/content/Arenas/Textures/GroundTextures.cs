@@ -21,14 +21,11 @@ internal static class GroundTextures
             p.Dot(cx, cy, r, light ? new Vector3(0.7f, 0.58f, 0.45f) : new Vector3(0.45f, 0.34f, 0.25f), 0.6f);
         }
         // Tyre-pressed ruts: faint darker streaks running one way.
-        for (int y = 0; y < Size; y++)
+        p.Map((x, y, c) =>
         {
-            for (int x = 0; x < Size; x++)
-            {
-                float rut = DamageNoise.Fractal(15, x * 4, y, Size, 16, 2);
-                if (rut > 0.6f) p[x, y] *= 1f - (rut - 0.6f) * 0.5f;
-            }
-        }
+            float rut = DamageNoise.Fractal(15, x * 4, y, Size, 16, 2);
+            return rut > 0.6f ? c * (1f - (rut - 0.6f) * 0.5f) : c;
+        });
         return p.ToTexture("Arena Dirt");
     }
 

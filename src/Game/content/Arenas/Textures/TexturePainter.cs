@@ -22,12 +22,22 @@ internal sealed class TexturePainter
         set => _rgb[Wrap(y, height) * width + Wrap(x, width)] = value;
     }
 
-    /// <summary>Sets every pixel from a function of its position.</summary>
-    public void Fill(Func<int, int, Vector3> colour)
+    /// <summary>
+    /// Sets every pixel from a function of its position. Rows are shaded side by side on the
+    /// machine's cores: the function must only read (noise, constants), which the painters' are.
+    /// </summary>
+    public void Fill(Func<int, int, Vector3> colour) => Map((x, y, _) => colour(x, y));
+
+    /// <summary>Replaces every pixel by a function of its position and present colour, rows side by side as in <see cref="Fill"/>.</summary>
+    public void Map(Func<int, int, Vector3, Vector3> colour)
     {
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                _rgb[y * width + x] = colour(x, y);
+        var rgb = _rgb;
+        int w = width;
+        System.Threading.Tasks.Parallel.For(0, height, y =>
+        {
+            int row = y * w;
+            for (int x = 0; x < w; x++) rgb[row + x] = colour(x, y, rgb[row + x]);
+        });
     }
 
     /// <summary>Blends a round spot toward <paramref name="colour"/>, full inside and fading over its last pixel; wraps round the edges.</summary>

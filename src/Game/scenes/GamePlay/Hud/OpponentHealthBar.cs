@@ -1,6 +1,7 @@
 /// <summary>
 /// A health bar floating over an opponent: a small world-space canvas that belongs to the vehicle
-/// (it goes when the vehicle is wrecked) but stays level above it, however the vehicle lies.
+/// (it goes when the vehicle is wrecked) but stays level above it, however the vehicle lies, at a
+/// size that stays readable near and far (see <see cref="OverheadBar"/>).
 /// </summary>
 public static class OpponentHealthBar
 {
@@ -29,10 +30,11 @@ public static class OpponentHealthBar
         var slider = MatchHudBuilder.HealthBar(obj.transform, "Bar", readout: null, inset: 2.5f);
         slider.sceneObject.rectTransform!.Stretch();
 
-        var float_ = obj.AddComponent<FloatOverVehicle>();
-        float_.vehicle = vehicleRoot.transform;
-        float_.height = RoofHeight(vehicleRoot) + AboveRoof;
-        float_.LateUpdateNow();
+        var placement = obj.AddComponent<OverheadBar>();
+        placement.vehicle = vehicleRoot.transform;
+        placement.height = RoofHeight(vehicleRoot) + AboveRoof;
+        placement.metresPerUnit = MetresPerUnit;
+        placement.Place();
         return slider;
     }
 

@@ -1,3 +1,3 @@
 /// <summary>A light prop with a body of its own that cars knock about (a cone, a drum, a tyre).</summary>
-internal readonly record struct ArenaLooseProp(string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation,
+internal readonly record struct LoosePropPlacement(string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation,
     Vector3 colliderCenter, Vector3 colliderSize, float mass);
