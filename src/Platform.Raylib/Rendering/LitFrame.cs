@@ -11,7 +11,6 @@ internal sealed class LitFrame
     public Vector3 SunColor;
     public Vector3 AmbientSky;
     public Vector3 AmbientGround;
-    public int FogMode;
     public Vector3 FogColor;
     public Vector3 FogParams;
     public float ShadowStrength;

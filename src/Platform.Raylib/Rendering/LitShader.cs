@@ -23,7 +23,7 @@ internal sealed class LitShader : IDisposable
     private readonly bool _instanced;
     private CachedUniform _model, _viewProjection, _color, _emission, _surface, _faceSides, _uvTransform, _viewPos;
     private CachedUniform _sunDirection, _sunColor, _ambientSky, _ambientGround, _shadowParams, _lightViewProj, _normalOffset;
-    private CachedUniform _fogMode, _fogColor, _fogParams;
+    private CachedUniform _fogColor, _fogParams;
     private int _pointPosition, _pointColor, _pointRange;
     private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[ShaderSources.MaxPointLights];
@@ -68,7 +68,6 @@ internal sealed class LitShader : IDisposable
         _pointPosition = Loc("pointPosition");
         _pointColor = Loc("pointColor");
         _pointRange = Loc("pointInverseRangeSquared");
-        _fogMode = new(Loc("fogMode"));
         _fogColor = new(Loc("fogColor"));
         _fogParams = new(Loc("fogParams"));
         Rlgl.EnableShader(Shader.Id);
@@ -98,7 +97,6 @@ internal sealed class LitShader : IDisposable
         _sunColor.Set(frame.SunColor);
         _ambientSky.Set(frame.AmbientSky);
         _ambientGround.Set(frame.AmbientGround);
-        _fogMode.Set(frame.FogMode);
         _fogColor.Set(frame.FogColor);
         _fogParams.Set(frame.FogParams);
         _lightViewProj.Set(frame.LightViewProjection);

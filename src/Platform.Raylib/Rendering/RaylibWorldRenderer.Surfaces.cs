@@ -98,12 +98,12 @@ public sealed partial class RaylibWorldRenderer
     }
 
     /// <summary>Solid surfaces in runs of one program, texture and material; the large ones last, near to far.</summary>
-    private void DrawOpaque(bool shadowsOn, bool fogOn)
+    private void DrawOpaque(bool shadowsOn, FogMode? fog)
     {
         for (int i = 0; i < _opaque.Count; i++)
         {
             var item = _opaque[i];
-            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fogOn);
+            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fog);
             if (item.SortKey == 0L) item.SortKey = StateKey(item);
             else item.SortKey |= (long)BitConverter.SingleToInt32Bits(item.Distance);
             _opaque[i] = item;
@@ -128,14 +128,14 @@ public sealed partial class RaylibWorldRenderer
         }
     }
 
-    private void DrawTransparent(bool shadowsOn, bool fogOn)
+    private void DrawTransparent(bool shadowsOn, FogMode? fog)
     {
         _transparent.Sort(FarToNear);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)
         {
             var item = _transparent[i];
-            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fogOn);
+            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fog);
             DrawSurface(item);
         }
         Rlgl.EnableDepthMask();

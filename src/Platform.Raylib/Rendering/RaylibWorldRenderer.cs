@@ -195,7 +195,8 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
 
         _state.Begin();
         _state.BindTexture(LitShader.ShadowUnit, shadowTexture);
-        DrawOpaque(shadowStrength > 0f, env.fog);
+        FogMode? fog = env.fog ? env.fogMode : null;
+        DrawOpaque(shadowStrength > 0f, fog);
         _state.End();
 
         // The sky after solid surfaces: only pixels they left empty pay for it.
@@ -205,7 +206,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         {
             _state.Begin();
             _state.BindTexture(LitShader.ShadowUnit, shadowTexture);
-            DrawTransparent(shadowStrength > 0f, env.fog);
+            DrawTransparent(shadowStrength > 0f, fog);
             _state.End();
         }
 
@@ -245,7 +246,6 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         f.SunColor = sun is null ? Vector3.Zero : LitShader.Rgb(sun.color) * sun.intensity;
         f.AmbientSky = LitShader.Rgb(env.ambientLight) * env.ambientIntensity;
         f.AmbientGround = LitShader.Rgb(env.ambientGroundColor) * env.ambientIntensity;
-        f.FogMode = !env.fog ? 0 : env.fogMode == FogMode.Linear ? 1 : 2;
         f.FogColor = LitShader.Rgb(env.fogColor);
         f.FogParams = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fogDensity);
         f.ShadowStrength = shadowStrength;

@@ -118,7 +118,6 @@ internal static class ShaderSources
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointInverseRangeSquared[8];
-        uniform int fogMode;           // 0 none, 1 linear, 2 exponential squared
         uniform vec3 fogColor;
         uniform vec3 fogParams;        // start, end, density
         out vec4 finalColor;
@@ -228,12 +227,12 @@ internal static class ShaderSources
         #endif
 
         #ifdef FOG
-            if (fogMode == 1)
             {
                 float f = clamp((eyeDistance - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
                 light = mix(light, fogColor, f);
             }
-            else if (fogMode == 2)
+        #endif
+        #ifdef FOG_EXPONENTIAL
             {
                 float k = fogParams.z * eyeDistance;
                 light = mix(light, fogColor, 1.0 - exp(-k * k));
@@ -260,6 +259,7 @@ internal static class ShaderSources
         if ((features & LitFeatures.Glossy) != 0) defines.Append("#define GLOSSY\n");
         if ((features & LitFeatures.Emission) != 0) defines.Append("#define EMISSION\n");
         if ((features & LitFeatures.Fog) != 0) defines.Append("#define FOG\n");
+        if ((features & LitFeatures.FogExponential) != 0) defines.Append("#define FOG_EXPONENTIAL\n");
         return LitFragment.Replace("#version 330\n", defines.ToString(), System.StringComparison.Ordinal);
     }
 
