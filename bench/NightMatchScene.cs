@@ -8,20 +8,18 @@ namespace CrashDerby.Bench;
 
 /// <summary>
 /// What a player's frame holds in a night match: nine cars (the player's and one of each of the
-/// eight models) with parts knocked off them, a walled yard with ramps and props under
-/// floodlights and the moon, a heads-up overlay, and the chase camera on the player's car. The cars
-/// drive a circle in convoy, so every run draws the same frames.
+/// eight models) with parts knocked off them, an arena at night with its floodlights and lamps, a
+/// heads-up overlay, and the chase camera on the player's car. The cars drive a circle in convoy,
+/// so every run draws the same frames.
 /// </summary>
 internal static class NightMatchScene
 {
     public const Car_Type PlayerModel = Car_Type.Bezerker;
 
-    public static void Build()
+    public static void Build(int arena)
     {
         var settings = VehiclePhysicsSettings.shared;
-        NightMatchLighting.Build();
-        TestDriveYard.Build();
-        NightMatchLighting.BuildFloodlights(TestDriveYard.HalfSize + 2f);
+        ArenaBuilder.Build(arena).ShowLighting(night: true);
 
         var camera = new SceneObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.nearClipPlane = 0.1f;
@@ -40,7 +38,7 @@ internal static class NightMatchScene
             opponent.AddComponent<NightMatchWreckage>().spot = new Vector3(MathF.Sin(across) * 12f, 0f, MathF.Cos(across) * 12f);
         }
 
-        // Switched on once the cars are built: a vehicle built at night does not light its own lamps yet.
+        // Again once the cars are built: a vehicle built at night does not light its own lamps yet.
         VehicleLamps.night = true;
         VehicleCamera.Attach(vehicle, settings);
         NightMatchOverlay.Build(models.Count);

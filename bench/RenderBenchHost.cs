@@ -12,9 +12,13 @@ namespace CrashDerby.Bench;
 /// is what the frame spent outside the loop, mostly waiting for the rasteriser to finish the picture.
 /// The processor times per frame are the work itself, on this thread and summed over the
 /// rasteriser's threads: they hold when the machine is busy and wall times do not.
+/// <see cref="WorldAllocatedBytesPerFrame"/> is the world renderer's own part of the allocations;
+/// <see cref="WorstFrameMs"/> the longest measured frame, <see cref="WorstFrame"/> its number;
+/// <see cref="WorldCpuMs"/> the processor time this thread spent drawing the world, waits left out.
 /// </summary>
 internal readonly record struct RenderBenchResult(int Width, int Height, int Frames, double Fps, double AllocatedBytesPerFrame, int DrawCalls, int Triangles,
-    double FixedStepsMs, double DrawWorldMs, double DrawInterfaceMs, double PresentMs, double MainCpuMs, double RasterCpuMs);
+    double FixedStepsMs, double DrawWorldMs, double DrawInterfaceMs, double PresentMs, double MainCpuMs, double RasterCpuMs, double WorldAllocatedBytesPerFrame,
+    double WorstFrameMs, int WorstFrame, double WorldCpuMs);
 
 /// <summary>
 /// Runs the frame loop in a hidden window without frame pacing, with the world and interface
@@ -49,7 +53,8 @@ internal static class RenderBenchHost
         var loop = FrameLoop.Reset();
         using var renderer = new RaylibWorldRenderer();
         using var ui = new RaylibInterfaceRenderer();
-        loop.Hooks.World = renderer;
+        var counting = new MeasuringRenderer(renderer);
+        loop.Hooks.World = counting;
         loop.Hooks.Interface = ui;
         try
         {
@@ -59,6 +64,9 @@ internal static class RenderBenchHost
             long started = 0;
             var stagesBefore = new long[StageCount];
             double mainCpu = 0.0, rasterCpu = 0.0;
+            long drawingAllocated = 0, drawingCpu = 0;
+            long worst = 0;
+            int worstFrame = 0;
             for (int i = 0; i < warmUpFrames + frames; i++)
             {
                 if (i == warmUpFrames)
@@ -68,8 +76,13 @@ internal static class RenderBenchHost
                     mainCpu = ThreadCpuTime.CurrentThread();
                     rasterCpu = ThreadCpuTime.ThreadsNamed(RasteriserThreads);
                     allocated = GC.GetAllocatedBytesForCurrentThread();
+                    drawingAllocated = counting.AllocatedBytes;
+                    drawingCpu = counting.CpuNanoseconds;
                 }
+                long frameStart = Stopwatch.GetTimestamp();
                 window.DrawFrame(loop, 1.0 / 60.0, i == warmUpFrames + frames - 1 ? capturePath : null);
+                long took = Stopwatch.GetTimestamp() - frameStart;
+                if (i >= warmUpFrames && took > worst) (worst, worstFrame) = (took, i - warmUpFrames);
             }
             long elapsed = Stopwatch.GetTimestamp() - started;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -83,7 +96,8 @@ internal static class RenderBenchHost
             var (renderWidth, renderHeight) = window.RenderSize;
             return new RenderBenchResult(renderWidth, renderHeight, frames, frames / seconds, (double)bytes / frames, renderer.drawCalls, renderer.trianglesDrawn,
                 Stage(FrameStage.FixedSteps), Stage(FrameStage.DrawWorld), Stage(FrameStage.DrawInterface) + Stage(FrameStage.ImmediateGui), PerFrame(elapsed - inLoop),
-                mainCpu * 1000.0 / frames, rasterCpu * 1000.0 / frames);
+                mainCpu * 1000.0 / frames, rasterCpu * 1000.0 / frames, (double)(counting.AllocatedBytes - drawingAllocated) / frames,
+                worst * 1000.0 / Stopwatch.Frequency, worstFrame, (counting.CpuNanoseconds - drawingCpu) / 1e6 / frames);
         }
         finally
         {

@@ -12,7 +12,7 @@ namespace CrashDerby.Bench;
 /// Drawing speed in a hidden window (a virtual X screen is enough): 1,000 textured boxes under a
 /// shadow-casting sun with 200 interface images over them, the showroom (3D view and widget board)
 /// at 1280×720 and 1920×1080, the test drive (three cars in the yard) and the night match (nine
-/// cars under floodlights with a heads-up overlay) at 1280×720. Frames are not paced.
+/// cars in each arena at night with a heads-up overlay) at 1280×720. Frames are not paced.
 /// <c>--only night_match,test_drive</c> runs some of them; <c>--capture DIR</c> keeps each one's last
 /// frame as a PNG. Ends with RESULT fps=… alloc_bytes_per_frame=… showroom_720p_fps=… … test_drive_fps=…
 /// night_match_fps=… night_match_draws=… night_match_draw_world_ms=…
@@ -41,7 +41,9 @@ public static class RenderBenchmark
             new("showroom_720p", "showroom", 1280, 720, () => ShowroomScene.Build(SceneManager.GetActiveScene())),
             new("showroom_1080p", "showroom", 1920, 1080, () => ShowroomScene.Build(SceneManager.GetActiveScene())),
             new("test_drive", "test drive (3 cars)", 1280, 720, () => TestDriveScene.Build(SceneManager.GetActiveScene())),
-            new("night_match", "night match (9 cars, floodlights, HUD)", 1280, 720, NightMatchScene.Build),
+            new("night_match", "night match: stadium (9 cars, HUD)", 1280, 720, () => NightMatchScene.Build(0)),
+            new("night_match_scrapyard", "night match: scrapyard", 1280, 720, () => NightMatchScene.Build(1)),
+            new("night_match_harbour", "night match: harbour", 1280, 720, () => NightMatchScene.Build(2)),
         ];
         var chosen = only is null ? cases : cases.Where(c => only.Split(',').Contains(c.Key)).ToArray();
         if (chosen.Length == 0)
@@ -68,10 +70,10 @@ public static class RenderBenchmark
         }
 
         Console.WriteLine($"render benchmark, {MeasuredFrames} frames after {WarmUpFrames} warm-up, multisampling {(multisample ? "4x" : "off")}");
-        Console.WriteLine("scene                                   size        fps   bytes/frame   draws   triangles");
+        Console.WriteLine("scene                                   size        fps   bytes/frame (drawing)   draws   triangles");
         for (int i = 0; i < chosen.Length; i++) Print(chosen[i].Label, results[i]);
         Console.WriteLine();
-        Console.WriteLine("where a frame goes (ms)                 physics   world   interface   present   main cpu   raster cpu");
+        Console.WriteLine("where a frame goes (ms)                 physics   world (cpu)     interface   present   main cpu   raster cpu   worst (frame)");
         for (int i = 0; i < chosen.Length; i++) Stages(chosen[i].Label, results[i]);
 
         var line = new System.Text.StringBuilder("RESULT");
@@ -80,9 +82,9 @@ public static class RenderBenchmark
             var (key, r) = (chosen[i].Key, results[i]);
             // The first scene kept its historical unprefixed keys.
             if (key == "boxes") line.Append(Invariant($" fps={r.Fps:0.0} alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0}"));
-            else line.Append(Invariant($" {key}_fps={r.Fps:0.0} {key}_alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0}"));
-            if (key is "test_drive" or "night_match")
-                line.Append(Invariant($" {key}_draws={r.DrawCalls} {key}_triangles={r.Triangles} {key}_draw_world_ms={r.DrawWorldMs:0.00} {key}_present_ms={r.PresentMs:0.00} {key}_main_cpu_ms={r.MainCpuMs:0.00} {key}_raster_cpu_ms={r.RasterCpuMs:0.00}"));
+            else line.Append(Invariant($" {key}_fps={r.Fps:0.0} {key}_alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0} {key}_draw_alloc_bytes_per_frame={r.WorldAllocatedBytesPerFrame:0.0}"));
+            if (key == "test_drive" || key.StartsWith("night_match", StringComparison.Ordinal))
+                line.Append(Invariant($" {key}_draws={r.DrawCalls} {key}_triangles={r.Triangles} {key}_draw_world_ms={r.DrawWorldMs:0.00} {key}_present_ms={r.PresentMs:0.00} {key}_draw_world_cpu_ms={r.WorldCpuMs:0.00} {key}_main_cpu_ms={r.MainCpuMs:0.00} {key}_raster_cpu_ms={r.RasterCpuMs:0.00} {key}_worst_frame_ms={r.WorstFrameMs:0.0}"));
         }
         Console.WriteLine(line.ToString());
         return 0;
@@ -98,11 +100,11 @@ public static class RenderBenchmark
 
     private static void Print(string name, RenderBenchResult r) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-40}{r.Width + "x" + r.Height,-10}{r.Fps,6:0.0}{r.AllocatedBytesPerFrame,14:0.0}{r.DrawCalls,8}{r.Triangles,12}"));
+            $"{name,-40}{r.Width + "x" + r.Height,-10}{r.Fps,6:0.0}{r.AllocatedBytesPerFrame,14:0.0} ({r.WorldAllocatedBytesPerFrame,6:0.0}){r.DrawCalls,8}{r.Triangles,12}"));
 
     private static void Stages(string name, RenderBenchResult r) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-40}{r.FixedStepsMs,7:0.00}{r.DrawWorldMs,8:0.00}{r.DrawInterfaceMs,12:0.00}{r.PresentMs,10:0.00}{r.MainCpuMs,11:0.00}{r.RasterCpuMs,13:0.00}"));
+            $"{name,-40}{r.FixedStepsMs,7:0.00}{r.DrawWorldMs,8:0.00} ({r.WorldCpuMs,5:0.00}){r.DrawInterfaceMs,12:0.00}{r.PresentMs,10:0.00}{r.MainCpuMs,11:0.00}{r.RasterCpuMs,13:0.00}{r.WorstFrameMs,9:0.0} ({r.WorstFrame})"));
 
     private static void BuildBoxes()
     {

@@ -1,3 +1,5 @@
+using CrashDerby.Platform.Ads;
+
 namespace Trevalo;
 
 /// <summary>
@@ -14,10 +16,10 @@ public class AdsHandler : Component
     /// <summary>Fired once each time a rewarded video finishes; made by the first rewarded request.</summary>
     public static EventList? rewardedVideoCompletionEvent;
 
-    /// <summary>The video-ad network's adapter, registered by the adapter itself.</summary>
+    /// <summary>The video-ad network the schedule asks: registered by the first video adapter that starts (a test may put its own first).</summary>
     public static IVideoAdNetwork? videoNetwork;
 
-    /// <summary>The interstitial network's adapter, registered by the adapter itself.</summary>
+    /// <summary>An interstitial network to ask in place of the scene's Chartboost adapter (tests); null asks <see cref="ChartboostAds.Instance"/>.</summary>
     public static IInterstitialAdNetwork? interstitialNetwork;
 
     protected override void Awake()
@@ -28,6 +30,8 @@ public class AdsHandler : Component
             return;
         }
         Instance = this;
+        // Test builds get test adverts: ready at once, and never held back.
+        AdSimulation.testMode = GameSettings.getIsTestBuild();
     }
 
     /// <summary>Makes a handler that lives across scenes when no live one exists, so every scene's requests reach one.</summary>
@@ -36,8 +40,13 @@ public class AdsHandler : Component
         if (Instance is not null && Instance.IsAlive) return Instance;
         var holder = new SceneObject("Ads Handler");
         holder.KeepAcrossScenes();
-        return holder.AddComponent<AdsHandler>();
+        var handler = holder.AddComponent<AdsHandler>();
+        AdOverlay.Ensure();
+        return handler;
     }
+
+    /// <summary>Whether a rewarded video would play if asked for now.</summary>
+    public static bool isRewardedVideoReady => Video() is { } video && video.isAdAvailable();
 
     public void showStartupAd()
     {
@@ -79,7 +88,7 @@ public class AdsHandler : Component
 
     private static IVideoAdNetwork? Video() => Live(videoNetwork);
 
-    private static IInterstitialAdNetwork? Interstitials() => Live(interstitialNetwork);
+    private static IInterstitialAdNetwork? Interstitials() => Live(interstitialNetwork) ?? Live<IInterstitialAdNetwork>(ChartboostAds.Instance);
 
     // An adapter whose scene is gone counts as absent.
     private static T? Live<T>(T? network) where T : class => network is EngineObject e && !e.IsAlive ? null : network;

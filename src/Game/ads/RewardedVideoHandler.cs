@@ -21,6 +21,7 @@ public class RewardedVideoHandler : Component
             if (wallet is not null) wallet.AddCoins(coinsCount);
             else CoinManager.CreditStoredBalance(coinsCount);
         });
+        AdOverlay.PromiseReward(coinsCount);
         AdsHandler.Instance?.showRewardedVideoAd();
     }
 }

@@ -34,6 +34,15 @@ internal static class GameReset
         AdsHandler.videoNetwork = null;
         AdsHandler.interstitialNetwork = null;
         RewardedVideoHandler.Instance = null;
+        ChartboostAds.Instance = null;
+        AdsSettings.ForgetInstance();
+        VideoAdsCustom.ForgetCounters();
+        AdmobAds.ForgetPlugin();
+        AdColonyAds.ForgetAd();
+        AdOverlay.Forget();
+        HouseAdverts.Forget();
+        AdArt.Forget();
+        VehicleAdPictures.Forget();
         StoreLinks.Forget();
         PlayerSettings.Forget();
         SelectionScreensManager.Instance = null;

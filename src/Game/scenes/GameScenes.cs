@@ -10,6 +10,7 @@ internal static class GameScenes
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.LOADING_SCENE_NAME, LoadingScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.GAMEPLAY_SCENE_NAME, GamePlayScene.Build));
         SceneBuildList.Add(new SceneDefinition(PrefsConstants.GAME_COMPLETE_SCENE_NAME, GameCompleteScene.Build));
+        SceneBuildList.Add(new SceneDefinition(AdsTestingLink.SceneName, AdsTestingScene.Build));
 
         // Development sandboxes: one screen each, to look at one thing.
         SceneBuildList.Add(new SceneDefinition("Showroom", ShowroomScene.Build));

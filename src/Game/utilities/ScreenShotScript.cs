@@ -12,7 +12,9 @@ namespace Trevalo.Utilities;
 /// <remarks>
 /// The tool leaves the game's own pauses alone: a sequence capture holds time for the frame it is
 /// written in and then gives back the time scale it found, P gives back on resume what it stopped,
-/// and only ending a running sequence sets the time scale to 1.
+/// and only ending a running sequence sets the time scale to 1. F is read once a frame, so one
+/// press is one capture; I and O are noted in the frame they are released in and taken up by the
+/// next physics step, so a press made while time stands still waits for time to run again.
 /// </remarks>
 public class ScreenShotScript : Component
 {
@@ -125,7 +127,8 @@ public class ScreenShotScript : Component
         if (paused)
         {
             paused = false;
-            Time.timeScale = timeScaleBeforePause > 0f ? timeScaleBeforePause : 1f;
+            // Had the game set its own pace meanwhile (a dialog's resume button), that pace stands.
+            if (Time.timeScale == 0f) Time.timeScale = timeScaleBeforePause > 0f ? timeScaleBeforePause : 1f;
             Debug.Log("Resume");
             return;
         }

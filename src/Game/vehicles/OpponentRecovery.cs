@@ -9,7 +9,7 @@ public sealed class OpponentRecovery : Component
     public const float FlippedSeconds = 2.5f;
 
     /// <summary>Seconds of hardly moving while driving before a wedged car is lifted out.</summary>
-    public const float WedgedSeconds = 4f;
+    public const float WedgedSeconds = 3.5f;
 
     /// <summary>Less than this many metres over <see cref="WedgedSeconds"/> counts as wedged.</summary>
     public const float WedgedDistance = 1f;
@@ -37,7 +37,7 @@ public sealed class OpponentRecovery : Component
     protected override void FixedUpdate()
     {
         float dt = Time.fixedDeltaTime;
-        _flipped = transform.up.Y < 0.35f ? _flipped + dt : 0f;
+        _flipped = transform.up.Y < 0.45f ? _flipped + dt : 0f;
         if (_flipped >= FlippedSeconds)
         {
             Recover();
@@ -67,8 +67,8 @@ public sealed class OpponentRecovery : Component
         var position = t.position;
         // Lifted clear and nudged toward the open middle of the arena.
         var inward = MathUtil.NormalizedOrZero(new Vector3(-position.X, 0f, -position.Z));
-        position += inward * 1.5f;
-        position.Y = MathF.Max(position.Y, 0f) + 1.2f;
+        position += inward * 3f;
+        position.Y = MathF.Max(position.Y, 0f) + 2f;
         float heading = HeadingTowardTarget(position, t.forward);
         t.SetPositionAndRotation(position, Rotation.FromEuler(0f, heading, 0f));
         if (_body is not null)

@@ -8,18 +8,14 @@ using Mesh = CrashDerby.Platform.Rendering.Mesh;
 namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 
 /// <summary>
-/// The GPU copy of one engine mesh: its vertices once, in one interleaved buffer, and one 16-bit
-/// index buffer holding every sub-mesh one after another, so sub-mesh i is a range of it and a
-/// renderer's neighbouring sub-meshes can go in one draw. A mesh with more vertices than 16-bit
-/// indices reach is cut into chunks, each with its own vertices. Triangles are wound the other
-/// way round than the engine's: its front faces run clockwise on screen and GL's run counter-clockwise.
+/// The GPU copy of one engine mesh, laid out by <see cref="GpuMeshLayout"/>: per chunk one
+/// interleaved vertex buffer and one 16-bit index buffer holding the sub-meshes one after another,
+/// so sub-mesh i is a range of it and a renderer's neighbouring sub-meshes can go in one draw.
 /// </summary>
 internal sealed class GpuMesh
 {
     /// <summary>Attribute slots of the vertex stages, as raylib binds them when it links a program.</summary>
     public const uint PositionSlot = 0, TexCoordSlot = 1, NormalSlot = 2, ColorSlot = 3;
-
-    private const int MaxChunkVertices = ushort.MaxValue + 1;
 
     /// <summary>A vertex array with its buffers.</summary>
     internal readonly record struct Chunk(uint VertexArray, uint VertexBuffer, uint IndexBuffer);
@@ -70,15 +66,12 @@ internal sealed class GpuMesh
             App.Debug.LogError(e.Message);
             return false;
         }
-        int subMeshes = mesh.subMeshCount;
-        var ranges = new List<Range>(subMeshes);
-        var firstRange = new int[subMeshes + 1];
-        var chunks = new List<Chunk>(1);
-        if (mesh.vertexCount <= MaxChunkVertices) UploadWhole(mesh, chunks, ranges, firstRange);
-        else UploadCut(mesh, chunks, ranges, firstRange);
-        _chunks = [.. chunks];
-        _ranges = [.. ranges];
-        _firstRange = firstRange;
+        var layout = GpuMeshLayout.Of(mesh);
+        var chunks = new Chunk[layout.Chunks.Count];
+        for (int i = 0; i < chunks.Length; i++) chunks[i] = UploadChunk(mesh, layout.Chunks[i]);
+        _chunks = chunks;
+        _ranges = layout.Ranges;
+        _firstRange = layout.FirstRange;
         return true;
     }
 
@@ -95,89 +88,11 @@ internal sealed class GpuMesh
         _firstRange = [0];
     }
 
-    private static void UploadWhole(Mesh mesh, List<Chunk> chunks, List<Range> ranges, int[] firstRange)
-    {
-        int total = mesh.triangles.Length;
-        var indices = new ushort[total];
-        int at = 0;
-        for (int s = 0; s < firstRange.Length - 1; s++)
-        {
-            firstRange[s] = ranges.Count;
-            var tris = mesh.GetTriangles(s);
-            int start = at;
-            for (int t = 0; t + 2 < tris.Length; t += 3)
-            {
-                indices[at++] = (ushort)tris[t];
-                indices[at++] = (ushort)tris[t + 2];
-                indices[at++] = (ushort)tris[t + 1];
-            }
-            if (at > start) ranges.Add(new Range(0, start, at - start));
-        }
-        firstRange[^1] = ranges.Count;
-        var identity = new int[mesh.vertexCount];
-        for (int i = 0; i < identity.Length; i++) identity[i] = i;
-        chunks.Add(UploadChunk(mesh, identity, identity.Length, indices, at));
-    }
-
-    /// <summary>Cuts a mesh too large for 16-bit indices into chunks, each holding only the vertices its triangles use.</summary>
-    private static void UploadCut(Mesh mesh, List<Chunk> chunks, List<Range> ranges, int[] firstRange)
-    {
-        var local = new int[mesh.vertexCount];
-        var stamp = new int[mesh.vertexCount];
-        var used = new int[MaxChunkVertices];
-        var indices = new ushort[Math.Min(mesh.triangles.Length, MaxChunkVertices * 6)];
-        int usedCount = 0, indexCount = 0, chunkStamp = 1;
-        int rangeStart = 0;
-
-        void Close()
-        {
-            if (indexCount == 0) return;
-            chunks.Add(UploadChunk(mesh, used, usedCount, indices, indexCount));
-            chunkStamp++;
-            usedCount = 0;
-            indexCount = 0;
-            rangeStart = 0;
-        }
-
-        for (int s = 0; s < firstRange.Length - 1; s++)
-        {
-            firstRange[s] = ranges.Count;
-            rangeStart = indexCount;
-            var tris = mesh.GetTriangles(s);
-            for (int t = 0; t + 2 < tris.Length; t += 3)
-            {
-                int fresh = 0;
-                for (int k = 0; k < 3; k++) if (stamp[tris[t + k]] != chunkStamp) fresh++;
-                if (usedCount + fresh > MaxChunkVertices || indexCount + 3 > indices.Length)
-                {
-                    if (indexCount > rangeStart) ranges.Add(new Range(chunks.Count, rangeStart, indexCount - rangeStart));
-                    Close();
-                }
-                // Reversed winding, as for a whole mesh.
-                indices[indexCount++] = Local(tris[t]);
-                indices[indexCount++] = Local(tris[t + 2]);
-                indices[indexCount++] = Local(tris[t + 1]);
-            }
-            if (indexCount > rangeStart) ranges.Add(new Range(chunks.Count, rangeStart, indexCount - rangeStart));
-        }
-        Close();
-        firstRange[^1] = ranges.Count;
-
-        ushort Local(int vertex)
-        {
-            if (stamp[vertex] != chunkStamp)
-            {
-                stamp[vertex] = chunkStamp;
-                local[vertex] = usedCount;
-                used[usedCount++] = vertex;
-            }
-            return (ushort)local[vertex];
-        }
-    }
-
     /// <summary>One vertex array: position, normal, texture coordinates and (if the mesh has them) colours, interleaved.</summary>
-    private static unsafe Chunk UploadChunk(Mesh mesh, int[] vertices, int vertexCount, ushort[] indices, int indexCount)
+    private static unsafe Chunk UploadChunk(Mesh mesh, GpuMeshLayout.ChunkPlan plan)
     {
+        var vertices = plan.Vertices;
+        int vertexCount = plan.VertexCount;
         var positions = mesh.vertices;
         var normals = mesh.normals;
         var uvs = mesh.uv;
@@ -230,7 +145,7 @@ internal sealed class GpuMesh
         }
         // Without colours the slot reads the constant white the draw pass sets.
         else Rlgl.DisableVertexAttribute(ColorSlot);
-        fixed (ushort* i = indices) ibo = Rlgl.LoadVertexBufferElement(i, indexCount * sizeof(ushort), false);
+        fixed (ushort* i = plan.Indices) ibo = Rlgl.LoadVertexBufferElement(i, plan.IndexCount * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         return new Chunk(vao, vbo, ibo);
     }

@@ -23,7 +23,16 @@ public sealed class RenderRegistry
     /// <summary>Grows whenever a camera joins or leaves, so the backend re-sorts cameras only then.</summary>
     public int CameraVersion { get; private set; }
 
-    internal void Add(Renderer r) => AddTo(_renderers, r, ref r.RegistrySlot);
+    /// <summary>Grows whenever a renderer joins, so the backend can get a newcomer's meshes and textures onto the GPU before it is first seen.</summary>
+    public int RendererVersion { get; private set; }
+
+    internal void Add(Renderer r)
+    {
+        if (r.RegistrySlot >= 0) return;
+        AddTo(_renderers, r, ref r.RegistrySlot);
+        RendererVersion++;
+    }
+
     internal void Remove(Renderer r) => RemoveFrom(_renderers, r, ref r.RegistrySlot, static (x, slot) => x.RegistrySlot = slot);
 
     internal void Add(Camera c)

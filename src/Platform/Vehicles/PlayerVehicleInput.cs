@@ -13,7 +13,7 @@ public sealed class PlayerVehicleInput : Component, IVehicleInputSource
     private const int SearchInterval = 30;
 
     private VehicleTouchControls? _touch;
-    private int _searchedFrame = int.MinValue;
+    private int _searchedFrame = -SearchInterval;
 
     public VehiclePhysicsSettings settings { get; set; } = null!;
 

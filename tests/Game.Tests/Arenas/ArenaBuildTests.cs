@@ -65,6 +65,24 @@ public sealed class ArenaBuildTests
     }
 
     [Fact]
+    public void MovingAnArenaCarriesItsLoosePropsAlong()
+    {
+        using var scene = new ArenaScene(0);
+        var arena = scene.built[0];
+        var props = arena.root.GetComponent<ArenaLooseProps>()!.props;
+        var before = props.Select(p => p.transform.position).ToArray();
+        var studio = new SceneObject("Studio");
+        studio.transform.SetPositionAndRotation(new Vector3(0f, 0f, 4000f), Rotation.FromEuler(0f, 90f, 0f));
+        arena.root.transform.SetParent(studio.transform, worldPositionStays: false);
+        scene.run.Step();
+        for (int i = 0; i < props.Count; i++)
+        {
+            var expected = new Vector3(before[i].Z, before[i].Y, 4000f - before[i].X);
+            Assert.True(Vector3.Distance(expected, props[i].transform.position) < 0.05f, $"{props[i].name} is at {props[i].transform.position}, not {expected}");
+        }
+    }
+
+    [Fact]
     public void BuildingAnArenaAgainReusesItsMeshesAndMaterials()
     {
         using var scene = new ArenaScene(1, 1);

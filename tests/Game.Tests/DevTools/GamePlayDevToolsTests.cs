@@ -23,6 +23,8 @@ public sealed class GamePlayDevToolsTests : IDisposable
     {
         GameSounds.RegisterAll();
         GameScenes.RegisterAll();
+        // The interface is laid out and hit-tested as in the window; nothing is drawn.
+        _run.Loop.Hooks.Interface = new InterfaceRenderer(new SilentPainter());
     }
 
     public void Dispose()
@@ -31,10 +33,11 @@ public sealed class GamePlayDevToolsTests : IDisposable
         _folder.Dispose();
     }
 
-    private void StartMatch(bool testBuild)
+    private void StartMatch(bool testBuild, int vehicle = 0)
     {
         new GameSettings().SetIsTestBuild(testBuild);
         PreferenceStore.SetInt("SelectedMode", 3); // free mode: no objective screen, no opponents
+        PreferenceStore.SetInt("SelectedVehicle", vehicle);
         _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
         _run.RunFor(0.5);
     }
@@ -43,6 +46,16 @@ public sealed class GamePlayDevToolsTests : IDisposable
     {
         _keys.Tap(key);
         _run.Step(3);
+    }
+
+    /// <summary>Clicks the middle of the control with the mouse.</summary>
+    private void Click(Component control)
+    {
+        Assert.True(UiLayout.TryGetScreenRect(control.sceneObject.rectTransform!, out var rect), $"'{control.name}' is not on screen");
+        _keys.MovePointerTo(new System.Numerics.Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f));
+        _run.Step(1);
+        _keys.Click(0);
+        _run.Step(2);
     }
 
     [Fact]
@@ -97,11 +110,13 @@ public sealed class GamePlayDevToolsTests : IDisposable
     }
 
     [Fact]
-    public void TheConsoleShowsTheLogOnScreenAndItsControlsWork()
+    public void TheConsoleShowsTheLogFromTheMatchsStartOnAndItsControlsWork()
     {
-        StartMatch(testBuild: true);
+        StartMatch(testBuild: true, vehicle: 42); // a stored vehicle out of range: the match says so as it starts
         var console = SceneObject.FindObjectOfType<ConsoleLogHandler>()!;
         var text = console.textBox!;
+        string startError = Assert.Single(_folder.Errors);
+        Assert.Contains("<color=red>" + startError + "</color>\n", text.text, StringComparison.Ordinal);
         var panel = console.sceneObject.transform.Find("Console")!.sceneObject;
         var toggles = panel.GetComponentsInChildren<Toggle>(includeInactive: true);
         var clear = panel.GetComponentInChildren<Button>(includeInactive: true)!;
@@ -112,19 +127,48 @@ public sealed class GamePlayDevToolsTests : IDisposable
         Debug.LogError("Something broke");
         Assert.EndsWith("<color=red>Something broke</color>\n", text.text, StringComparison.Ordinal);
 
-        toggles.Single(t => t.sceneObject.name == "Stack Traces").isOn = true;
+        Click(toggles.Single(t => t.sceneObject.name == "Stack Traces"));
+        Assert.True(console.printsStackTrace);
         Debug.LogError("Broke again");
         Assert.Contains("at Xunit.", text.text, StringComparison.Ordinal); // the error's stack trace, or its tail past the size limit
 
-        clear.onClick.Invoke();
+        Click(clear);
         Assert.Equal("", text.text);
 
-        toggles.Single(t => t.sceneObject.name == "Log").isOn = false;
+        Click(toggles.Single(t => t.sceneObject.name == "Log"));
+        Assert.False(console.printsLog);
         Debug.Log("Not shown");
         Assert.Equal("", text.text);
 
         Tap(DevConsoleSwitch.SwitchKey);
         Assert.False(panel.activeInHierarchy);
-        Assert.Equal(["Something broke", "Broke again"], _folder.Errors);
+        Assert.Equal([startError, "Something broke", "Broke again"], _folder.Errors);
+    }
+
+    [Fact]
+    public void TheLogViewFollowsTheNewestLineUntilTheReaderScrollsUp()
+    {
+        StartMatch(testBuild: true);
+        var scroll = SceneObject.FindObjectOfType<ConsoleFollow>(includeInactive: true)!.scroll!;
+        Tap(DevConsoleSwitch.SwitchKey);
+        for (int i = 0; i < 60; i++) Debug.Log($"Line {i}");
+        _run.Step(2);
+        Assert.True(scroll.verticalNormalizedPosition < 0.01f, $"at {scroll.verticalNormalizedPosition}");
+
+        scroll.verticalNormalizedPosition = 1f;
+        _run.Step(1);
+        Debug.Log("One more");
+        _run.Step(2);
+        Assert.True(scroll.verticalNormalizedPosition > 0.9f, $"at {scroll.verticalNormalizedPosition}");
+    }
+
+    private sealed class SilentPainter : IUiPainter
+    {
+        public void Begin(int screenWidth, int screenHeight) { }
+        public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UiVertex> vertices) { }
+        public void DrawText(TextLayout layout, in TextPlacement placement) { }
+        public void SetClip(in UiRect rect) { }
+        public void ClearClip() { }
+        public void End() { }
     }
 }

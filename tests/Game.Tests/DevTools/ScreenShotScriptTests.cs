@@ -131,6 +131,13 @@ public sealed class ScreenShotScriptTests : IDisposable
         // Without a sequence running, physics steps leave the time scale alone.
         _run.RunFor(0.5);
         Assert.Equal(timeScale, Time.timeScale);
+
+        // A pace the game sets while P holds time (a dialog's resume button) is not undone by the resume.
+        Tap(KeyCode.P);
+        Time.timeScale = 0.5f;
+        Tap(KeyCode.P);
+        Assert.Equal(0.5f, Time.timeScale);
+        Assert.Equal("Resume", InfoLines[^1]);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class MainMenuTests : IDisposable
         PreferenceStore.SetInt("WelcomeBonusClaimed", 1);
         PreferenceStore.SetInt("TotalCoins", 70);
         OpenMenu();
-        Assert.Equal(["Delete Pref", "Coins Gift", "Unlock Levels"], ImmediateGui.Commands.ToArray().Select(c => c.text));
+        Assert.Equal(["Delete Pref", "Coins Gift", "Unlock Levels", "Ads Testing"], ImmediateGui.Commands.ToArray().Select(c => c.text));
 
         ClickDebugButton("Coins Gift");
         Assert.Equal(1_000_070, PreferenceStore.GetInt("TotalCoins", 0));

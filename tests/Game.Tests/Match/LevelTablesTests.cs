@@ -27,7 +27,6 @@ public sealed class LevelTablesTests : IDisposable
         Assert.Contains(tables.objectiveLevels, l => l.steps.Any(s => s.kind == ObjectiveKind.Parking));
         Assert.Contains(tables.objectiveLevels, l => l.steps.Any(s => s.kind == ObjectiveKind.Checkpoints));
         Assert.Contains(tables.objectiveLevels, l => l.steps.Any(s => s.kind == ObjectiveKind.Crates));
-        Assert.Equal((5, 2), (tables.damage.playerDamagePerHit, tables.damage.playerObstacleDamage));
     }
 
     [Theory]

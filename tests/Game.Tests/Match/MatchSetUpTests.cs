@@ -183,6 +183,23 @@ public sealed class MatchSetUpTests : IDisposable
     }
 
     [Fact]
+    public void PlacingAndResettingTheCarMovesItsPartsWithItSoNoneIsTornOff()
+    {
+        var start = new Vector3(30f, 0.05f, 30f);
+        _m.Configure = m => m.Controller.timeSurvivalMode[0].vehiclePosition!.position = start; // far from where the template stands
+        _m.Start();
+        var car = _m.Controller.currentVehicle!;
+        int parts = car.GetComponentsInChildren<JointsObjectsDefiner>().Length;
+        _m.Seconds(2.5); // the catalogue's break forces are on after a second
+        _m.Controller.resetCar();
+        _m.Seconds(2.5);
+
+        Assert.Equal(parts, car.GetComponentsInChildren<JointsObjectsDefiner>().Length);
+        Assert.All(car.GetComponentsInChildren<Rigidbody>(), b => Assert.True(Vector3.Distance(b.position, car.transform.position) < 3f, b.name + " was left behind"));
+        Assert.True(Vector3.Distance(new Vector3(start.X, 0f, start.Z), new Vector3(car.transform.position.X, 0f, car.transform.position.Z)) < 2f);
+    }
+
+    [Fact]
     public void ResetWithoutAPlayerVehicleSaysSoOnceAndDoesNothing()
     {
         _m.Configure = m => m.Controller.vehicleArray = [];

@@ -121,6 +121,21 @@ public sealed class PlayerVehicleInputTests
         Screen.SetSize(1280, 720);
     }
 
+    [Fact]
+    public void OnScreenButtonsNobodyHandedOverAreFoundInTheScene()
+    {
+        Screen.SetSize(1280, 720);
+        _loop.Hooks.Interface = new InterfaceRenderer(new RecordingPainter { Recording = false });
+        var driver = Driver(VehicleControllerType.Touch);
+        var touch = VehicleTouchControls.Create(driver.settings);
+        Step(2);
+
+        Press(touch.gas);
+        Assert.Equal(1f, driver.ReadVehicleInput().throttle);
+        Assert.Same(touch, driver.touchControls);
+        _keys.ReleaseButton(0);
+    }
+
     private PlayerVehicleInput Driver(VehicleControllerType type)
     {
         var settings = new VehiclePhysicsSettings();

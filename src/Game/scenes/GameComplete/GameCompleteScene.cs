@@ -13,6 +13,7 @@ internal static class GameCompleteScene
     {
         _ = scene;
         FrontendSession.Prepare();
+        AdPlacements.GameComplete();
         MainMenuBackdrop.Build(BackdropShot.Wide);
         yield return 0.6f;
 

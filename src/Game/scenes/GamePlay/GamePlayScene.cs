@@ -18,6 +18,7 @@ internal static class GamePlayScene
         _ = scene;
         var tables = LevelTables.Load();
         MainCamera();
+        GamePlayDevTools.Attach(scene);
         MatchEffects.Create();
         var hud = MatchHudBuilder.Build();
 
@@ -64,7 +65,7 @@ internal static class GamePlayScene
         match.AddComponent<MatchHudLink>().hud = hud;
         match.AddComponent<MatchDevKeys>();
         match.AddComponent<ObjectiveKeys>().controller = controller;
-        GamePlayDevTools.Attach(scene);
+        AdPlacements.GamePlay();
 
         VehicleModels.Prepare(PlayerModel());
         foreach (var model in opponents) VehicleModels.Prepare(model);

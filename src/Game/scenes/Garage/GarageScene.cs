@@ -54,7 +54,7 @@ internal static class GarageScene
         wallet.coinsTextArray = [garage.totalCoinsText];
         wallet.OnCoinsUpgrade.AddListener(info.BalanceChanged);
         managerObject.AddComponent<SoundManager>();
-        AdsHandler.Ensure();
+        AdPlacements.Garage(canvas, rewards);
 
         var back = managerObject.AddComponent<GameBackHandler>();
         back.exitDialogTemplate = ExitDialogTemplates.For(ExitDialogScene.OtherScene);

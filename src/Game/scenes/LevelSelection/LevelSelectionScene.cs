@@ -11,6 +11,7 @@ internal static class LevelSelectionScene
     {
         _ = scene;
         FrontendSession.Prepare();
+        AdPlacements.LevelSelection();
         MainMenuBackdrop.Build(BackdropShot.Wide);
         yield return 0.5f;
 

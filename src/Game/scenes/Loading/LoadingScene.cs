@@ -12,6 +12,7 @@ internal static class LoadingScene
     {
         _ = scene;
         FrontendSession.Prepare();
+        AdPlacements.Loading();
         var canvas = MenuWidgets.Canvas("Loading Canvas");
         var root = canvas.transform;
         LoadingBackdrop.Build(root, 360f, 60f);

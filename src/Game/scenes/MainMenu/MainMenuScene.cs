@@ -23,6 +23,7 @@ internal static class MainMenuScene
         var canvas = MenuWidgets.Canvas("Menu Canvas");
         var root = canvas.transform;
         MainMenuScreen.Build(root, buttons, wallet, out var openSettings);
+        AdPlacements.MainMenu(root);
 
         var settings = SettingsPanelBuilder.Build();
         openSettings.AddListener(settings.Open);

@@ -28,10 +28,11 @@ internal static class ArenaProps
 
     /// <summary>
     /// A lattice floodlight mast on <paramref name="foot"/> with a bank of lamps at the top, turned
-    /// toward <paramref name="aim"/>; by night the lamps glow and a light hangs in front of them.
+    /// toward <paramref name="aim"/>; by night the lamps glow, and with an <paramref name="intensity"/>
+    /// above 0 a light hangs <paramref name="reach"/> of the way toward the aim (see <see cref="Throw"/>).
     /// Tall and thin, it throws no shadow worth its vertices.
     /// </summary>
-    public static void FloodlightMast(ArenaKit kit, Vector3 foot, Vector3 aim, float height, Color light, float intensity, float range)
+    public static void FloodlightMast(ArenaKit kit, Vector3 foot, Vector3 aim, float height, Color light, float intensity, float range, float reach)
     {
         var steel = kit.Mesh(ArenaMaterials.Steel, castShadows: false);
         var toAim = Vector3.Normalize(new Vector3(aim.X - foot.X, 0f, aim.Z - foot.Z));
@@ -76,14 +77,15 @@ internal static class ArenaProps
                 ArenaShapes.Box(glow, at, lampSize, tilt, Color.white, 0f, BoxFaces.Front);
             }
         }
-        kit.Lamp(ArenaGroup.Night, Throw(head, aim), light, intensity, range);
+        if (intensity > 0f) kit.Lamp(ArenaGroup.Night, Throw(head, aim, reach), light, intensity, range);
     }
 
     /// <summary>
     /// A tall tube pole with a crossarm of lamp heads tipped toward <paramref name="aim"/>; by night
-    /// the heads glow and a light hangs in front of them.
+    /// the heads glow, and with an <paramref name="intensity"/> above 0 a light hangs
+    /// <paramref name="reach"/> of the way toward the aim.
     /// </summary>
-    public static void LightPole(ArenaKit kit, Vector3 foot, Vector3 aim, float height, int heads, Color light, float intensity, float range)
+    public static void LightPole(ArenaKit kit, Vector3 foot, Vector3 aim, float height, int heads, Color light, float intensity, float range, float reach)
     {
         var steel = kit.Mesh(ArenaMaterials.Steel, castShadows: false);
         ArenaShapes.Cylinder(steel, foot, 0.28f, height, 8, DarkSteel);
@@ -105,7 +107,7 @@ internal static class ArenaProps
             ArenaShapes.Box(lens, face, new Vector3(0.8f, 0.5f, 0.02f), tilt, Color.white, 0f, BoxFaces.Front);
             ArenaShapes.Box(glow, face, new Vector3(0.8f, 0.5f, 0.02f), tilt, Color.white, 0f, BoxFaces.Front);
         }
-        kit.Lamp(ArenaGroup.Night, Throw(top, aim), light, intensity, range);
+        if (intensity > 0f) kit.Lamp(ArenaGroup.Night, Throw(top, aim, reach), light, intensity, range);
     }
 
     /// <summary>
@@ -134,7 +136,7 @@ internal static class ArenaProps
     /// point light shines every way, so one hung at the lamps would light the mast's surroundings
     /// and leave the far side of the arena dark; out over the floor it lights the arena as the beams do.
     /// </summary>
-    private static Vector3 Throw(Vector3 lamps, Vector3 aim) => lamps + (aim - lamps) * 0.38f;
+    private static Vector3 Throw(Vector3 lamps, Vector3 aim, float reach) => lamps + (aim - lamps) * reach;
 
     /// <summary>
     /// A ridge of far hills round the arena at <paramref name="radius"/>: one continuous wall of

@@ -3,7 +3,7 @@ using Trevalo;
 /// <summary>
 /// The developer tools' own canvas over the HUD: the log console in the lower left (hidden until
 /// ` is pressed) with its Log and Stack traces switches and a Clear button, and the badge that
-/// says the camera is flying, under the clock. Laid out for 1280×720 like the HUD.
+/// says the camera is flying, under the top row. Laid out for 1280×720 like the HUD.
 /// </summary>
 internal sealed class DevToolsOverlay
 {
@@ -50,18 +50,35 @@ internal sealed class DevToolsOverlay
         HudLayout.Label(t, "Keys", KeyHints(("`", "console"), ("F2", "free camera"), ("F", "screenshot"), ("I / O", "start / stop sequence"), ("P", "pause")),
             13f, UiPalette.textMuted, FontStyle.Normal, TextAnchor.MiddleLeft, 16f, HeaderHeight - 4f, ConsoleWidth - 32f, HintHeight);
 
-        var viewport = UiControls.CreateImage(t, "Log View", null, UiPalette.panel.WithAlpha(0.75f));
-        viewport.raycastTarget = false;
-        UiControls.MakeRounded(viewport).pixelsPerUnitMultiplier = UiSprites.SlicedPixelsPerUnit * 2f;
-        viewport.rectTransform.Stretch(10f, 10f, 10f, HeaderHeight + HintHeight + 6f);
-        viewport.sceneObject.AddComponent<RectMask>();
+        var background = UiControls.CreateImage(t, "Log Background", null, UiPalette.panel.WithAlpha(0.75f));
+        UiControls.MakeRounded(background).pixelsPerUnitMultiplier = UiSprites.SlicedPixelsPerUnit * 2f;
+        background.raycastTarget = false;
+        background.rectTransform.Stretch(10f, 10f, 10f, HeaderHeight + HintHeight + 6f);
 
-        var text = UiControls.CreateText(viewport.transform, "Log Text", string.Empty, ConsoleFontSize, TextAnchor.LowerLeft, UiPalette.text);
-        text.rectTransform.Stretch(10f, 6f, 10f, 6f);
+        // The wheel over the log scrolls it; the newest line stays in sight until the reader scrolls up.
+        var viewport = SceneObject.CreateUi("Log View", background.transform);
+        viewport.rectTransform!.Stretch(10f, 6f, 18f, 6f);
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent<Image>().color = Color.clear; // what the wheel hits
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.viewport = viewport.rectTransform;
+
+        var text = UiControls.CreateText(viewport.transform, "Log Text", string.Empty, ConsoleFontSize, TextAnchor.UpperLeft, UiPalette.text);
+        var textRect = text.rectTransform;
+        textRect.anchorMin = new Vector2(0f, 1f);
+        textRect.anchorMax = new Vector2(1f, 1f);
+        textRect.pivot = new Vector2(0.5f, 1f);
+        textRect.anchoredPosition = Vector2.Zero;
+        textRect.sizeDelta = new Vector2(0f, 0f);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.verticalOverflow = VerticalWrapMode.Overflow;
         text.supportRichText = true;
         text.lineSpacing = 1.05f;
+        scroll.content = textRect;
+        scroll.verticalIndicator = ScrollBar(background.transform);
+        var follow = viewport.AddComponent<ConsoleFollow>();
+        follow.scroll = scroll;
+        follow.text = text;
         overlay.consoleText = text;
 
         // The handler sits on the canvas, which stays on, so the log is collected while the panel is hidden.
@@ -74,6 +91,25 @@ internal sealed class DevToolsOverlay
 
         overlay.consolePanel = panel.sceneObject;
         panel.sceneObject.SetActive(false);
+    }
+
+    /// <summary>A thin bar along the log's right edge whose thumb shows the part of the log in view.</summary>
+    private static RectTransform ScrollBar(Transform parent)
+    {
+        var bar = UiControls.CreateImage(parent, "Scroll Bar", null, UiPalette.track);
+        UiControls.MakeRounded(bar).pixelsPerUnitMultiplier = UiSprites.SlicedPixelsPerUnit * 3f;
+        bar.raycastTarget = false;
+        var barRect = bar.rectTransform;
+        barRect.anchorMin = new Vector2(1f, 0f);
+        barRect.anchorMax = new Vector2(1f, 1f);
+        barRect.pivot = new Vector2(1f, 0.5f);
+        barRect.anchoredPosition = new Vector2(-5f, 0f);
+        barRect.sizeDelta = new Vector2(6f, -12f);
+        var thumb = UiControls.CreateImage(bar.transform, "Thumb", null, UiPalette.textMuted);
+        UiControls.MakeRounded(thumb).pixelsPerUnitMultiplier = UiSprites.SlicedPixelsPerUnit * 3f;
+        thumb.raycastTarget = false;
+        thumb.rectTransform.sizeDelta = Vector2.Zero;
+        return thumb.rectTransform;
     }
 
     /// <summary>A compact switch for the console's header.</summary>
@@ -97,7 +133,7 @@ internal sealed class DevToolsOverlay
         string keyColour = $"#{r:X2}{g:X2}{b:X2}";
         foreach (var (key, action) in hints)
         {
-            if (text.Length > 0) text.Append("     ");
+            if (text.Length > 0) text.Append("    ");
             text.Append("<color=").Append(keyColour).Append("><b>").Append(key).Append("</b></color>  ").Append(action);
         }
         return text.ToString();
@@ -105,11 +141,11 @@ internal sealed class DevToolsOverlay
 
     private static void BuildBadge(DevToolsOverlay overlay, Transform root)
     {
-        var badge = HudLayout.Panel(root, "Free Camera Badge", HudLayout.TopCentre, new Vector2(0f, -96f), new Vector2(660f, 40f));
+        var badge = HudLayout.Panel(root, "Free Camera Badge", HudLayout.TopCentre, new Vector2(0f, -164f), new Vector2(640f, 40f));
         var t = badge.transform;
         HudLayout.Label(t, "Title", "FREE CAMERA", UiPalette.SmallSize, UiPalette.secondary, FontStyle.Bold, TextAnchor.MiddleLeft, 18f, 0f, 130f, 40f);
-        HudLayout.Label(t, "Keys", KeyHints(("W A S D", "move"), ("mouse", "look"), ("wheel", "dolly"), ("F2", "back to the car")),
-            14f, UiPalette.textMuted, FontStyle.Normal, TextAnchor.MiddleLeft, 150f, 0f, 500f, 40f);
+        HudLayout.Label(t, "Keys", KeyHints(("W A S D", "move"), ("mouse", "look"), ("wheel", "dolly"), ("F2", "chase view")),
+            14f, UiPalette.textMuted, FontStyle.Normal, TextAnchor.MiddleLeft, 164f, 0f, 466f, 40f);
         overlay.freeCameraBadge = badge.sceneObject;
         badge.sceneObject.SetActive(false);
     }
