@@ -6,6 +6,7 @@ namespace CrashDerby.Platform.Tests.Core;
 public sealed class LogTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("crashderby-log-").FullName;
+    private readonly string? _previousFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
     private readonly HeadlessRunner _run;
 
     public LogTests()
@@ -20,7 +21,7 @@ public sealed class LogTests : IDisposable
     {
         _run.Dispose();
         Debug.Reset(writeFile: false);
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, null);
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, _previousFolder);
         DataFolder.Reset();
         Directory.Delete(_folder, recursive: true);
     }
