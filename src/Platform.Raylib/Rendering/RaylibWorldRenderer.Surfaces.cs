@@ -132,13 +132,29 @@ public sealed partial class RaylibWorldRenderer
     {
         _transparent.Sort(FarToNear);
         Rlgl.DisableDepthMask();
+        bool premultiplied = false;
         for (int i = 0; i < _transparent.Count; i++)
         {
             var item = _transparent[i];
             item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fog);
+            if (item.Material.premultipliedAlpha != premultiplied)
+            {
+                premultiplied = !premultiplied;
+                SwitchBlend(premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+            }
             DrawSurface(item);
         }
+        if (premultiplied) SwitchBlend(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>raylib flushes its own batch on a blend change and may rebind anything then: the pass's state is set afresh after it.</summary>
+    private void SwitchBlend(BlendMode mode)
+    {
+        _state.End();
+        Rlgl.SetBlendMode(mode);
+        _state.Begin();
+        _state.BindTexture(LitShader.ShadowUnit, _shadow.Ready ? _shadow.Depth.Id : _white);
     }
 
     /// <summary>
