@@ -96,6 +96,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
             return false;
         }
         _instancing = _litInstanced.Load(compare) && _depthInstanced.Load();
+        if (_instancing) _lit.Companion = _litInstanced;
         if (!_instancing) Debug.LogWarning("Instanced drawing is not available; copies of a mesh are drawn one by one.");
         _white = Rlgl.GetTextureIdDefault();
         _ready = true;
@@ -103,22 +104,28 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
     }
 
     /// <summary>
-    /// Puts the meshes and textures of every renderer on the GPU once renderers have joined, so
-    /// that nothing uploads (and allocates, and stalls) the first time a thing comes into view.
+    /// Puts the meshes and textures of every renderer on the GPU once renderers have joined, and
+    /// makes room in the draw lists for all of them, so that nothing uploads, allocates or stalls
+    /// the first time a thing comes into view.
     /// </summary>
     private void Prepare(RenderRegistry registry)
     {
         var renderers = registry.Renderers;
+        int parts = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (RenderBackendAccess.MeshOf(renderer) is { vertexCount: > 0 } mesh) _meshes.Get(mesh);
+            if (RenderBackendAccess.MeshOf(renderer) is { vertexCount: > 0 } mesh) parts += _meshes.Get(mesh)?.SubMeshCount ?? 0;
             foreach (var material in RenderBackendAccess.MaterialsOf(renderer))
             {
                 if (material?.mainTexture is { } main) RaylibTextureCache.Get(main);
                 if (material?.emissionMap is { } glow) RaylibTextureCache.Get(glow);
             }
         }
+        _opaque.EnsureCapacity(parts);
+        _transparent.EnsureCapacity(parts);
+        _casters.EnsureCapacity(renderers.Count);
+        _batches.EnsureCapacity(parts);
         _rendererVersion = registry.RendererVersion;
     }
 
