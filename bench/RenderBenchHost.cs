@@ -13,11 +13,12 @@ namespace CrashDerby.Bench;
 /// The processor times per frame are the work itself, on this thread and summed over the
 /// rasteriser's threads: they hold when the machine is busy and wall times do not.
 /// <see cref="WorldAllocatedBytesPerFrame"/> is the world renderer's own part of the allocations;
-/// <see cref="WorstFrameMs"/> the longest measured frame, <see cref="WorstFrame"/> its number.
+/// <see cref="WorstFrameMs"/> the longest measured frame, <see cref="WorstFrame"/> its number;
+/// <see cref="WorldCpuMs"/> the processor time this thread spent drawing the world, waits left out.
 /// </summary>
 internal readonly record struct RenderBenchResult(int Width, int Height, int Frames, double Fps, double AllocatedBytesPerFrame, int DrawCalls, int Triangles,
     double FixedStepsMs, double DrawWorldMs, double DrawInterfaceMs, double PresentMs, double MainCpuMs, double RasterCpuMs, double WorldAllocatedBytesPerFrame,
-    double WorstFrameMs, int WorstFrame);
+    double WorstFrameMs, int WorstFrame, double WorldCpuMs);
 
 /// <summary>
 /// Runs the frame loop in a hidden window without frame pacing, with the world and interface
@@ -52,7 +53,7 @@ internal static class RenderBenchHost
         var loop = FrameLoop.Reset();
         using var renderer = new RaylibWorldRenderer();
         using var ui = new RaylibInterfaceRenderer();
-        var counting = new AllocationCountingRenderer(renderer);
+        var counting = new MeasuringRenderer(renderer);
         loop.Hooks.World = counting;
         loop.Hooks.Interface = ui;
         try
@@ -63,7 +64,7 @@ internal static class RenderBenchHost
             long started = 0;
             var stagesBefore = new long[StageCount];
             double mainCpu = 0.0, rasterCpu = 0.0;
-            long drawingAllocated = 0;
+            long drawingAllocated = 0, drawingCpu = 0;
             long worst = 0;
             int worstFrame = 0;
             for (int i = 0; i < warmUpFrames + frames; i++)
@@ -76,6 +77,7 @@ internal static class RenderBenchHost
                     rasterCpu = ThreadCpuTime.ThreadsNamed(RasteriserThreads);
                     allocated = GC.GetAllocatedBytesForCurrentThread();
                     drawingAllocated = counting.AllocatedBytes;
+                    drawingCpu = counting.CpuNanoseconds;
                 }
                 long frameStart = Stopwatch.GetTimestamp();
                 window.DrawFrame(loop, 1.0 / 60.0, i == warmUpFrames + frames - 1 ? capturePath : null);
@@ -95,7 +97,7 @@ internal static class RenderBenchHost
             return new RenderBenchResult(renderWidth, renderHeight, frames, frames / seconds, (double)bytes / frames, renderer.drawCalls, renderer.trianglesDrawn,
                 Stage(FrameStage.FixedSteps), Stage(FrameStage.DrawWorld), Stage(FrameStage.DrawInterface) + Stage(FrameStage.ImmediateGui), PerFrame(elapsed - inLoop),
                 mainCpu * 1000.0 / frames, rasterCpu * 1000.0 / frames, (double)(counting.AllocatedBytes - drawingAllocated) / frames,
-                worst * 1000.0 / Stopwatch.Frequency, worstFrame);
+                worst * 1000.0 / Stopwatch.Frequency, worstFrame, (counting.CpuNanoseconds - drawingCpu) / 1e6 / frames);
         }
         finally
         {

@@ -73,7 +73,7 @@ public static class RenderBenchmark
         Console.WriteLine("scene                                   size        fps   bytes/frame (drawing)   draws   triangles");
         for (int i = 0; i < chosen.Length; i++) Print(chosen[i].Label, results[i]);
         Console.WriteLine();
-        Console.WriteLine("where a frame goes (ms)                 physics   world   interface   present   main cpu   raster cpu   worst (frame)");
+        Console.WriteLine("where a frame goes (ms)                 physics   world (cpu)     interface   present   main cpu   raster cpu   worst (frame)");
         for (int i = 0; i < chosen.Length; i++) Stages(chosen[i].Label, results[i]);
 
         var line = new System.Text.StringBuilder("RESULT");
@@ -84,7 +84,7 @@ public static class RenderBenchmark
             if (key == "boxes") line.Append(Invariant($" fps={r.Fps:0.0} alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0}"));
             else line.Append(Invariant($" {key}_fps={r.Fps:0.0} {key}_alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0} {key}_draw_alloc_bytes_per_frame={r.WorldAllocatedBytesPerFrame:0.0}"));
             if (key == "test_drive" || key.StartsWith("night_match", StringComparison.Ordinal))
-                line.Append(Invariant($" {key}_draws={r.DrawCalls} {key}_triangles={r.Triangles} {key}_draw_world_ms={r.DrawWorldMs:0.00} {key}_present_ms={r.PresentMs:0.00} {key}_main_cpu_ms={r.MainCpuMs:0.00} {key}_raster_cpu_ms={r.RasterCpuMs:0.00} {key}_worst_frame_ms={r.WorstFrameMs:0.0}"));
+                line.Append(Invariant($" {key}_draws={r.DrawCalls} {key}_triangles={r.Triangles} {key}_draw_world_ms={r.DrawWorldMs:0.00} {key}_present_ms={r.PresentMs:0.00} {key}_draw_world_cpu_ms={r.WorldCpuMs:0.00} {key}_main_cpu_ms={r.MainCpuMs:0.00} {key}_raster_cpu_ms={r.RasterCpuMs:0.00} {key}_worst_frame_ms={r.WorstFrameMs:0.0}"));
         }
         Console.WriteLine(line.ToString());
         return 0;
@@ -104,7 +104,7 @@ public static class RenderBenchmark
 
     private static void Stages(string name, RenderBenchResult r) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-40}{r.FixedStepsMs,7:0.00}{r.DrawWorldMs,8:0.00}{r.DrawInterfaceMs,12:0.00}{r.PresentMs,10:0.00}{r.MainCpuMs,11:0.00}{r.RasterCpuMs,13:0.00}{r.WorstFrameMs,9:0.0} ({r.WorstFrame})"));
+            $"{name,-40}{r.FixedStepsMs,7:0.00}{r.DrawWorldMs,8:0.00} ({r.WorldCpuMs,5:0.00}){r.DrawInterfaceMs,12:0.00}{r.PresentMs,10:0.00}{r.MainCpuMs,11:0.00}{r.RasterCpuMs,13:0.00}{r.WorstFrameMs,9:0.0} ({r.WorstFrame})"));
 
     private static void BuildBoxes()
     {

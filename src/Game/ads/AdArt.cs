@@ -1,7 +1,7 @@
 /// <summary>
-/// The pictures of the house adverts, drawn in code once each: a poster backdrop in an advert's
-/// colour (a floodlit haze over a dark arena floor, with diagonal speed stripes), and the arena
-/// pictures the garage took, when they are in the data folder.
+/// The pictures of the house adverts: a poster backdrop in an advert's colour drawn in code once
+/// each (a floodlit haze over a dark arena floor, with diagonal speed stripes), and the pictures
+/// of the arenas and vehicles the garage took, when they are in the data folder.
 /// </summary>
 public static class AdArt
 {
@@ -10,6 +10,7 @@ public static class AdArt
 
     private static readonly Dictionary<Color, Sprite> Posters = [];
     private static readonly Dictionary<int, Sprite?> ArenaPictures = [];
+    private static readonly Dictionary<int, Sprite?> VehiclePictures = [];
 
     public static Sprite Poster(Color theme)
     {
@@ -42,6 +43,10 @@ public static class AdArt
         }
     }
 
+    /// <summary>The picture the garage took of what the advert sells, cut to <paramref name="aspect"/>, or null.</summary>
+    public static Sprite? PictureOf(HouseAdvert advert, float aspect) =>
+        advert.isArena ? ArenaPicture(advert.index, aspect) : VehiclePicture(advert.index, aspect);
+
     /// <summary>The garage's day picture of the arena cut to <paramref name="aspect"/> (width over height), or null when it has not been taken.</summary>
     public static Sprite? ArenaPicture(int arena, float aspect)
     {
@@ -55,11 +60,27 @@ public static class AdArt
         }
     }
 
+    /// <summary>The advert studio's picture of the model cut to <paramref name="aspect"/>, or null when it has not been taken.</summary>
+    public static Sprite? VehiclePicture(int model, float aspect)
+    {
+        lock (VehiclePictures)
+        {
+            if (!VehiclePictures.TryGetValue(model, out var known))
+            {
+                var texture = Enum.IsDefined((Car_Type)model) ? VehicleAdPictures.TryLoad((Car_Type)model) : null;
+                known = texture is null ? null : Sprite.Create(texture, "Vehicle Picture " + model);
+                VehiclePictures[model] = known;
+            }
+            return known is null ? null : Crop(known.texture, aspect);
+        }
+    }
+
     /// <summary>Forgets what was drawn and loaded (test isolation only).</summary>
     internal static void Forget()
     {
         lock (Posters) Posters.Clear();
         lock (ArenaPictures) ArenaPictures.Clear();
+        lock (VehiclePictures) VehiclePictures.Clear();
     }
 
     private static Sprite Crop(Texture2D texture, float aspect)

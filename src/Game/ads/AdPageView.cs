@@ -32,9 +32,9 @@ internal sealed class AdPageView : IAdView
         var shade = AdWidgets.Fill(posterFrame.transform, "Name Shade", Sprite.Create(MenuGradients.Vertical(0.85f, 0f)), UiPalette.backdrop);
         shade.rectTransform.anchorMax = new Vector2(1f, 0.55f);
         AdWidgets.Label(posterFrame.transform, "Tag", advert.isOpen ? "IN YOUR GARAGE" : "NEW IN THE GARAGE", UiPalette.SmallSize, TextAnchor.MiddleLeft,
-            UiPalette.accent, FontStyle.Bold, Vector2.Zero, Vector2.Zero, new Vector2(32f, 98f), new Vector2(600f, 26f));
+            UiPalette.accent, FontStyle.Bold, Vector2.Zero, Vector2.Zero, new Vector2(32f, 112f), new Vector2(600f, 26f));
         AdWidgets.Label(posterFrame.transform, "Title", advert.title.ToUpperInvariant(), 58f, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
-            Vector2.Zero, Vector2.Zero, new Vector2(28f, 34f), new Vector2(880f, 66f));
+            Vector2.Zero, Vector2.Zero, new Vector2(28f, 34f), new Vector2(880f, 80f));
         AdWidgets.Label(posterFrame.transform, "Kind", advert.kind, UiPalette.BodySize, TextAnchor.MiddleLeft, UiPalette.textMuted, FontStyle.Normal,
             Vector2.Zero, Vector2.Zero, new Vector2(32f, 8f), new Vector2(600f, 30f));
 
@@ -60,7 +60,7 @@ internal sealed class AdPageView : IAdView
         }
         else
         {
-            AdWidgets.CoinChip(c, AdWidgets.Coins(advert.price), Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(40f, 64f), 190f);
+            AdWidgets.CoinChip(c, "Price", AdWidgets.Coins(advert.price), Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(40f, 64f), 190f);
             AdWidgets.Label(c, "Price Note", "coins to unlock", UiPalette.BodySize - 2f, TextAnchor.MiddleLeft, UiPalette.textMuted, FontStyle.Normal,
                 Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(244f, 64f), new Vector2(260f, 40f));
         }
@@ -89,10 +89,10 @@ internal sealed class AdPageView : IAdView
 
     public void RequestClose(AdShow show) => show.Close();
 
-    /// <summary>The arena's own picture when the garage has taken it; otherwise the poster with the model's outline, lit from behind.</summary>
+    /// <summary>The garage's picture of the vehicle or arena when it has been taken; otherwise the poster with its outline, lit from behind.</summary>
     internal static void BuildPoster(Transform frame, HouseAdvert advert, float aspect)
     {
-        var picture = advert.isArena ? AdArt.ArenaPicture(advert.index, aspect) : null;
+        var picture = AdArt.PictureOf(advert, aspect);
         AdWidgets.Fill(frame, "Backdrop", picture ?? AdArt.Poster(advert.theme), Color.white);
         if (picture is not null) return;
         var glow = UiControls.CreateImage(frame, "Glow", UiSprites.disc, Color.Lerp(advert.theme, Color.white, 0.5f).WithAlpha(0.22f));

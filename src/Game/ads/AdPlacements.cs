@@ -3,7 +3,8 @@ using Trevalo;
 /// <summary>
 /// Where adverts live in each scene: the handler kept across scenes, and beside it the scene's own
 /// Chartboost, video and AdColony adapters; the main menu adds AdMob's banner, the rewarded-video
-/// button and, in test builds, the way to the ad test screen; the garage adds the button too; the
+/// button and, in test builds, the way to the ad test screen; the garage adds the button too, and
+/// takes the vehicles' advert pictures; the
 /// loading screen before a match closes its advert before the match comes up.
 /// </summary>
 internal static class AdPlacements
@@ -25,8 +26,8 @@ internal static class AdPlacements
     /// <summary>The garage's adapters, and the rewarded-video button left of the balance at the top right.</summary>
     public static void Garage(Transform canvas, RewardedVideoHandler rewards)
     {
-        Adapters("Garage Ads");
-        RewardedVideoButton.Build(canvas, rewards, RewardedVideoCoins, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-244f, -46f), new Vector2(250f, 48f));
+        Adapters("Garage Ads").AddComponent<VehicleAdStudio>();
+        RewardedVideoButton.Build(canvas, rewards, RewardedVideoCoins, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-244f, -46f), new Vector2(200f, 48f), compact: true);
         GiveWalletAFloatingAmount(canvas);
     }
 

@@ -22,7 +22,8 @@ internal sealed class AdVideoView : IAdView
     private readonly RectTransform _hero;
     private readonly RectTransform[] _streaks;
     private readonly CanvasGroup[] _beats;
-    private readonly RectTransform[] _points;
+    private readonly CanvasGroup[] _points;
+    private readonly RectTransform[] _pointRows;
     private readonly bool _pushIn;
     private readonly CanvasGroup _endCard;
     private readonly RectTransform _fill;
@@ -45,7 +46,7 @@ internal sealed class AdVideoView : IAdView
         var film = SceneObject.CreateUi("Film", f);
         film.rectTransform!.Stretch();
         film.AddComponent<RectMask>();
-        var picture = advert.isArena ? AdArt.ArenaPicture(advert.index, FrameWidth / FrameHeight) : null;
+        var picture = AdArt.PictureOf(advert, FrameWidth / FrameHeight);
         var backdrop = AdWidgets.Fill(film.transform, "Backdrop", picture ?? AdArt.Poster(advert.theme), Color.white);
 
         _streaks = new RectTransform[StreakRows.Length];
@@ -58,7 +59,7 @@ internal sealed class AdVideoView : IAdView
         }
         if (picture is not null)
         {
-            // A slow push in over the arena's picture.
+            // A slow push in over the picture.
             _hero = backdrop.rectTransform;
             _pushIn = true;
         }
@@ -78,20 +79,23 @@ internal sealed class AdVideoView : IAdView
         var name = _beats[0].transform;
         AdWidgets.Label(name, "Tag", advert.isArena ? "NOW OPEN" : "MEET THE", UiPalette.BodySize, TextAnchor.MiddleLeft, UiPalette.accent, FontStyle.Bold,
             Vector2.Zero, Vector2.Zero, new Vector2(56f, 196f), new Vector2(700f, 30f));
-        AdWidgets.Label(name, "Title", advert.title.ToUpperInvariant(), 84f, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
-            Vector2.Zero, Vector2.Zero, new Vector2(50f, 104f), new Vector2(1040f, 96f));
+        AdWidgets.Label(name, "Title", advert.title.ToUpperInvariant(), 80f, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
+            Vector2.Zero, Vector2.Zero, new Vector2(50f, 92f), new Vector2(1040f, 120f));
         AdWidgets.Label(name, "Kind", advert.kind, UiPalette.HeadingSize, TextAnchor.MiddleLeft, UiPalette.textMuted, FontStyle.Normal,
             Vector2.Zero, Vector2.Zero, new Vector2(56f, 62f), new Vector2(900f, 40f));
 
-        _points = new RectTransform[advert.points.Length];
+        _points = new CanvasGroup[advert.points.Length];
+        _pointRows = new RectTransform[advert.points.Length];
         for (int i = 0; i < advert.points.Length; i++)
         {
             var row = SceneObject.CreateUi("Point " + i, _beats[1].transform);
-            UiControls.Place(row.rectTransform!, Vector2.Zero, Vector2.Zero, new Vector2(56f, 196f - i * 62f), new Vector2(900f, 52f));
+            UiControls.Place(row.rectTransform!, Vector2.Zero, Vector2.Zero, PointPlace(i, 1f), new Vector2(900f, 52f));
+            _pointRows[i] = row.rectTransform!;
             MenuWidgets.Icon(row.transform, "Mark", MenuIcons.check, UiPalette.success, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 40f);
             AdWidgets.Label(row.transform, "Text", advert.points[i], UiPalette.HeadingSize, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
                 new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(840f, 48f));
-            _points[i] = row.rectTransform!;
+            _points[i] = row.AddComponent<CanvasGroup>();
+            _points[i].blocksRaycasts = false;
         }
 
         var garage = _beats[2].transform;
@@ -100,12 +104,12 @@ internal sealed class AdVideoView : IAdView
         string line = advert.isOpen ? advert.title + " is waiting in your garage." : advert.title + " is in the garage now.";
         AdWidgets.Label(garage, "Line", line, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.textMuted, FontStyle.Normal,
             new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(1000f, 40f));
-        if (!advert.isOpen) AdWidgets.CoinChip(garage, AdWidgets.Coins(advert.price), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 44f), 200f);
+        if (!advert.isOpen) AdWidgets.CoinChip(garage, "Price", AdWidgets.Coins(advert.price), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 44f), 200f);
 
-        var track = UiControls.CreateImage(f, "Progress Track", UiSprites.roundedRect, Color.white.WithAlpha(0.22f));
+        var track = UiControls.CreateImage(f, "Progress Track", null, Color.white.WithAlpha(0.22f));
         UiControls.Place(track.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(BarWidth, 6f));
         track.raycastTarget = false;
-        var fill = UiControls.CreateImage(track.transform, "Progress", UiSprites.roundedRect, UiPalette.accent);
+        var fill = UiControls.CreateImage(track.transform, "Progress", null, UiPalette.accent);
         UiControls.Place(fill.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 6f));
         fill.raycastTarget = false;
         _fill = fill.rectTransform;
@@ -115,7 +119,7 @@ internal sealed class AdVideoView : IAdView
         AdWidgets.Badge(f, show.network, new Vector2(0f, 1f), new Vector2(16f, -16f));
         bool paying = show.rewarded && promisedCoins > 0;
         if (paying)
-            AdWidgets.CoinChip(f, "+" + AdWidgets.Coins(promisedCoins) + " when the video ends", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -54f), 330f);
+            AdWidgets.CoinChip(f, "Reward Chip", "+" + AdWidgets.Coins(promisedCoins) + " coins at the end", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -54f), 340f);
 
         (_close, _countdown, _seconds) = _skippable
             ? AdWidgets.CloseButton(f, "SKIP AD  \u2192", 150f, new Vector2(1f, 1f), new Vector2(-16f, -16f), close)
@@ -155,7 +159,7 @@ internal sealed class AdVideoView : IAdView
         drive = 1f - (1f - drive) * (1f - drive) * (1f - drive);
         if (_pushIn)
         {
-            float push = 1f + 0.12f * Math.Clamp(t / length, 0f, 1f);
+            float push = 1f + 0.06f * Math.Clamp(t / length, 0f, 1f);
             _hero.localScale = new Vector3(push, push, 1f);
         }
         else
@@ -175,8 +179,10 @@ internal sealed class AdVideoView : IAdView
         _beats[2].alpha = Window(t, b, length);
         for (int i = 0; i < _points.Length; i++)
         {
+            // Each point slides in from the left a beat after the one above it.
             float appear = Math.Clamp((t - a - 0.3f * i) / Fade, 0f, 1f);
-            _points[i].localScale = new Vector3(1f, 0.6f + 0.4f * appear, 1f);
+            _points[i].alpha = appear;
+            _pointRows[i].anchoredPosition = PointPlace(i, appear);
         }
         _endCard.alpha = show.isComplete ? Math.Clamp((t - length) / 0.25f, 0f, 1f) : 0f;
 
@@ -200,6 +206,12 @@ internal sealed class AdVideoView : IAdView
     /// <summary>A skip, a close after the end, or on a rewarded video the question first.</summary>
     public void RequestClose(AdShow show)
     {
+        // The back key on the question answers it the gentle way.
+        if (isAsking)
+        {
+            KeepWatching(show);
+            return;
+        }
         if (!show.canClose) return;
         if (_confirm is not null && !show.isComplete)
         {
@@ -215,6 +227,8 @@ internal sealed class AdVideoView : IAdView
         _confirm?.SetActive(false);
         show.paused = false;
     }
+
+    private static Vector2 PointPlace(int row, float appear) => new(56f - 40f * (1f - appear), 196f - row * 62f);
 
     private static CanvasGroup Beat(Transform parent, string name)
     {

@@ -46,9 +46,9 @@ internal static class AdWidgets
     }
 
     /// <summary>A coin and an amount on a dark pill, placed by its top-left corner.</summary>
-    public static Text CoinChip(Transform parent, string text, Vector2 anchor, Vector2 pivot, Vector2 position, float width)
+    public static Text CoinChip(Transform parent, string name, string text, Vector2 anchor, Vector2 pivot, Vector2 position, float width)
     {
-        var pill = UiControls.CreatePanel(parent, "Coin Chip", UiPalette.backdrop.WithAlpha(0.85f));
+        var pill = UiControls.CreatePanel(parent, name, UiPalette.backdrop.WithAlpha(0.85f));
         UiControls.Place(pill.rectTransform, anchor, pivot, position, new Vector2(width, 44f));
         pill.raycastTarget = false;
         MenuWidgets.Icon(pill.transform, "Coin", MenuIcons.coin, Color.white, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 32f);

@@ -46,7 +46,7 @@ public static class HouseAdverts
             string[] points =
             [
                 "Top speed " + MathF.Round(stats.topSpeedKmh).ToString(CultureInfo.InvariantCulture) + " km/h",
-                MathF.Round(stats.massKg).ToString("N0", CultureInfo.InvariantCulture) + " kg of steel to ram with",
+                MathF.Round(stats.massKg).ToString("N0", CultureInfo.InvariantCulture) + " kg of steel",
                 stats.drive,
             ];
             bool open = price.isUnlockInStart || PreferenceStore.GetInt(PrefsConstants.UNLOCKED_VEHICLE + i, 0) == 1;

@@ -14,10 +14,12 @@ public sealed class RewardedVideoButton : Component
     public Image icon = null!;
 
     private string readyText = "";
+    private string notReadyText = "";
     private int shownState = -1;
 
     /// <summary>Builds the button, placed by its anchor and pivot; a press while a video is ready asks for one paying <paramref name="coins"/>.</summary>
-    public static RewardedVideoButton Build(Transform parent, RewardedVideoHandler rewards, int coins, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    /// <param name="compact">A short label, for a button beside others in a top bar.</param>
+    public static RewardedVideoButton Build(Transform parent, RewardedVideoHandler rewards, int coins, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, bool compact = false)
     {
         RewardedVideoButton? self = null;
         var button = MenuWidgets.Button(parent, "Rewarded Video", "", ButtonStyle.Secondary, () => self!.Pressed(), size);
@@ -31,7 +33,8 @@ public sealed class RewardedVideoButton : Component
         self.label.resizeTextMaxSize = 20;
         self.background = button.GetComponent<Image>()!;
         self.icon = MenuWidgets.Icon(button.transform, "Icon", MenuIcons.play, MenuStyle.coin, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.5f + 6f, 0f), size.Y * 0.55f);
-        self.readyText = "WATCH A VIDEO  <color=#FFC93C>+" + AdWidgets.Coins(coins) + "</color>";
+        self.readyText = (compact ? "VIDEO" : "WATCH A VIDEO") + "  <color=#FFC93C>+" + AdWidgets.Coins(coins) + "</color>";
+        self.notReadyText = compact ? "NO VIDEO YET" : "NO VIDEO RIGHT NOW";
         return self;
     }
 
@@ -40,7 +43,7 @@ public sealed class RewardedVideoButton : Component
         int state = AdsHandler.isRewardedVideoReady ? 1 : 0;
         if (state == shownState) return;
         shownState = state;
-        label.text = state == 1 ? readyText : "NO VIDEO RIGHT NOW";
+        label.text = state == 1 ? readyText : notReadyText;
         label.color = state == 1 ? UiPalette.text : UiPalette.textMuted;
         icon.color = state == 1 ? MenuStyle.coin : UiPalette.textMuted;
         background.color = state == 1 ? UiPalette.panelRaised : UiPalette.panel.WithAlpha(0.8f);

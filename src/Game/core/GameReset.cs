@@ -42,6 +42,7 @@ internal static class GameReset
         AdOverlay.Forget();
         HouseAdverts.Forget();
         AdArt.Forget();
+        VehicleAdPictures.Forget();
         StoreLinks.Forget();
         PlayerSettings.Forget();
         SelectionScreensManager.Instance = null;

@@ -28,12 +28,16 @@ public sealed partial class RaylibWorldRenderer
     private readonly List<DrawItem> _casters = [];
     private readonly Material _fallback = new("Default") { color = new Color(0.8f, 0.8f, 0.8f) };
 
+    /// <summary>The lowest point of any visible surface that takes shadows; +∞ when none does, and the shadow map is not drawn.</summary>
+    private float _lowestReceiver;
+
     /// <summary>Fills the draw lists with what this camera sees, and the shadow casters with everything that may throw a shadow.</summary>
     private void Collect(Camera camera, in Frustum frustum, Vector3 eye, int pointCount)
     {
         _opaque.Clear();
         _transparent.Clear();
         _casters.Clear();
+        _lowestReceiver = float.PositiveInfinity;
         var renderers = RenderRegistry.Current.Renderers;
         int mask = camera.cullingMask;
         for (int i = 0; i < renderers.Count; i++)
@@ -56,6 +60,7 @@ public sealed partial class RaylibWorldRenderer
             bool large = bounds.extents.LengthSquared() > LargeSurfaceRadius * LargeSurfaceRadius;
             ulong casting = 0;
             int lights = visible ? LightsReaching(bounds, pointCount) : 0;
+            if (visible && receives) _lowestReceiver = MathF.Min(_lowestReceiver, bounds.min.Y);
             for (int s = 0; s < subMeshes; s++)
             {
                 var material = materials.Length == 0 ? _fallback : materials[Math.Min(s, materials.Length - 1)] ?? _fallback;
@@ -93,12 +98,12 @@ public sealed partial class RaylibWorldRenderer
     }
 
     /// <summary>Solid surfaces in runs of one program, texture and material; the large ones last, near to far.</summary>
-    private void DrawOpaque(bool shadowsOn, bool fogOn)
+    private void DrawOpaque(bool shadowsOn, FogMode? fog)
     {
         for (int i = 0; i < _opaque.Count; i++)
         {
             var item = _opaque[i];
-            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fogOn);
+            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fog);
             if (item.SortKey == 0L) item.SortKey = StateKey(item);
             else item.SortKey |= (long)BitConverter.SingleToInt32Bits(item.Distance);
             _opaque[i] = item;
@@ -123,17 +128,33 @@ public sealed partial class RaylibWorldRenderer
         }
     }
 
-    private void DrawTransparent(bool shadowsOn, bool fogOn)
+    private void DrawTransparent(bool shadowsOn, FogMode? fog)
     {
         _transparent.Sort(FarToNear);
         Rlgl.DisableDepthMask();
+        bool premultiplied = false;
         for (int i = 0; i < _transparent.Count; i++)
         {
             var item = _transparent[i];
-            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fogOn);
+            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fog);
+            if (item.Material.premultipliedAlpha != premultiplied)
+            {
+                premultiplied = !premultiplied;
+                SwitchBlend(premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+            }
             DrawSurface(item);
         }
+        if (premultiplied) SwitchBlend(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>raylib flushes its own batch on a blend change and may rebind anything then: the pass's state is set afresh after it.</summary>
+    private void SwitchBlend(BlendMode mode)
+    {
+        _state.End();
+        Rlgl.SetBlendMode(mode);
+        _state.Begin();
+        _state.BindTexture(LitShader.ShadowUnit, _shadow.Ready ? _shadow.Depth.Id : _white);
     }
 
     /// <summary>

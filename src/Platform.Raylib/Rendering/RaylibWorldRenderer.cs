@@ -151,36 +151,9 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         int pointCount = SelectPointLights(frustum, eye).Length;
         Collect(camera, frustum, eye, pointCount);
 
-        float shadowStrength = 0f;
-        if (sun is not null && sun.shadows != LightShadows.None && _shadow.Ready && env.shadowDistance > 0f && sun.shadowStrength > 0f)
-        {
-            _shadow.Fit(camera, sun.transform.forward, env.shadowDistance);
-            shadowStrength = DrawShadowMap() ? MathUtil.Clamp01(sun.shadowStrength) : 0f;
-        }
-
-        // Bind the target: a render texture, the capture image, or the screen.
-        int fbWidth, fbHeight;
-        var rt = camera.targetTexture;
-        if (rt is not null)
-        {
-            var gpu = RaylibRenderTargets.Get(rt);
-            RaylibApi.BeginTextureMode(gpu);
-            fbWidth = rt.width;
-            fbHeight = rt.height;
-            RenderBackendAccess.MarkDrawn(rt);
-        }
-        else if (_capture.DrawsOffscreen)
-        {
-            _capture.BindTarget();
-            fbWidth = _capture.Width;
-            fbHeight = _capture.Height;
-        }
-        else
-        {
-            fbWidth = RaylibApi.GetRenderWidth();
-            fbHeight = RaylibApi.GetRenderHeight();
-        }
-
+        // Clear before the shadow map is drawn: the target's clear then joins the window's own at
+        // the start of the frame, and the software rasteriser fills the buffers once.
+        var (fbWidth, fbHeight) = BindTarget(camera);
         var r = camera.rect;
         int vx = (int)MathF.Round(Math.Clamp(r.X, 0f, 1f) * fbWidth);
         int vy = (int)MathF.Round(Math.Clamp(r.Y, 0f, 1f) * fbHeight);
@@ -192,8 +165,25 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(vx, vy, vw, vh);
         }
-
         var sky = Clear(camera, env);
+        if (partial) Rlgl.DisableScissorTest();
+
+        float shadowStrength = 0f;
+        if (sun is not null && sun.shadows != LightShadows.None && _shadow.Ready && env.shadowDistance > 0f && sun.shadowStrength > 0f
+            && !float.IsPositiveInfinity(_lowestReceiver))
+        {
+            var lightDirection = MathUtil.NormalizedOrZero(sun.transform.forward);
+            _shadow.Fit(camera, lightDirection, env.shadowDistance);
+            shadowStrength = DrawShadowMap(lightDirection) ? MathUtil.Clamp01(sun.shadowStrength) : 0f;
+            // The shadow map took the framebuffer binding.
+            BindTarget(camera);
+        }
+        var rt = camera.targetTexture;
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vx, vy, vw, vh);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -205,7 +195,8 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
 
         _state.Begin();
         _state.BindTexture(LitShader.ShadowUnit, shadowTexture);
-        DrawOpaque(shadowStrength > 0f, env.fog);
+        FogMode? fog = env.fog ? env.fogMode : null;
+        DrawOpaque(shadowStrength > 0f, fog);
         _state.End();
 
         // The sky after solid surfaces: only pixels they left empty pay for it.
@@ -215,7 +206,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         {
             _state.Begin();
             _state.BindTexture(LitShader.ShadowUnit, shadowTexture);
-            DrawTransparent(shadowStrength > 0f, env.fog);
+            DrawTransparent(shadowStrength > 0f, fog);
             _state.End();
         }
 
@@ -224,6 +215,24 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         Rlgl.Viewport(0, 0, fbWidth, fbHeight);
         if (partial) Rlgl.DisableScissorTest();
         if (rt is not null) RaylibApi.EndTextureMode();
+    }
+
+    /// <summary>Binds what the camera draws into: a render texture, the capture image, or the screen; returns its size in pixels.</summary>
+    private (int Width, int Height) BindTarget(Camera camera)
+    {
+        var rt = camera.targetTexture;
+        if (rt is not null)
+        {
+            RaylibApi.BeginTextureMode(RaylibRenderTargets.Get(rt));
+            RenderBackendAccess.MarkDrawn(rt);
+            return (rt.width, rt.height);
+        }
+        if (_capture.DrawsOffscreen)
+        {
+            _capture.BindTarget();
+            return (_capture.Width, _capture.Height);
+        }
+        return (RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
     }
 
     /// <summary>Fills the camera's shared lighting values; each program takes them when it first draws for this camera.</summary>
@@ -237,10 +246,10 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         f.SunColor = sun is null ? Vector3.Zero : LitShader.Rgb(sun.color) * sun.intensity;
         f.AmbientSky = LitShader.Rgb(env.ambientLight) * env.ambientIntensity;
         f.AmbientGround = LitShader.Rgb(env.ambientGroundColor) * env.ambientIntensity;
-        f.FogMode = !env.fog ? 0 : env.fogMode == FogMode.Linear ? 1 : 2;
         f.FogColor = LitShader.Rgb(env.fogColor);
         f.FogParams = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fogDensity);
         f.ShadowStrength = shadowStrength;
+        f.ShadowDistance = MathF.Max(env.shadowDistance, 0.01f);
         f.LightViewProjection = _shadow.ViewProjection;
         f.ShadowNormalOffset = _shadow.TexelWorldSize * 1.5f;
         f.PointCount = pointCount;
@@ -267,20 +276,15 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         if (flags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
         {
             var (cr, cg, cb, ca) = camera.backgroundColor.ToBytes();
-            RaylibApi.ClearBackground(new Raylib_cs.Color(cr, cg, cb, ca));
+            Rlgl.ClearColor(cr, cg, cb, ca);
+            SystemGl.ClearDepthAndStencil(color: true);
         }
         else if (flags == CameraClearFlags.Depth) ClearDepthOnly();
         return null;
     }
 
-    private static void ClearDepthOnly()
-    {
-        // A clear leaves masked channels alone, so with colour masked it clears depth only.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
-    }
+    /// <summary>A clear leaves masked channels alone, so with colour masked it clears depth (and stencil) only.</summary>
+    private static void ClearDepthOnly() => SystemGl.ClearDepthAndStencil(color: false);
 
     /// <summary>The point lights nearest the eye whose reach touches the view, at most <see cref="Light.MaxPointLights"/>.</summary>
     private ReadOnlySpan<Light> SelectPointLights(in Frustum frustum, Vector3 eye)

@@ -31,6 +31,7 @@ public static class ChartboostSdk
     {
         var state = Current;
         if (!Started(state) || state.cached.Contains(location) || !state.caching.Add(location)) return;
+        Debug.Log("Chartboost: caching an interstitial for \"" + location + "\".");
         bool fills = AdSimulation.settings.HasFill(Network);
         AdSimulation.After(AdSimulation.FillDelay(), () =>
         {

@@ -37,9 +37,9 @@ internal static class AdsTestingScene
         MenuWidgets.SectionTitle(panel.transform, "Networks");
         var status = panel.sceneObject.AddComponent<AdsTestingStatus>();
         status.video = Row(panel.transform, 0, "Video network", "PLAY VIDEO", testing.showVideoNetworkAd);
-        status.chartboost = Row(panel.transform, 1, "Chartboost", "SHOW INTERSTITIAL", testing.showChartboostAd);
-        status.adColony = Row(panel.transform, 2, "AdColony", "SHOW INTERSTITIAL", testing.showAdcolony);
-        status.adMob = Row(panel.transform, 3, "AdMob", "SHOW INTERSTITIAL", testing.showInsterstitialAd);
+        status.chartboost = Row(panel.transform, 1, "Chartboost", "SHOW ADVERT", testing.showChartboostAd);
+        status.adColony = Row(panel.transform, 2, "AdColony", "SHOW ADVERT", testing.showAdcolony);
+        status.adMob = Row(panel.transform, 3, "AdMob", "SHOW ADVERT", testing.showInsterstitialAd);
 
         var size = new Vector2(300f, UiPalette.ButtonHeight);
         RewardedVideoButton.Build(root, rewards, AdPlacements.RewardedVideoCoins, new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(-8f, 40f), new Vector2(360f, UiPalette.ButtonHeight));

@@ -25,7 +25,7 @@ internal sealed class AdsTestingStatus : Component
         chartboost.text = (c ? "<color=#3FBF6B>Default cached</color>" : "<color=#9AA6BA>Default not cached</color>") + "   " +
             (s ? "<color=#3FBF6B>Startup cached</color>" : "<color=#9AA6BA>Startup not cached</color>");
         Show(adColony, a, "Interstitial held", "Nothing held: a press asks for one");
-        Show(adMob, m, "Interstitial loaded", "Not loaded: a press loads one and shows it here");
+        Show(adMob, m, "Interstitial loaded", "Not loaded: a press loads one");
     }
 
     private static void Show(Text text, bool ready, string yes, string no)
