@@ -12,10 +12,10 @@ namespace CrashDerby.Game.Tests.Frontend;
 /// The real game in a window on a virtual screen, worked as a player works it: the pointer moved
 /// and clicked and keys pressed through the X server (xdotool), the game's log read to know which
 /// scene is up, and its store read to see what the clicks did. Points are in the 1280×720 window.
-/// Nothing here waits a fixed time for the game: the run is a development one, whose log says each
-/// key and button going down and up as a frame sees it, so every press is held until the game has
-/// seen it, and every wait is for a line, a file or a stored value, with a generous limit. A loaded
-/// machine makes the flow slower, never wrong.
+/// No step counts on a frame coming within a fixed time: the run is a development one, whose log
+/// says each key and button going down and up as a frame sees it, so every press is held until the
+/// game has seen it, and every wait is for a line, a file or a stored value, with a generous limit.
+/// A loaded machine makes the flow slower, never wrong.
 /// </summary>
 internal sealed class WindowFlow : IDisposable
 {
@@ -111,12 +111,18 @@ internal sealed class WindowFlow : IDisposable
         }
     }
 
-    /// <summary>Presses and releases the left button at a point of the window, each held until a frame has seen it.</summary>
+    /// <summary>
+    /// Presses and releases the left button at a point of the window, each held until a frame has
+    /// seen it, then lets the interface answer (a dialog opening, a panel sliding) before the next
+    /// step: a click on a dialog still coming in lands on what is behind it.
+    /// </summary>
     public void Click(int x, int y)
     {
         Xdotool("mousemove", (_window.X + x).ToString(CultureInfo.InvariantCulture), (_window.Y + y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
         Acknowledged("mousedown", "1", "Mouse button 0 down.");
         Acknowledged("mouseup", "1", "Mouse button 0 up.");
+        Thread.Sleep(500);
     }
 
     /// <summary>
