@@ -28,6 +28,7 @@ internal sealed class WindowFlow : IDisposable
     private readonly string _data;
     private readonly string? _captures;
     private readonly Dictionary<string, int> _scenesPictured = [];
+    private readonly System.Text.StringBuilder _console = new();
     private readonly List<string> _lines = [];
     private string _partial = "";
     private long _logRead;
@@ -65,11 +66,12 @@ internal sealed class WindowFlow : IDisposable
         if (captures is not null) info.Environment["CRASHDERBY_SCENE_CAPTURES"] = captures;
         info.Environment.Remove("WAYLAND_DISPLAY");
         var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        var flow = new WindowFlow(process, display, data, captures);
+        process.OutputDataReceived += (_, e) => flow.Heard(e.Data);
+        process.ErrorDataReceived += (_, e) => flow.Heard(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return new WindowFlow(process, display, data, captures);
+        return flow;
     }
 
     /// <summary>Waits until the game's window is up and notes where it stands.</summary>
@@ -235,6 +237,21 @@ internal sealed class WindowFlow : IDisposable
 
     public string LogText => File.Exists(_log) ? ReadShared(_log) : "";
 
+    /// <summary>What the game printed on its console (the log's lines, and what never reached the log, such as a crash).</summary>
+    public string ConsoleText
+    {
+        get
+        {
+            lock (_console) return _console.ToString();
+        }
+    }
+
+    private void Heard(string? line)
+    {
+        if (line is null) return;
+        lock (_console) _console.Append(line).Append('\n');
+    }
+
     public void Dispose()
     {
         if (!_game.HasExited) _game.Kill(entireProcessTree: true);
@@ -273,7 +290,11 @@ internal sealed class WindowFlow : IDisposable
 
     private void ThrowIfGone(string what)
     {
-        if (_game.HasExited) throw new InvalidOperationException($"the game quit (code {_game.ExitCode}) before {what}");
+        if (!_game.HasExited) return;
+        _game.WaitForExit(); // the console's last lines
+        string said = ConsoleText;
+        string last = string.Join('\n', said.Split('\n').Where(l => l.Length > 0 && !l.StartsWith('[')).TakeLast(20));
+        throw new InvalidOperationException($"the game quit (code {_game.ExitCode}) before {what}; its console ended with:\n{last}");
     }
 
     /// <summary>Takes in the log's new whole lines; a piece still being written waits for its end.</summary>
