@@ -26,6 +26,10 @@ internal sealed class GpuMesh
     private Chunk[] _chunks = [];
     private Range[] _ranges = [];
     private int[] _firstRange = [0];
+    private GpuMeshLayout.ChunkPlan? _plan;
+    private int _topologyVersion = -1;
+    private bool _colored;
+    private byte[]? _refill;
 
     public GpuMesh(Mesh owner, RaylibMeshCache cache)
     {
@@ -37,6 +41,9 @@ internal sealed class GpuMesh
 
     /// <summary>The cache that made this copy; a copy left on a mesh by a cache since disposed is not this one's.</summary>
     public RaylibMeshCache Cache { get; }
+
+    /// <summary>Full uploads so far (new buffers and layout); an in-place refill does not count.</summary>
+    public int Uploads { get; private set; }
 
     /// <summary>The mesh version this copy holds.</summary>
     public int Version { get; set; } = -1;
@@ -72,6 +79,27 @@ internal sealed class GpuMesh
         _chunks = chunks;
         _ranges = layout.Ranges;
         _firstRange = layout.FirstRange;
+        _plan = chunks.Length == 1 ? layout.Chunks[0] : null;
+        _topologyVersion = mesh.TopologyVersion;
+        _colored = mesh.colors is not null;
+        Uploads++;
+        return true;
+    }
+
+    /// <summary>
+    /// Rewrites the vertex buffer in place when only the vertices changed since the last upload
+    /// (same count, same triangles, colours still there or still absent): no new buffers, no layout,
+    /// no garbage. False when a full <see cref="Upload"/> is needed.
+    /// </summary>
+    public unsafe bool TryRefill(Mesh mesh)
+    {
+        if (_plan is not { } plan || mesh.TopologyVersion != _topologyVersion || mesh.vertexCount != plan.VertexCount) return false;
+        var colors = mesh.colors;
+        if ((colors is not null) != _colored || (colors is not null && colors.Length != mesh.vertexCount)) return false;
+        int bytes = plan.VertexCount * StrideOf(_colored);
+        if (_refill is null || _refill.Length != bytes) _refill = new byte[bytes];
+        Fill(_refill, mesh, plan);
+        fixed (byte* d = _refill) Rlgl.UpdateVertexBuffer(_chunks[0].VertexBuffer, d, bytes, 0);
         return true;
     }
 
@@ -86,13 +114,46 @@ internal sealed class GpuMesh
         _chunks = [];
         _ranges = [];
         _firstRange = [0];
+        _plan = null;
+        _refill = null;
     }
+
+    private static int StrideOf(bool colored) => (colored ? 9 : 8) * sizeof(float);
 
     /// <summary>One vertex array: position, normal, texture coordinates and (if the mesh has them) colours, interleaved.</summary>
     private static unsafe Chunk UploadChunk(Mesh mesh, GpuMeshLayout.ChunkPlan plan)
     {
+        bool colored = mesh.colors is not null;
+        int stride = StrideOf(colored);
+        var bytes = new byte[plan.VertexCount * stride];
+        Fill(bytes, mesh, plan);
+
+        uint vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        uint vbo, ibo;
+        fixed (byte* d = bytes) vbo = Rlgl.LoadVertexBuffer(d, bytes.Length, false);
+        Rlgl.SetVertexAttribute(PositionSlot, 3, Rlgl.FLOAT, false, stride, 0);
+        Rlgl.EnableVertexAttribute(PositionSlot);
+        Rlgl.SetVertexAttribute(NormalSlot, 3, Rlgl.FLOAT, false, stride, 3 * sizeof(float));
+        Rlgl.EnableVertexAttribute(NormalSlot);
+        Rlgl.SetVertexAttribute(TexCoordSlot, 2, Rlgl.FLOAT, false, stride, 6 * sizeof(float));
+        Rlgl.EnableVertexAttribute(TexCoordSlot);
+        if (colored)
+        {
+            Rlgl.SetVertexAttribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, stride, 8 * sizeof(float));
+            Rlgl.EnableVertexAttribute(ColorSlot);
+        }
+        // Without colours the slot reads the constant white the draw pass sets.
+        else Rlgl.DisableVertexAttribute(ColorSlot);
+        fixed (ushort* i = plan.Indices) ibo = Rlgl.LoadVertexBufferElement(i, plan.IndexCount * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        return new Chunk(vao, vbo, ibo);
+    }
+
+    /// <summary>Interleaves the chunk's vertices: position, normal, texture coordinates, then the colour's four bytes if the mesh has colours.</summary>
+    private static void Fill(byte[] bytes, Mesh mesh, GpuMeshLayout.ChunkPlan plan)
+    {
         var vertices = plan.Vertices;
-        int vertexCount = plan.VertexCount;
         var positions = mesh.vertices;
         var normals = mesh.normals;
         var uvs = mesh.uv;
@@ -100,9 +161,8 @@ internal sealed class GpuMesh
         bool colored = colors is not null;
         int floats = colored ? 9 : 8;
         int stride = floats * sizeof(float);
-        var bytes = new byte[vertexCount * stride];
         var data = MemoryMarshal.Cast<byte, float>(bytes.AsSpan());
-        for (int i = 0; i < vertexCount; i++)
+        for (int i = 0; i < plan.VertexCount; i++)
         {
             int v = vertices[i];
             int o = i * floats;
@@ -127,26 +187,5 @@ internal sealed class GpuMesh
                 bytes[c + 3] = a;
             }
         }
-
-        uint vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        uint vbo, ibo;
-        fixed (byte* d = bytes) vbo = Rlgl.LoadVertexBuffer(d, bytes.Length, false);
-        Rlgl.SetVertexAttribute(PositionSlot, 3, Rlgl.FLOAT, false, stride, 0);
-        Rlgl.EnableVertexAttribute(PositionSlot);
-        Rlgl.SetVertexAttribute(NormalSlot, 3, Rlgl.FLOAT, false, stride, 3 * sizeof(float));
-        Rlgl.EnableVertexAttribute(NormalSlot);
-        Rlgl.SetVertexAttribute(TexCoordSlot, 2, Rlgl.FLOAT, false, stride, 6 * sizeof(float));
-        Rlgl.EnableVertexAttribute(TexCoordSlot);
-        if (colored)
-        {
-            Rlgl.SetVertexAttribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, stride, 8 * sizeof(float));
-            Rlgl.EnableVertexAttribute(ColorSlot);
-        }
-        // Without colours the slot reads the constant white the draw pass sets.
-        else Rlgl.DisableVertexAttribute(ColorSlot);
-        fixed (ushort* i = plan.Indices) ibo = Rlgl.LoadVertexBufferElement(i, plan.IndexCount * sizeof(ushort), false);
-        Rlgl.DisableVertexArray();
-        return new Chunk(vao, vbo, ibo);
     }
 }

@@ -30,7 +30,7 @@ internal sealed class RaylibMeshCache : IDisposable
         {
             // A mesh given without normals gets smooth ones, as its documentation promises.
             if (mesh.normals.Length == 0 && mesh.vertexCount > 0) mesh.RecalculateNormals();
-            gpu.Upload(mesh);
+            if (!gpu.TryRefill(mesh)) gpu.Upload(mesh);
             gpu.Version = mesh.Version;
         }
         return gpu.Chunks.Length == 0 ? null : gpu;

@@ -38,6 +38,7 @@ public sealed class Material
         glossiness = source.glossiness;
         metallic = source.metallic;
         transparent = source.transparent;
+        premultipliedAlpha = source.premultipliedAlpha;
         doubleSided = source.doubleSided;
         if (source._colors is not null) _colors = new Dictionary<string, Color>(source._colors);
         if (source._textures is not null) _textures = new Dictionary<string, Texture2D?>(source._textures);
@@ -61,6 +62,13 @@ public sealed class Material
 
     /// <summary>Blended over what is behind it by the main colour's alpha, drawn after solid surfaces.</summary>
     public bool transparent { get; set; }
+
+    /// <summary>
+    /// With <see cref="transparent"/> on: the drawn colour is taken as already multiplied by its
+    /// alpha, so alpha 1 covers what is behind, alpha 0 adds to it like light, and one draw can hold
+    /// both (smoke and the fire inside it).
+    /// </summary>
+    public bool premultipliedAlpha { get; set; }
 
     /// <summary>Both sides drawn (a sign or a leaf seen from behind).</summary>
     public bool doubleSided { get; set; }
@@ -172,6 +180,7 @@ public sealed class Material
         glossiness = copy.glossiness;
         metallic = copy.metallic;
         transparent = copy.transparent;
+        premultipliedAlpha = copy.premultipliedAlpha;
         doubleSided = copy.doubleSided;
         _colors = copy._colors;
         _textures = copy._textures;

@@ -102,10 +102,24 @@ public sealed class Mesh : Physics.IMeshSource
     /// <summary>Grows on every change, so the drawing backend knows to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Grows on every change except <see cref="MarkVerticesModified"/>: while it stands, the triangles are the ones last uploaded.</summary>
+    public int TopologyVersion { get; private set; }
+
     /// <summary>Drawing backends keep their GPU copy here (the backend that made it owns it).</summary>
     internal object? GpuCopy { get; set; }
 
-    public void MarkModified() => Version++;
+    public void MarkModified()
+    {
+        Version++;
+        TopologyVersion++;
+    }
+
+    /// <summary>
+    /// After editing positions, normals, texture coordinates or colours in place, keeping their count
+    /// and the triangles as they were: the backend then only refills its vertex copy (a mesh rebuilt
+    /// every frame, such as a cloud of particles). Set <see cref="bounds"/> to fit the new positions.
+    /// </summary>
+    public void MarkVerticesModified() => Version++;
 
     public void RecalculateBounds()
     {

@@ -21,8 +21,10 @@ public sealed class CrashEffectsTests : IDisposable
 
     private static CrashEffects Effects => CrashEffects.active!;
 
+    /// <summary>Chunks of metal drawn by their own renderers, and the soft particles in the cloud's one draw.</summary>
     private static int DrawnParticles() =>
-        SceneObject.FindObjectsOfType<MeshRenderer>().Count(r => r.enabled && r.sceneObject.transform.parent?.name == "Crash Effects");
+        SceneObject.FindObjectsOfType<MeshRenderer>().Count(r => r.enabled && r.sceneObject.transform.parent?.name == "Crash Effects" && r != Effects.cloud.renderer)
+        + (Effects.cloud.renderer.enabled ? Effects.cloud.drawn : 0);
 
     [Fact]
     public void ABurstShowsParticlesThatGoAgainAndItsCrashIsHeard()

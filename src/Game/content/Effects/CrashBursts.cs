@@ -18,7 +18,7 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
         {
             var v = Scatter(0.35f) * (speed * random.Range(0.4f, 1f));
             streaks.Emit(point, v, random.Range(0.22f, 0.5f + 0.35f * strength), random.Range(0.05f, 0.08f), 0.03f,
-                palette.spark, sparks, Quaternion.Identity, Axes.Up, 0f);
+                palette.spark, sparks, 0f, 0f);
         }
         if (strength > 0.35f)
         {
@@ -40,7 +40,7 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
         float floor = position.Y - 0.05f;
         var centre = position + new Vector3(0f, 0.7f, 0f);
         var still = new ParticleMotion(gravity: 0f, drag: 0f, bounce: 0f, floor: float.NegativeInfinity, streak: false, fadeFrom: 0.4f);
-        puffs.Emit(centre, Vector3.Zero, 0.16f, 0.8f, 3.4f, palette.flash, still, RandomTurn(), Axes.Up, 0f);
+        puffs.Emit(centre, Vector3.Zero, 0.16f, 0.8f, 3.4f, palette.flash, still, 0f, 0f);
         var fire = new ParticleMotion(gravity: -0.35f, drag: 2.6f, bounce: 0f, floor: floor, streak: false, fadeFrom: 0.7f);
         for (int i = 0; i < 14; i++)
         {
@@ -59,7 +59,7 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
         var sparks = WithFloor(SparkMotion, floor);
         for (int i = 0; i < 36; i++)
             streaks.Emit(centre, Scatter(0.25f) * random.Range(5f, 15f), random.Range(0.45f, 1.1f), random.Range(0.06f, 0.09f), 0.03f,
-                palette.spark, sparks, Quaternion.Identity, Axes.Up, 0f);
+                palette.spark, sparks, 0f, 0f);
         for (int i = 0; i < 12; i++) Chunk(centre, floor, random.Range(4f, 9f), random.Range(0.07f, 0.16f));
     }
 
@@ -72,13 +72,12 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
     {
         var still = new ParticleMotion(gravity: 0f, drag: 0f, bounce: 0f, floor: float.NegativeInfinity, streak: false, fadeFrom: 1f);
         const float speck = 0.001f, life = 0.2f;
-        streaks.Emit(at, Vector3.Zero, life, speck, speck, palette.spark, still, Quaternion.Identity, Axes.Up, 0f);
-        puffs.Emit(at, Vector3.Zero, life, speck, speck, palette.lightSmoke, still, Quaternion.Identity, Axes.Up, 0f);
-        chunks.Emit(at, Vector3.Zero, life, speck, speck, palette.metal, still, Quaternion.Identity, Axes.Up, 0f);
+        streaks.Emit(at, Vector3.Zero, life, speck, speck, palette.spark, still, 0f, 0f);
+        puffs.Emit(at, Vector3.Zero, life, speck, speck, palette.lightSmoke, still, 0f, 0f);
         for (int i = 0; i < 4; i++)
         {
-            streaks.Emit(at, Vector3.Zero, life, speck, speck, palette.flame, still, Quaternion.Identity, Axes.Up, 0f);
-            puffs.Emit(at, Vector3.Zero, life, speck, speck, palette.darkSmoke, still, Quaternion.Identity, Axes.Up, 0f);
+            chunks.Emit(at, Vector3.Zero, life, speck, speck, palette.metal, still, Quaternion.Identity, Axes.Up, 0f);
+            chunks.Emit(at, Vector3.Zero, life, speck, speck, palette.rust, still, Quaternion.Identity, Axes.Up, 0f);
         }
     }
 
@@ -111,8 +110,8 @@ internal sealed class CrashBursts(EffectPalette palette, ParticleBank streaks, P
         }
     }
 
-    private void Puff(Vector3 at, Vector3 velocity, float life, float startSize, float endSize, Material[] ramp, in ParticleMotion motion) =>
-        puffs.Emit(at, velocity, life, startSize, endSize, ramp, motion, RandomTurn(), Scatter(0f), random.Range(-60f, 60f));
+    private void Puff(Vector3 at, Vector3 velocity, float life, float startSize, float endSize, SoftLook look, in ParticleMotion motion) =>
+        puffs.Emit(at, velocity, life, startSize, endSize, look, motion, random.Range(-25f, 25f), random.Range(-20f, 20f));
 
     private void Chunk(Vector3 at, float floor, float speed, float size)
     {

@@ -2,11 +2,11 @@ using CrashDerby.Platform.Loop;
 
 /// <summary>
 /// The crash effects of a match, in the scene as one object: the particle banks (streaks for
-/// sparks, faceted puffs for flame, smoke, dust and a wreck's flash, small boxes for torn metal)
+/// sparks, soft puffs for flame, smoke, dust and a wreck's flash, small boxes for torn metal)
 /// and the crash sounds. Everything is made when the object is built, and drawn once while the
 /// scene starts; during the match the banks only reuse their particles. The particles run on the
 /// game's clock, so they hang in the air while a dialog holds the match, like everything else.
-/// The flash is a glowing ball rather than a light: a light would ask every lit surface in view
+/// The flash is a glowing puff rather than a light: a light would ask every lit surface in view
 /// for another point-light term, at a shader compile the first time and more shading ever after.
 /// </summary>
 public sealed class CrashEffects : Component
@@ -48,6 +48,9 @@ public sealed class CrashEffects : Component
     internal ParticleBank puffs { get; private set; } = null!;
     internal ParticleBank chunks { get; private set; } = null!;
 
+    /// <summary>Draws the sparks, flame and smoke of <see cref="streaks"/> and <see cref="puffs"/>.</summary>
+    internal SoftParticleCloud cloud { get; private set; } = null!;
+
     /// <summary>The effects of the scene now running, or null when it has none.</summary>
     public static CrashEffects? active
     {
@@ -68,8 +71,9 @@ public sealed class CrashEffects : Component
         var obj = new SceneObject("Crash Effects");
         var effects = obj.AddComponent<CrashEffects>();
         var palette = new EffectPalette();
-        effects.streaks = new ParticleBank("Spark", palette.box, palette.spark[0], StreakCapacity, obj.transform);
-        effects.puffs = new ParticleBank("Puff", palette.puff, palette.darkSmoke[0], PuffCapacity, obj.transform);
+        effects.streaks = new ParticleBank(StreakCapacity);
+        effects.puffs = new ParticleBank(PuffCapacity);
+        effects.cloud = new SoftParticleCloud(obj.transform, effects.puffs, effects.streaks);
         effects.chunks = new ParticleBank("Chunk", palette.box, palette.metal[0], ChunkCapacity, obj.transform);
         effects._random = new RandomSource(seed);
         effects._bursts = new CrashBursts(palette, effects.streaks, effects.puffs, effects.chunks, effects._random);
@@ -141,6 +145,9 @@ public sealed class CrashEffects : Component
         chunks.Step(dt);
         BurnWreckSites(dt);
     }
+
+    // After the cameras have moved, so the soft particles face the view this frame draws.
+    protected override void LateUpdate() => cloud.Draw(Camera.main);
 
     private void BurnWreckSites(float dt)
     {

@@ -15,9 +15,13 @@ internal struct Particle
     public float endSize;
     public ParticleMotion motion;
 
-    /// <summary>The colour ramp it runs through over its life, and the step of it shown now.</summary>
+    /// <summary>The colour ramp it runs through over its life, and the step of it shown now (a particle drawn by its own renderer).</summary>
     public Material[] ramp;
     public int shownStep;
+
+    /// <summary>How a soft particle looks (one drawn into the effects' shared cloud), and its turn in the view in degrees.</summary>
+    public SoftLook? look;
+    public float roll;
 
     public readonly float progress => age / life;
 }

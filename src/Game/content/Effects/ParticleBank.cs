@@ -1,9 +1,10 @@
 /// <summary>
-/// A fixed set of particles that share one mesh, each drawn by its own renderer that is switched
-/// on only while its particle lives. Emitting takes a free slot, or the one nearest its end when
-/// every slot is busy, so a storm of hits never grows the set. Stepping moves every live particle
-/// and writes its pose; neither allocates. Renderers of the same mesh and colour step are drawn
-/// together as one instanced draw.
+/// A fixed set of particles. Emitting takes a free slot, or the one nearest its end when every slot
+/// is busy, so a storm of hits never grows the set. Stepping moves every live particle; neither
+/// allocates. Solid particles (torn metal) share one mesh, each drawn by its own renderer that is
+/// switched on only while its particle lives, and renderers of the same mesh and colour step go as
+/// one instanced draw. Soft particles (smoke, flame, sparks) have no renderers: the effects' shared
+/// <see cref="SoftParticleCloud"/> draws every one of them in one go.
 /// </summary>
 internal sealed class ParticleBank
 {
@@ -12,21 +13,29 @@ internal sealed class ParticleBank
 
     private const float Gravity = 9.81f;
 
-    private readonly Transform[] _transforms;
-    private readonly MeshRenderer[] _renderers;
+    private readonly Transform[]? _transforms;
+    private readonly MeshRenderer[]? _renderers;
     private readonly Particle[] _particles;
     private readonly int[] _free;
     private readonly int[] _live;
     private int _freeCount;
     private int _liveCount;
 
-    public ParticleBank(string name, Mesh mesh, Material rest, int capacity, Transform parent)
+    /// <summary>A bank of soft particles, drawn by the effects' cloud.</summary>
+    public ParticleBank(int capacity)
     {
-        _transforms = new Transform[capacity];
-        _renderers = new MeshRenderer[capacity];
         _particles = new Particle[capacity];
         _free = new int[capacity];
         _live = new int[capacity];
+        for (int i = 0; i < capacity; i++) _free[capacity - 1 - i] = i;
+        _freeCount = capacity;
+    }
+
+    /// <summary>A bank of solid particles, each drawn by its own renderer of <paramref name="mesh"/>.</summary>
+    public ParticleBank(string name, Mesh mesh, Material rest, int capacity, Transform parent) : this(capacity)
+    {
+        _transforms = new Transform[capacity];
+        _renderers = new MeshRenderer[capacity];
         for (int i = 0; i < capacity; i++)
         {
             var obj = new SceneObject(name, parent);
@@ -39,9 +48,7 @@ internal sealed class ParticleBank
             renderer.enabled = false;
             _transforms[i] = obj.transform;
             _renderers[i] = renderer;
-            _free[capacity - 1 - i] = i;
         }
-        _freeCount = capacity;
     }
 
     public int capacity => _particles.Length;
@@ -49,33 +56,57 @@ internal sealed class ParticleBank
     public int liveCount => _liveCount;
 
     /// <summary>The renderer of a slot, for tests that look at what is drawn.</summary>
-    internal MeshRenderer RendererOf(int slot) => _renderers[slot];
+    internal MeshRenderer RendererOf(int slot) => _renderers![slot];
 
     /// <summary>The live particle in a place of the live list (0 .. <see cref="liveCount"/> - 1).</summary>
     internal ref readonly Particle Live(int index) => ref _particles[_live[index]];
 
+    /// <summary>A solid particle running through the colours of <paramref name="ramp"/>.</summary>
     public void Emit(Vector3 position, Vector3 velocity, float life, float startSize, float endSize,
         Material[] ramp, in ParticleMotion motion, Quaternion rotation, Vector3 spinAxis, float spinDegrees)
     {
-        if (_particles.Length == 0 || ramp.Length == 0 || !(life > 0f)) return;
-        int slot = _freeCount > 0 ? _free[--_freeCount] : NearestToEnd();
+        if (ramp.Length == 0) return;
+        int slot = Take(position, velocity, life, startSize, endSize, motion);
+        if (slot < 0) return;
         ref var p = ref _particles[slot];
-        bool wasLive = p.life > 0f;
-        p.position = position;
-        p.velocity = velocity;
         p.rotation = rotation;
         p.spinAxis = spinAxis;
         p.spinDegrees = spinDegrees;
-        p.age = 0f;
+        p.ramp = ramp;
+        p.shownStep = -1;
+        if (_renderers is null) return;
+        Show(slot, ref p);
+        _renderers[slot].enabled = true;
+    }
+
+    /// <summary>A soft particle that looks as <paramref name="look"/> says, turned <paramref name="roll"/> degrees in the view and turning on at <paramref name="rollSpeed"/> degrees a second.</summary>
+    public void Emit(Vector3 position, Vector3 velocity, float life, float startSize, float endSize,
+        SoftLook look, in ParticleMotion motion, float roll, float rollSpeed)
+    {
+        int slot = Take(position, velocity, life, startSize, endSize, motion);
+        if (slot < 0) return;
+        ref var p = ref _particles[slot];
+        p.look = look;
+        p.roll = roll;
+        p.spinDegrees = rollSpeed;
+    }
+
+    /// <summary>Sets up a slot for a new particle and puts it on the live list; -1 when there is nothing to emit.</summary>
+    private int Take(Vector3 position, Vector3 velocity, float life, float startSize, float endSize, in ParticleMotion motion)
+    {
+        if (_particles.Length == 0 || !(life > 0f)) return -1;
+        int slot = _freeCount > 0 ? _free[--_freeCount] : NearestToEnd();
+        ref var p = ref _particles[slot];
+        bool wasLive = p.life > 0f;
+        p = default;
+        p.position = position;
+        p.velocity = velocity;
         p.life = life;
         p.startSize = startSize;
         p.endSize = endSize;
         p.motion = motion;
-        p.ramp = ramp;
-        p.shownStep = -1;
         if (!wasLive) _live[_liveCount++] = slot;
-        Show(slot, ref p);
-        _renderers[slot].enabled = true;
+        return slot;
     }
 
     /// <summary>Moves every live particle by <paramref name="dt"/> seconds and retires those whose life is over.</summary>
@@ -93,7 +124,7 @@ internal sealed class ParticleBank
                 continue;
             }
             Move(ref p, dt);
-            Show(slot, ref p);
+            if (_renderers is not null) Show(slot, ref p);
             i++;
         }
     }
@@ -120,7 +151,9 @@ internal sealed class ParticleBank
             p.velocity.Z *= 0.6f;
             if (m.bounce <= 0f) p.velocity = Vector3.Zero;
         }
-        if (p.spinDegrees != 0f) p.rotation = Quaternion.Normalize(p.rotation * Rotation.AngleAxis(p.spinDegrees * dt, p.spinAxis));
+        if (p.spinDegrees == 0f) return;
+        if (p.look is not null) p.roll += p.spinDegrees * dt;
+        else p.rotation = Quaternion.Normalize(p.rotation * Rotation.AngleAxis(p.spinDegrees * dt, p.spinAxis));
     }
 
     private void Show(int slot, ref Particle p)
@@ -130,20 +163,16 @@ internal sealed class ParticleBank
         if (step != p.shownStep)
         {
             p.shownStep = step;
-            _renderers[slot].material = p.ramp[step];
+            _renderers![slot].material = p.ramp[step];
         }
-        // Grows quickly at first, then eases toward its end size; shrinks away over the last part of its life.
-        float grow = 1f - (1f - t) * (1f - t);
-        float size = p.startSize + (p.endSize - p.startSize) * grow;
-        float fadeFrom = p.motion.fadeFrom;
-        if (t > fadeFrom && fadeFrom < 1f) size *= (1f - t) / (1f - fadeFrom);
-        var transform = _transforms[slot];
+        float size = SizeOf(p) * FadeOf(p);
+        var transform = _transforms![slot];
         if (p.motion.streak)
         {
             float speed = p.velocity.Length();
             var facing = speed > 1e-3f ? Rotation.LookRotation(p.velocity / speed) : p.rotation;
             transform.SetPositionAndRotation(p.position, facing);
-            transform.localScale = new Vector3(size, size, size + speed * StreakPerSpeed);
+            transform.localScale = new Vector3(size, size, size + StreakLength(speed));
         }
         else
         {
@@ -152,11 +181,30 @@ internal sealed class ParticleBank
         }
     }
 
+    /// <summary>Grows quickly at first, then eases toward its end size.</summary>
+    public static float SizeOf(in Particle p)
+    {
+        float t = p.progress;
+        float grow = 1f - (1f - t) * (1f - t);
+        return p.startSize + (p.endSize - p.startSize) * grow;
+    }
+
+    /// <summary>1 for most of a particle's life, falling to 0 over its last part (from its motion's fade point on).</summary>
+    public static float FadeOf(in Particle p)
+    {
+        float t = p.progress, fadeFrom = p.motion.fadeFrom;
+        return t > fadeFrom && fadeFrom < 1f ? (1f - t) / (1f - fadeFrom) : 1f;
+    }
+
+    /// <summary>Distance a streak reaches along its velocity per metre per second of speed.</summary>
+    public static float StreakLength(float speed) => speed * StreakPerSpeed;
+
     private void Retire(int slot, ref Particle p)
     {
         p.life = 0f;
         p.ramp = null!;
-        _renderers[slot].enabled = false;
+        p.look = null;
+        if (_renderers is not null) _renderers[slot].enabled = false;
         _free[_freeCount++] = slot;
     }
 
