@@ -31,7 +31,7 @@ internal static class MatchBenchmark
 
     public static int Run(string[] args)
     {
-        _ = args;
+        if (args is ["crashes", ..]) return CrashScenarios.Run();
         string data = Directory.CreateTempSubdirectory("crashderby-match-bench-").FullName;
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, data);
         DataFolder.Reset();
@@ -77,6 +77,7 @@ internal static class MatchBenchmark
         int frames = (int)Math.Round(SimulatedSeconds / Step);
         int settleFrames = (int)Math.Round(SettleSeconds / Step);
         var stuck = new StuckWatch();
+        var demolition = new SheddingWatch();
         long measuredBytes = 0;
         int measuredFrames = 0;
         double worstMs = 0, worstMaking = 0, worstShedding = 0, worstSteady = 0;
@@ -126,6 +127,7 @@ internal static class MatchBenchmark
             }
             madeLastFrame = making;
             stuck.Sample(spawner, (f + 1) * Step);
+            if (f % 25 == 0) demolition.Sample(player, (f + 1) * Step);
         }
         gen0 = GC.CollectionCount(0) - gen0;
         gen2 = GC.CollectionCount(2) - gen2;
@@ -148,9 +150,17 @@ internal static class MatchBenchmark
         Console.WriteLine(Line("wrecks", spawner.wreckCount, ""));
         Console.WriteLine(Line("replacements", spawner.replacementCount, ""));
         Console.WriteLine(Line("longest stuck", stuck.Longest, "s"));
+        demolition.Print();
         Console.WriteLine("  time by stage over the whole run:");
         foreach (CrashDerby.Platform.Loop.FrameStage stage in Enum.GetValues<CrashDerby.Platform.Loop.FrameStage>())
             Console.WriteLine(Line("  " + stage, Stopwatch.GetElapsedTime(0, run.Loop.StageTicks(stage)).TotalMilliseconds, "ms"));
+        Console.WriteLine("  physics step by part over the whole run:");
+        foreach (var stage in Enum.GetValues<CrashDerby.Platform.Physics.PhysicsStage>())
+            Console.WriteLine(Line("  " + stage, Stopwatch.GetElapsedTime(0, world.StageTicks(stage)).TotalMilliseconds, "ms"));
+        var solver = world.SolverMilliseconds;
+        Console.WriteLine("  solver step by stage:");
+        for (int i = 0; i < solver.Length; i++)
+            Console.WriteLine(Line("    " + (Jitter2.World.Timings)i, solver[i], "ms"));
         Console.WriteLine(FormattableString.Invariant(
             $"RESULT sim_per_wall={simPerWall:0.0} alloc_bytes_per_frame={bytesPerFrame:0.0} gen0_collections={gen0} gen2_collections={gen2} worst_frame_ms={worstMs:0.00} wrecks={spawner.wreckCount} replacements={spawner.replacementCount} max_stuck_s={stuck.Longest:0.0}"));
         return 0;
@@ -158,6 +168,57 @@ internal static class MatchBenchmark
 
     private static string Line(string what, double value, string unit) =>
         string.Create(CultureInfo.InvariantCulture, $"  {what,-28}{value,12:0.00} {unit}");
+
+    /// <summary>
+    /// How a match takes the cars apart: the share of its parts each opponent has lost, by the
+    /// health it had left when looked at, and the player's parts over time (the scripted player
+    /// cannot be wrecked, so it is held at full health and full strength).
+    /// </summary>
+    private sealed class SheddingWatch
+    {
+        private static readonly int[] Bands = [75, 50, 25, 0];
+        private readonly List<SceneObject> _opponents = [];
+        private readonly Dictionary<SceneObject, int> _fitted = [];
+        private readonly double[] _lostShare = new double[Bands.Length];
+        private readonly int[] _samples = new int[Bands.Length];
+        private readonly List<string> _player = [];
+        private int _playerFitted = -1;
+        private double _nextPlayerLook = 15;
+
+        public void Sample(SceneObject player, double now)
+        {
+            SceneObject.FindAllWithTag(MatchVehicles.OpponentTag, _opponents);
+            foreach (var car in _opponents)
+            {
+                if (car.IsMarkedForDestruction) continue;
+                int parts = car.GetComponentsInChildren<JointsObjectsDefiner>().Length;
+                if (!_fitted.TryGetValue(car, out int fitted)) _fitted[car] = fitted = parts;
+                var health = car.GetComponentInChildren<CrashHealthManager>();
+                if (health?.vehicleRoot is null || fitted == 0) continue;
+                int band = Array.FindIndex(Bands, b => health.currentHealth > b);
+                if (band < 0) band = Bands.Length - 1;
+                _lostShare[band] += (fitted - parts) / (double)fitted;
+                _samples[band]++;
+            }
+            int own = player.GetComponentsInChildren<JointsObjectsDefiner>().Length;
+            if (_playerFitted < 0) _playerFitted = own;
+            if (now < _nextPlayerLook) return;
+            _nextPlayerLook += 15;
+            _player.Add(string.Create(CultureInfo.InvariantCulture, $"{now:0} s: {_playerFitted - own}"));
+        }
+
+        public void Print()
+        {
+            Console.WriteLine("  opponents' parts lost, by health left:");
+            int upper = 100;
+            for (int i = 0; i < Bands.Length; i++)
+            {
+                Console.WriteLine(Line($"  health {Bands[i] + 1}-{upper}", _samples[i] > 0 ? 100.0 * _lostShare[i] / _samples[i] : 0, "% of their parts (" + _samples[i] + " looks)"));
+                upper = Bands[i];
+            }
+            Console.WriteLine("  player's parts lost: " + string.Join(", ", _player) + " (of the " + _playerFitted + " it had five seconds in)");
+        }
+    }
 
     /// <summary>
     /// The longest span any live opponent kept within a metre of where the span began while its

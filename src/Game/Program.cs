@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CrashDerby.Platform.Backends.Raylib;
 using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Backends.Raylib.UI;
@@ -22,6 +23,8 @@ internal static class Program
         Application.SetDevelopmentStart(options.Development);
         GameIdentity.HandToEngine();
         var loop = FrameLoop.Current;
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
 
         // Settings, sounds and the store are read while the window opens: both take a while, and
         // nothing on the window's side touches them until the first scene is loaded.
@@ -72,6 +75,17 @@ internal static class Program
             Console.WriteLine(FormattableString.Invariant($"RESULT fps={result.MeanFps:0.0} frames={result.Frames}"));
         Debug.Flush();
         return 0;
+    }
+
+    /// <summary>
+    /// Asked to end from outside (a desktop logging out, Ctrl+C, kill): the run ends after the frame
+    /// the way closing the window ends it. Asked again while that has not happened, it ends at once.
+    /// </summary>
+    private static void QuitOnSignal(PosixSignalContext context)
+    {
+        if (Application.quitRequested) return;
+        context.Cancel = true;
+        Application.Quit();
     }
 
     private static void Prepare(LaunchOptions options)

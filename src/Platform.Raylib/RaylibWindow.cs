@@ -27,7 +27,8 @@ public static class RaylibWindow
     /// <summary>
     /// Opens the window, calls <paramref name="windowReady"/> (install renderers and devices there;
     /// GPU work is only possible from then on), then runs frames until the window closes,
-    /// <paramref name="quitRequested"/> says so, or the frame limit is reached.
+    /// <paramref name="quitRequested"/> says so, or the frame limit is reached. The capture of
+    /// <see cref="RaylibWindowOptions.CapturePath"/> is of the last frame, however the run ends.
     /// </summary>
     public static WindowRunResult Run(FrameLoop loop, RaylibWindowOptions options, Action windowReady, Func<bool> quitRequested, Action? windowClosing = null)
     {
@@ -50,8 +51,12 @@ public static class RaylibWindow
         double last = clock.Elapsed.TotalSeconds;
         try
         {
-            while (!RaylibApi.WindowShouldClose() && !quitRequested())
+            while (true)
             {
+                // A run ended from outside (the window closed, a quit asked for) still leaves its
+                // picture when one was asked for: one more frame is drawn and captured.
+                bool ending = RaylibApi.WindowShouldClose() || quitRequested();
+                if (ending && options.CapturePath is null) break;
                 double now = clock.Elapsed.TotalSeconds;
                 double delta = frames == 0 ? 1.0 / 60.0 : now - last;
                 last = now;
@@ -61,7 +66,7 @@ public static class RaylibWindow
                     borderless = Screen.fullScreen;
                 }
                 frames++;
-                bool lastFrame = options.FrameLimit > 0 && frames >= options.FrameLimit;
+                bool lastFrame = ending || (options.FrameLimit > 0 && frames >= options.FrameLimit);
                 DrawFrame(loop, delta, lastFrame ? options.CapturePath : null);
                 if (frames == 1) firstFrame = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
 

@@ -2,11 +2,18 @@ using System.Runtime.CompilerServices;
 
 namespace CrashDerby.Game.Tests;
 
-/// <summary>The test process starts as the game does: the game names itself and its resources folder before any test runs.</summary>
+/// <summary>
+/// The test process starts as the game does: the game names itself and its resources folder before
+/// any test runs. Its data goes to a temporary folder of its own, never the machine's real one.
+/// </summary>
 internal static class GameTestsStart
 {
 #pragma warning disable CA2255 // a test assembly is the program here, and this is its start-up
     [ModuleInitializer]
-    internal static void AsTheGameStarts() => GameIdentity.HandToEngine();
+    internal static void AsTheGameStarts()
+    {
+        ProcessDataFolder.Use(CrashDerby.Platform.App.DataFolder.OverrideVariable);
+        GameIdentity.HandToEngine();
+    }
 #pragma warning restore CA2255
 }

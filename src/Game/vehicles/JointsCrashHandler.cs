@@ -5,17 +5,40 @@
 /// by a fixed joint and a hinge swings on the hinge after the fixed joint breaks and is loose
 /// only once both are gone. A loose part gets a convex mesh collider, leaves the vehicle's
 /// hierarchy and is handed to the debris keeper, so it belongs to no vehicle any more.
+/// It also lands each blow the vehicle takes on the parts around where it struck, and holds the
+/// parts less firmly as the vehicle's health falls (see the partial files on blows and strength).
 /// </summary>
-public class JointsCrashHandler : Component
+public partial class JointsCrashHandler : Component
 {
     /// <summary>The part markers now under the vehicle root.</summary>
     private JointsObjectsDefiner[] jointsObjectsDefiner = [];
 
+    private readonly List<JointsObjectsDefiner> found = new(24);
+
     protected override void Start() => getCurrentData();
 
-    protected override void FixedUpdate() => checkJoints();
+    protected override void FixedUpdate()
+    {
+        KeepStrength();
+        checkJoints();
+    }
 
-    private void getCurrentData() => jointsObjectsDefiner = transform.root.sceneObject.GetComponentsInChildren<JointsObjectsDefiner>();
+    private void getCurrentData()
+    {
+        transform.root.sceneObject.GetComponentsInChildren(found);
+        // The list is read in place while it is walked, so a refresh gets its own array; it happens
+        // only at start and after a part came off, never in a step where nothing changed.
+        jointsObjectsDefiner = found.Count == jointsObjectsDefiner.Length && Same(found, jointsObjectsDefiner) ? jointsObjectsDefiner : [.. found];
+        found.Clear();
+        RefreshParts();
+    }
+
+    private static bool Same(List<JointsObjectsDefiner> list, JointsObjectsDefiner[] array)
+    {
+        for (int i = 0; i < array.Length; i++)
+            if (!ReferenceEquals(list[i], array[i])) return false;
+        return true;
+    }
 
     private void checkJoints()
     {

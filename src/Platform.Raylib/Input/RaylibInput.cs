@@ -19,6 +19,7 @@ public sealed class RaylibInput : IInputBackend
 {
     private const int MaxGamepads = 4;
 
+    private readonly RaylibInputEcho? _echo = Application.isEditor ? new RaylibInputEcho() : null;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
 
@@ -51,6 +52,7 @@ public sealed class RaylibInput : IInputBackend
         ApplyCursor(state);
 
         if ((bool)RaylibApi.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+        _echo?.Echo();
     }
 
     private static void PollGamepad(InputState state)

@@ -12,14 +12,18 @@ internal enum LitFeatures
     Shadows = 2,
     Glossy = 4,
     Emission = 8,
+    /// <summary>Linear fog.</summary>
     Fog = 16,
     Textured = 32,
+
+    /// <summary>Exponential-squared fog: a kind of its own, so linear fog never pays for the exponential.</summary>
+    FogExponential = 64,
 }
 
 internal static class LitFeatureSelection
 {
     /// <summary>Every combination of the flags.</summary>
-    public const int Combinations = 64;
+    public const int Combinations = 128;
 
     /// <summary>How many point lights a program adds up, by how many light the view: a few sizes, so few programs.</summary>
     public static int PointSlotsFor(int pointCount) => pointCount <= 0 ? 0 : pointCount <= 2 ? pointCount : pointCount <= 4 ? 4 : 8;
@@ -34,7 +38,7 @@ internal static class LitFeatureSelection
     /// <summary>Below this glossiness a surface shows no mirrored surroundings.</summary>
     public const float GlossyThreshold = 0.2f;
 
-    public static LitFeatures For(Material material, bool receivesShadows, bool shadowsOn, bool fogOn)
+    public static LitFeatures For(Material material, bool receivesShadows, bool shadowsOn, FogMode? fog)
     {
         // Without a texture the sampler would only ever read white: skipping the read saves its filtering per pixel.
         var textured = material.mainTexture is null ? LitFeatures.None : LitFeatures.Textured;
@@ -43,7 +47,7 @@ internal static class LitFeatureSelection
         if (receivesShadows && shadowsOn) features |= LitFeatures.Shadows;
         if (material.glossiness > GlossyThreshold) features |= LitFeatures.Glossy;
         if (material.emissionEnabled && (material.emissionColor.r + material.emissionColor.g + material.emissionColor.b) > 0f) features |= LitFeatures.Emission;
-        if (fogOn) features |= LitFeatures.Fog;
+        if (fog is { } mode) features |= mode == FogMode.Linear ? LitFeatures.Fog : LitFeatures.FogExponential;
         return features;
     }
 }

@@ -11,10 +11,12 @@ internal sealed class LitFrame
     public Vector3 SunColor;
     public Vector3 AmbientSky;
     public Vector3 AmbientGround;
-    public int FogMode;
     public Vector3 FogColor;
     public Vector3 FogParams;
     public float ShadowStrength;
+
+    /// <summary>How far from the eye shadows reach; they fade out over its last tenth.</summary>
+    public float ShadowDistance;
     public Matrix4x4 LightViewProjection;
     public float ShadowNormalOffset;
     public readonly Vector3[] PointPositions = new Vector3[ShaderSources.MaxPointLights];

@@ -23,7 +23,7 @@ internal sealed class LitShader : IDisposable
     private readonly bool _instanced;
     private CachedUniform _model, _viewProjection, _color, _emission, _surface, _faceSides, _uvTransform, _viewPos;
     private CachedUniform _sunDirection, _sunColor, _ambientSky, _ambientGround, _shadowParams, _lightViewProj, _normalOffset;
-    private CachedUniform _fogMode, _fogColor, _fogParams;
+    private CachedUniform _fogColor, _fogParams;
     private int _pointPosition, _pointColor, _pointRange;
     private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[ShaderSources.MaxPointLights];
@@ -32,6 +32,7 @@ internal sealed class LitShader : IDisposable
     private int _pointsMask = -1;
     private int _frameStamp = -1;
     private float _shadowStrength;
+    private float _shadowDistance;
     private Material? _lastMaterial;
     private bool _lastReceives;
 
@@ -67,7 +68,6 @@ internal sealed class LitShader : IDisposable
         _pointPosition = Loc("pointPosition");
         _pointColor = Loc("pointColor");
         _pointRange = Loc("pointInverseRangeSquared");
-        _fogMode = new(Loc("fogMode"));
         _fogColor = new(Loc("fogColor"));
         _fogParams = new(Loc("fogParams"));
         Rlgl.EnableShader(Shader.Id);
@@ -97,12 +97,12 @@ internal sealed class LitShader : IDisposable
         _sunColor.Set(frame.SunColor);
         _ambientSky.Set(frame.AmbientSky);
         _ambientGround.Set(frame.AmbientGround);
-        _fogMode.Set(frame.FogMode);
         _fogColor.Set(frame.FogColor);
         _fogParams.Set(frame.FogParams);
         _lightViewProj.Set(frame.LightViewProjection);
         _normalOffset.Set(frame.ShadowNormalOffset);
         _shadowStrength = frame.ShadowStrength;
+        _shadowDistance = frame.ShadowDistance;
         // Materials may have changed since the last camera: each is looked at again, its unchanged values still skipped.
         _lastMaterial = null;
     }
@@ -155,7 +155,7 @@ internal sealed class LitShader : IDisposable
         var s = material.mainTextureScale;
         var o = material.mainTextureOffset;
         _uvTransform.Set(new Vector4(s.X, s.Y, o.X, o.Y));
-        _shadowParams.Set(new Vector3(receiveShadows ? _shadowStrength : 0f, 1f / ShadowMap.Size, 0.0008f));
+        _shadowParams.Set(new Vector4(receiveShadows ? _shadowStrength : 0f, 1f / ShadowMap.Size, 0.0008f, _shadowDistance));
     }
 
     /// <summary>The model matrix of one draw (row-vector convention).</summary>

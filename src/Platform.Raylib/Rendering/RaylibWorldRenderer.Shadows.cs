@@ -1,3 +1,6 @@
+using System;
+using System.Numerics;
+using CrashDerby.Platform.Rendering;
 using Raylib_cs;
 
 namespace CrashDerby.Platform.Backends.Raylib.Rendering;
@@ -5,8 +8,11 @@ namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 /// <summary>The sun's shadow map: each caster in one draw per run of its casting sub-meshes, copies of one shape together.</summary>
 public sealed partial class RaylibWorldRenderer
 {
-    /// <summary>Draws the casters inside the sun's volume into the shadow map; false when there were none.</summary>
-    private bool DrawShadowMap()
+    /// <summary>
+    /// Draws into the shadow map the casters inside the sun's volume whose shadow can land in the
+    /// part of the view that shows shadows; false when there were none.
+    /// </summary>
+    private bool DrawShadowMap(Vector3 lightDirection)
     {
         var volume = _shadow.Volume;
         _batches.Clear();
@@ -14,7 +20,8 @@ public sealed partial class RaylibWorldRenderer
         for (int i = 0; i < _casters.Count; i++)
         {
             var item = _casters[i];
-            if (!volume.Intersects(item.Renderer.bounds)) continue;
+            var bounds = item.Renderer.bounds;
+            if (!volume.Intersects(bounds) || !CastsIntoView(bounds, lightDirection)) continue;
             // Shape alone decides: the depth pass has no materials.
             item.Batch = _batches.Add(item, inside, null);
             _casters[inside++] = item;
@@ -51,6 +58,24 @@ public sealed partial class RaylibWorldRenderer
         _state.End();
         _shadow.End();
         return true;
+    }
+
+    /// <summary>
+    /// Whether a caster's shadow can fall on a visible surface within the shadow distance: the
+    /// caster swept along the light, down to the lowest surface in view that takes shadows, must
+    /// touch that stretch of the view. Casters behind the camera whose shadows fall behind it too
+    /// are left out; a tall one behind it throwing its shadow forward stays.
+    /// </summary>
+    private bool CastsIntoView(in Bounds bounds, Vector3 lightDirection)
+    {
+        var reach = _shadow.Reach;
+        if (reach.Intersects(bounds)) return true;
+        float down = -lightDirection.Y;
+        float length = down > 0.05f ? (bounds.max.Y - _lowestReceiver) / down : _shadow.LightDepth;
+        if (length <= 0f) return false;
+        var swept = bounds;
+        swept.Encapsulate(new Bounds(bounds.center + lightDirection * MathF.Min(length, _shadow.LightDepth), bounds.size));
+        return reach.Intersects(swept);
     }
 
     /// <summary>The caster's casting sub-meshes, neighbours in the index buffer joined into one draw.</summary>

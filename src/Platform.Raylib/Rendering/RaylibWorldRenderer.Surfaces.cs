@@ -28,12 +28,20 @@ public sealed partial class RaylibWorldRenderer
     private readonly List<DrawItem> _casters = [];
     private readonly Material _fallback = new("Default") { color = new Color(0.8f, 0.8f, 0.8f) };
 
+    /// <summary>The lowest point of any visible surface that takes shadows; +∞ when none does, and the shadow map is not drawn.</summary>
+    private float _lowestReceiver;
+
+    /// <summary>Point-light slots of this camera's programs: as many as its lights need.</summary>
+    private int _cameraPointSlots;
+
     /// <summary>Fills the draw lists with what this camera sees, and the shadow casters with everything that may throw a shadow.</summary>
     private void Collect(Camera camera, in Frustum frustum, Vector3 eye, int pointCount)
     {
+        _cameraPointSlots = LitFeatureSelection.PointSlotsFor(pointCount);
         _opaque.Clear();
         _transparent.Clear();
         _casters.Clear();
+        _lowestReceiver = float.PositiveInfinity;
         var renderers = RenderRegistry.Current.Renderers;
         int mask = camera.cullingMask;
         for (int i = 0; i < renderers.Count; i++)
@@ -56,6 +64,8 @@ public sealed partial class RaylibWorldRenderer
             bool large = bounds.extents.LengthSquared() > LargeSurfaceRadius * LargeSurfaceRadius;
             ulong casting = 0;
             int lights = visible ? LightsReaching(bounds, pointCount) : 0;
+            int slots = lights == 0 ? 0 : _cameraPointSlots;
+            if (visible && receives) _lowestReceiver = MathF.Min(_lowestReceiver, bounds.min.Y);
             for (int s = 0; s < subMeshes; s++)
             {
                 var material = materials.Length == 0 ? _fallback : materials[Math.Min(s, materials.Length - 1)] ?? _fallback;
@@ -66,7 +76,7 @@ public sealed partial class RaylibWorldRenderer
                 var item = new DrawItem
                 {
                     Renderer = renderer, Gpu = gpu, Parts = (ulong)s, Material = material, Model = model,
-                    Mirrored = mirrored, ReceivesShadows = receives, Distance = distance, SortKey = large ? 1L << 62 : 0L, Lights = lights,
+                    Mirrored = mirrored, ReceivesShadows = receives, Distance = distance, SortKey = large ? 1L << 62 : 0L, Lights = lights, PointSlots = slots,
                 };
                 if (material.transparent) _transparent.Add(item);
                 else _opaque.Add(item);
@@ -93,12 +103,12 @@ public sealed partial class RaylibWorldRenderer
     }
 
     /// <summary>Solid surfaces in runs of one program, texture and material; the large ones last, near to far.</summary>
-    private void DrawOpaque(bool shadowsOn, bool fogOn)
+    private void DrawOpaque(bool shadowsOn, FogMode? fog)
     {
         for (int i = 0; i < _opaque.Count; i++)
         {
             var item = _opaque[i];
-            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fogOn);
+            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fog);
             if (item.SortKey == 0L) item.SortKey = StateKey(item);
             else item.SortKey |= (long)BitConverter.SingleToInt32Bits(item.Distance);
             _opaque[i] = item;
@@ -123,7 +133,7 @@ public sealed partial class RaylibWorldRenderer
         }
     }
 
-    private void DrawTransparent(bool shadowsOn, bool fogOn)
+    private void DrawTransparent(bool shadowsOn, FogMode? fog)
     {
         _transparent.Sort(FarToNear);
         Rlgl.DisableDepthMask();
@@ -131,7 +141,7 @@ public sealed partial class RaylibWorldRenderer
         for (int i = 0; i < _transparent.Count; i++)
         {
             var item = _transparent[i];
-            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fogOn);
+            item.Features = LitFeatureSelection.For(item.Material, item.ReceivesShadows, shadowsOn, fog);
             if (item.Material.premultipliedAlpha != premultiplied)
             {
                 premultiplied = !premultiplied;
@@ -169,7 +179,7 @@ public sealed partial class RaylibWorldRenderer
     /// <summary>Binds the program and the surface of <paramref name="item"/>; returns the program.</summary>
     private LitShader UseSurface(in DrawItem item, LitShaderVariants variants)
     {
-        var program = variants.Get(item.Features, item.PointSlots);
+        var program = variants.Get(item.Features, item.PointSlots, item.PointSlots == 0 ? _cameraPointSlots : 0);
         _state.UseProgram(program.Id);
         program.SetFrame(_frame);
         program.SetPointLights(_frame, item.Lights);

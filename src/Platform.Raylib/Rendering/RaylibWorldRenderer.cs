@@ -96,6 +96,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
             return false;
         }
         _instancing = _litInstanced.Load(compare) && _depthInstanced.Load();
+        if (_instancing) _lit.Companion = _litInstanced;
         if (!_instancing) Debug.LogWarning("Instanced drawing is not available; copies of a mesh are drawn one by one.");
         _white = Rlgl.GetTextureIdDefault();
         _ready = true;
@@ -103,22 +104,28 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
     }
 
     /// <summary>
-    /// Puts the meshes and textures of every renderer on the GPU once renderers have joined, so
-    /// that nothing uploads (and allocates, and stalls) the first time a thing comes into view.
+    /// Puts the meshes and textures of every renderer on the GPU once renderers have joined, and
+    /// makes room in the draw lists for all of them, so that nothing uploads, allocates or stalls
+    /// the first time a thing comes into view.
     /// </summary>
     private void Prepare(RenderRegistry registry)
     {
         var renderers = registry.Renderers;
+        int parts = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (RenderBackendAccess.MeshOf(renderer) is { vertexCount: > 0 } mesh) _meshes.Get(mesh);
+            if (RenderBackendAccess.MeshOf(renderer) is { vertexCount: > 0 } mesh) parts += _meshes.Get(mesh)?.SubMeshCount ?? 0;
             foreach (var material in RenderBackendAccess.MaterialsOf(renderer))
             {
                 if (material?.mainTexture is { } main) RaylibTextureCache.Get(main);
                 if (material?.emissionMap is { } glow) RaylibTextureCache.Get(glow);
             }
         }
+        _opaque.EnsureCapacity(parts);
+        _transparent.EnsureCapacity(parts);
+        _casters.EnsureCapacity(renderers.Count);
+        _batches.EnsureCapacity(parts);
         _rendererVersion = registry.RendererVersion;
     }
 
@@ -169,10 +176,12 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         if (partial) Rlgl.DisableScissorTest();
 
         float shadowStrength = 0f;
-        if (sun is not null && sun.shadows != LightShadows.None && _shadow.Ready && env.shadowDistance > 0f && sun.shadowStrength > 0f)
+        if (sun is not null && sun.shadows != LightShadows.None && _shadow.Ready && env.shadowDistance > 0f && sun.shadowStrength > 0f
+            && !float.IsPositiveInfinity(_lowestReceiver))
         {
-            _shadow.Fit(camera, sun.transform.forward, env.shadowDistance);
-            shadowStrength = DrawShadowMap() ? MathUtil.Clamp01(sun.shadowStrength) : 0f;
+            var lightDirection = MathUtil.NormalizedOrZero(sun.transform.forward);
+            _shadow.Fit(camera, lightDirection, env.shadowDistance);
+            shadowStrength = DrawShadowMap(lightDirection) ? MathUtil.Clamp01(sun.shadowStrength) : 0f;
             // The shadow map took the framebuffer binding.
             BindTarget(camera);
         }
@@ -193,7 +202,8 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
 
         _state.Begin();
         _state.BindTexture(LitShader.ShadowUnit, shadowTexture);
-        DrawOpaque(shadowStrength > 0f, env.fog);
+        FogMode? fog = env.fog ? env.fogMode : null;
+        DrawOpaque(shadowStrength > 0f, fog);
         _state.End();
 
         // The sky after solid surfaces: only pixels they left empty pay for it.
@@ -203,7 +213,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         {
             _state.Begin();
             _state.BindTexture(LitShader.ShadowUnit, shadowTexture);
-            DrawTransparent(shadowStrength > 0f, env.fog);
+            DrawTransparent(shadowStrength > 0f, fog);
             _state.End();
         }
 
@@ -243,10 +253,10 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         f.SunColor = sun is null ? Vector3.Zero : LitShader.Rgb(sun.color) * sun.intensity;
         f.AmbientSky = LitShader.Rgb(env.ambientLight) * env.ambientIntensity;
         f.AmbientGround = LitShader.Rgb(env.ambientGroundColor) * env.ambientIntensity;
-        f.FogMode = !env.fog ? 0 : env.fogMode == FogMode.Linear ? 1 : 2;
         f.FogColor = LitShader.Rgb(env.fogColor);
         f.FogParams = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fogDensity);
         f.ShadowStrength = shadowStrength;
+        f.ShadowDistance = MathF.Max(env.shadowDistance, 0.01f);
         f.LightViewProjection = _shadow.ViewProjection;
         f.ShadowNormalOffset = _shadow.TexelWorldSize * 1.5f;
         f.PointCount = pointCount;

@@ -114,11 +114,10 @@ internal static class ShaderSources
         uniform vec3 sunColor;         // colour times intensity; black when there is no sun
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 shadowParams;     // strength (0 off), texel size, depth bias
+        uniform vec4 shadowParams;     // strength (0 off), texel size, depth bias, shadow distance
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointInverseRangeSquared[8];
-        uniform int fogMode;           // 0 none, 1 linear, 2 exponential squared
         uniform vec3 fogColor;
         uniform vec3 fogParams;        // start, end, density
         out vec4 finalColor;
@@ -130,14 +129,16 @@ internal static class ShaderSources
         }
         #endif
 
-        float sunVisibility()
+        float sunVisibility(float eyeDistance)
         {
-            if (shadowParams.x <= 0.0) return 1.0;
+            // Shadows fade out over the last tenth of the shadow distance rather than ending at the map's edge.
+            float strength = shadowParams.x * clamp((shadowParams.w - eyeDistance) * 10.0 / shadowParams.w, 0.0, 1.0);
+            if (strength <= 0.0) return 1.0;
             vec3 p = fragShadowCoord.xyz / fragShadowCoord.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
         #ifdef HARDWARE_COMPARE
             // One filtered read compares the four nearest texels and blends them.
-            return mix(1.0, texture(shadowMap, vec3(p.xy, p.z - shadowParams.z)), shadowParams.x);
+            return mix(1.0, texture(shadowMap, vec3(p.xy, p.z - shadowParams.z)), strength);
         #else
             // Four taps blended by the position between texels: the same soft edge at four reads.
             float size = 1.0 / shadowParams.y;
@@ -149,7 +150,7 @@ internal static class ShaderSources
             float c = shadowTap(base + vec2(0.0, shadowParams.y), p.z);
             float d = shadowTap(base + vec2(shadowParams.y, shadowParams.y), p.z);
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-            return mix(1.0, lit, shadowParams.x);
+            return mix(1.0, lit, strength);
         #endif
         }
 
@@ -191,19 +192,17 @@ internal static class ShaderSources
             }
         #endif
 
+            // No branch on the facing: the rasteriser would run both sides anyway, and a face turned away adds nothing.
             vec3 l = -sunDirection;
             float ndl = max(dot(n, l), 0.0);
-            if (ndl > 0.0)
-            {
         #ifdef SHADOWS
-                float visible = sunVisibility();
+            float visible = sunVisibility(eyeDistance);
         #else
-                float visible = 1.0;
+            float visible = 1.0;
         #endif
-                vec3 h = normalize(l + v);
-                float highlight = pow(max(dot(n, h), 0.0), power) * specNorm;
-                light += sunColor * visible * ndl * (diffuseColor + specColor * highlight);
-            }
+            vec3 h = normalize(l + v);
+            float highlight = pow(max(dot(n, h), 0.0), power) * specNorm;
+            light += sunColor * (visible * ndl) * (diffuseColor + specColor * highlight);
 
         #if POINT_SLOTS > 0
             // A fixed count unrolls; a loop bounded by a uniform costs every pixel dearly on the software rasteriser.
@@ -228,12 +227,12 @@ internal static class ShaderSources
         #endif
 
         #ifdef FOG
-            if (fogMode == 1)
             {
                 float f = clamp((eyeDistance - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
                 light = mix(light, fogColor, f);
             }
-            else if (fogMode == 2)
+        #endif
+        #ifdef FOG_EXPONENTIAL
             {
                 float k = fogParams.z * eyeDistance;
                 light = mix(light, fogColor, 1.0 - exp(-k * k));
@@ -260,6 +259,7 @@ internal static class ShaderSources
         if ((features & LitFeatures.Glossy) != 0) defines.Append("#define GLOSSY\n");
         if ((features & LitFeatures.Emission) != 0) defines.Append("#define EMISSION\n");
         if ((features & LitFeatures.Fog) != 0) defines.Append("#define FOG\n");
+        if ((features & LitFeatures.FogExponential) != 0) defines.Append("#define FOG_EXPONENTIAL\n");
         return LitFragment.Replace("#version 330\n", defines.ToString(), System.StringComparison.Ordinal);
     }
 
@@ -333,9 +333,10 @@ internal static class ShaderSources
         {
             vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
 
-            vec3 color;
-            if (dir.y >= 0.0) color = mix(horizonColor, topColor, pow(dir.y, 0.55));
-            else color = mix(horizonColor, groundColor, clamp(pow(-dir.y, 0.35), 0.0, 1.0));
+            // One power for both halves: the rasteriser would work out both sides of a branch.
+            bool up = dir.y >= 0.0;
+            float t = clamp(pow(abs(dir.y), up ? 0.55 : 0.35), 0.0, 1.0);
+            vec3 color = mix(horizonColor, up ? topColor : groundColor, t);
 
         #ifdef STARS
             if (dir.y > 0.0)

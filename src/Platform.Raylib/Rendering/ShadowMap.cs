@@ -35,6 +35,12 @@ internal sealed class ShadowMap : IDisposable
 
     public Frustum Volume { get; private set; }
 
+    /// <summary>The stretch of the camera's view that shows shadows: no caster whose shadow misses it needs drawing.</summary>
+    public Frustum Reach { get; private set; }
+
+    /// <summary>How deep the covered box runs along the light, metres: no shadow is longer.</summary>
+    public float LightDepth { get; private set; }
+
     /// <summary>World size of one texel, for the normal offset and the bias.</summary>
     public float TexelWorldSize { get; private set; }
 
@@ -107,6 +113,11 @@ internal sealed class ShadowMap : IDisposable
         ViewProjection = view * projection;
         Volume = new Frustum(ViewProjection);
         TexelWorldSize = texel;
+        LightDepth = 2f * radius + CasterReach;
+        var slice = camera.orthographic
+            ? Camera.Orthographic(camera.orthographicSize * camera.aspect, camera.orthographicSize, near, far)
+            : Camera.Perspective(camera.fieldOfView, camera.aspect, near, far);
+        Reach = new Frustum(camera.worldToCameraMatrix * slice);
     }
 
     /// <summary>Binds the map for drawing depth; <see cref="End"/> unbinds it.</summary>

@@ -46,7 +46,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (PointsOf(ref cd) == 0) continue;
             if (!_byShapes.TryGetValue(cd.Key, out var pair))
             {
                 // A new shape pair: the same two colliders may already touch under old shapes (a rebuilt body).
@@ -198,9 +198,10 @@ internal sealed class ContactTracker
         float towardFirst = firstIsOne ? -1f : 1f;
         var impulse = Vector3.Zero;
         int n = 0;
+        int used = PointsOf(ref cd);
         for (int k = 0; k < Collision.MaxPoints; k++)
         {
-            if ((cd.UsageMask & (ContactData.MaskContact0 << k)) == 0) continue;
+            if ((used & (ContactData.MaskContact0 << k)) == 0) continue;
             ref var c = ref PointAt(ref cd, k);
             var normal = (Vector3)c.Normal;
             var p1 = (Vector3)one.Position + (Vector3)c.RelativePosition1;
@@ -218,6 +219,24 @@ internal sealed class ContactTracker
             var at = pair.Points[0];
             pair.RelativeVelocity = VelocityAt(pair.First, at) - VelocityAt(pair.Second, at);
         }
+    }
+
+    /// <summary>
+    /// The contact's points that touch now or pushed in the last solve. A fast car's impact is often
+    /// solved by a predicted contact that no longer touches once the step has moved the bodies: it
+    /// carried the whole blow, so it counts; one that was solved but pushed nothing does not.
+    /// </summary>
+    private static int PointsOf(ref ContactData cd)
+    {
+        int valid = (int)(cd.UsageMask & ContactData.MaskContactAll);
+        int solved = (int)((cd.UsageMask >> 4) & ContactData.MaskContactAll) & ~valid;
+        if (solved == 0) return valid;
+        for (int k = 0; k < Collision.MaxPoints; k++)
+        {
+            int bit = (int)ContactData.MaskContact0 << k;
+            if ((solved & bit) != 0 && PointAt(ref cd, k).Impulse > 0f) valid |= bit;
+        }
+        return valid;
     }
 
     private static Vector3 VelocityAt(Collider c, Vector3 point)

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Numerics;
 using CrashDerby.Platform.Loop;
 using CrashDerby.Platform.Scenes;
@@ -36,6 +38,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<IDynamicTreeProxy> _overlaps = [];
     private readonly App.RepeatedFailureLog _stepFailures = new("Physics step");
     private readonly App.RepeatedFailureLog _listenerFailures = new("Physics step listener");
+    private readonly long[] _stageTicks = new long[(int)PhysicsStage.Transforms + 1];
+    private readonly double[] _solverMilliseconds = new double[(int)World.Timings.Last];
     private bool _pending;
     private bool _orderDirty;
     private int _interpolating;
@@ -113,17 +117,23 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     private void StepOnce(float deltaTime)
     {
+        long t = Stopwatch.GetTimestamp();
         FlushPending();
+        t = Mark(PhysicsStage.Build, t);
         for (int i = 0; i < _listeners.Count; i++)
         {
             try { _listeners[i].BeforePhysicsStep(deltaTime); }
             catch (System.Exception e) { _listenerFailures.Report(e); }
         }
+        t = Mark(PhysicsStage.Listeners, t);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(this, deltaTime);
         for (int i = 0; i < _statics.Count; i++) FollowStatic(_statics[i]);
+        t = Mark(PhysicsStage.Bodies, t);
 
         _triggers.BeginStep();
         _world.Step(deltaTime, false);
+        var timings = _world.DebugTimings;
+        for (int i = 0; i < _solverMilliseconds.Length && i < timings.Length; i++) _solverMilliseconds[i] += timings[i];
 
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -131,12 +141,29 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             body.EndKinematicMove();
             if (body.interpolation == RigidbodyInterpolation.Interpolate) body.CaptureStepPose();
         }
-        BreakJoints(deltaTime / _world.SubstepCount);
+        t = Mark(PhysicsStage.Solver, t);
+        BreakJoints(deltaTime / _world.SubstepCount, deltaTime);
+        t = Mark(PhysicsStage.Joints, t);
         _contacts.Scan(_world, _shapes);
         _triggers.Settle();
         _contacts.Dispatch();
         _triggers.Dispatch();
+        t = Mark(PhysicsStage.Calls, t);
         WriteTransforms(interpolate: false, 0f);
+        Mark(PhysicsStage.Transforms, t);
+    }
+
+    /// <summary>Stopwatch ticks spent in one part of the step since the world was made.</summary>
+    public long StageTicks(PhysicsStage stage) => _stageTicks[(int)stage];
+
+    /// <summary>Milliseconds the solver spent in each of its own stages since the world was made (index by the solver's timing buckets).</summary>
+    internal ReadOnlySpan<double> SolverMilliseconds => _solverMilliseconds;
+
+    private long Mark(PhysicsStage stage, long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        _stageTicks[(int)stage] += now - since;
+        return now;
     }
 
     public void AfterFixedSteps(float interpolation)
@@ -168,12 +195,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _pending = _pendingJoints.Count > 0;
     }
 
-    private void BreakJoints(float substep)
+    private void BreakJoints(float substep, float step)
     {
         for (int i = 0; i < _joints.Count; i++)
         {
             var joint = _joints[i];
-            if (!joint.Judge(substep, out float force)) continue;
+            if (!joint.Judge(substep, step, out float force)) continue;
             _broken.Add(joint);
             _brokenForces.Add(force);
         }

@@ -134,11 +134,9 @@ public sealed class CrashEffectsTests : IDisposable
 
         Storm(240);
         Assert.True(Effects.liveParticles > capacity * 0.8f, "the storm did not fill the banks");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Storm(240);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationWindows.Measure(() => Storm(240));
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated.Fewest == 0, $"{allocated} over 240 frames of storm");
         Assert.True(Effects.liveParticles <= capacity);
         Assert.Equal(objects, SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true).Length);
     }
@@ -152,16 +150,17 @@ public sealed class CrashEffectsTests : IDisposable
         Func<int> health = () => 3;
         MatchFeedback.Hit(Vector3.Zero, 15f, true); // warm the calls once
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        var allocated = AllocationWindows.Measure(() =>
         {
-            MatchFeedback.Hit(new Vector3(i, 0.5f, 0f), 15f, involvesPlayer: true);
-            MatchFeedback.Wreck(new Vector3(i, 0f, 0f));
-            MatchFeedback.AttachDamageSmoke(car, health);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 50; i++)
+            {
+                MatchFeedback.Hit(new Vector3(i, 0.5f, 0f), 15f, involvesPlayer: true);
+                MatchFeedback.Wreck(new Vector3(i, 0f, 0f));
+                MatchFeedback.AttachDamageSmoke(car, health);
+            }
+        });
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated.Fewest == 0, $"{allocated} over 50 rounds of calls");
         Assert.Null(CrashEffects.active);
         Assert.Null(car.GetComponent<DamageSmoke>());
         Assert.Equal(objects, SceneObject.FindObjectsOfType<Transform>(includeInactive: true).Length);

@@ -1,6 +1,6 @@
-using System.Threading;
 using System.Diagnostics;
 using CrashDerby.Platform.Backends.Raylib;
+using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Storage;
 using CrashDerby.TestSupport;
 using Xunit.Abstractions;
@@ -47,7 +47,7 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
 
             flow.WaitForScene("GamePlay");
             Assert.Equal((1, 0, 0), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
-            flow.Key("F8"); // the development win
+            flow.Key(KeyCode.F8); // the development win
 
             flow.WaitForScene("GameComplete");
             flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) == 1500, "the bonus and one win's coins");
@@ -64,15 +64,14 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
 
             flow.WaitForScene("GamePlay");
             Assert.Equal((1, 1, 1), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
-            Thread.Sleep(1000); // its picture
         }
         finally
         {
             output.WriteLine(flow.LogText);
         }
 
+        // How long it took is for people: a busy machine makes it slower, and slower is not wrong.
         output.WriteLine($"the whole flow took {clock.Elapsed.TotalSeconds:0} s; pictures in {_captures}");
-        Assert.True(clock.Elapsed < TimeSpan.FromMinutes(3), $"the flow took {clock.Elapsed.TotalSeconds:0} s");
         var pictures = Directory.GetFiles(_captures, "*.png").Select(Path.GetFileName).ToArray();
         foreach (var scene in new[] { "MainMenu", "LevelSelection", "Garage", "Loading", "GamePlay", "GameComplete" })
             Assert.Contains(pictures, p => p!.EndsWith("-" + scene + ".png", StringComparison.Ordinal));

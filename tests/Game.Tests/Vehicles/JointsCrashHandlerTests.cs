@@ -57,15 +57,16 @@ public sealed class JointsCrashHandlerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2f, 0)]
-    [InlineData(20f, 4)]
-    public void AnOpponentDrivenIntoAWallShedsPartsAtSpeedAndNoneAtWalkingPace(float speed, int atLeast)
+    [InlineData(2f, 0, 0)]
+    [InlineData(20f, 1, 4)]
+    public void AnOpponentDrivenIntoAWallShedsAFewPartsOfItsNoseAtSpeedAndNoneAtWalkingPace(float speed, int least, int most)
     {
         var wall = new SceneObject("Wall");
         wall.transform.position = new Vector3(0f, 1f, 8f);
         wall.AddComponent<BoxCollider>().size = new Vector3(12f, 2f, 1f);
         var car = Vehicle(Car_Type.Destructible_Car1);
         var bumper = Part(car, Joints_Object_Type.Bumper_F);
+        var nose = car.GetComponentsInChildren<JointsObjectsDefiner>().Where(m => m.transform.localPosition.Z > 0.3f).Select(m => m.sceneObject).ToList();
         _f.Steps(50);
         // What the health logic does a second after a vehicle starts: the health box takes the contacts, the catalogue sets the joints.
         car.GetComponent<VehicleRig>()!.healthCollider.enabled = true;
@@ -75,9 +76,10 @@ public sealed class JointsCrashHandlerTests : IDisposable
         _f.Steps(150);
 
         int lost = DebrisKeeper.Current.lyingCount;
-        if (atLeast == 0) Assert.Equal(0, lost);
-        else Assert.True(lost >= atLeast, $"only {lost} parts came off");
-        Assert.Equal(atLeast > 0, VehicleDebris.IsDebris(bumper));
+        Assert.InRange(lost, least, most);
+        // The blow lands on the nose, which comes off first; the rest of the car only feels it.
+        Assert.Equal(least > 0, VehicleDebris.IsDebris(bumper));
+        Assert.All(SceneObject.FindObjectsOfType<VehicleDebris>(), d => Assert.Contains(d.sceneObject, nose));
     }
 
     [Fact]

@@ -63,7 +63,8 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, code);
         Assert.Matches(@"(?m)^RESULT fps=[0-9.]+ frames=30$", stdout);
 
-        Environment.SetEnvironmentVariable("CRASHDERBY_DATA_DIR", _data);
+        string? previous = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, _data);
         try
         {
             DataFolder.Reset();
@@ -74,7 +75,7 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         finally
         {
             PreferenceStore.Reset();
-            Environment.SetEnvironmentVariable("CRASHDERBY_DATA_DIR", null);
+            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previous);
             DataFolder.Reset();
         }
 

@@ -35,6 +35,27 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(1, floorLog.Count("Exit:Box"));
     }
 
+    /// <summary>
+    /// The solver finds new touches in the order of a hash table seeded afresh in every process; the
+    /// calls must not follow it, or the same seeded match would play out differently from run to run.
+    /// </summary>
+    [Fact]
+    public void TouchesThatBeginInOneStepAreCalledInTheOrderTheCollidersWereMade()
+    {
+        var groundLog = _f.Ground().AddComponent<PhysicsLog>();
+        var volume = _f.StaticBox("Volume", new Vector3(0f, 3f, 0f), new Vector3(40f, 1f, 4f), trigger: true);
+        var volumeLog = volume.AddComponent<PhysicsLog>();
+        var names = Enumerable.Range(0, 8).Select(i => "Box" + i).ToArray();
+        for (int i = 0; i < names.Length; i++) _f.Box(names[i], new Vector3(i * 4f - 14f, 0.52f, 0f));
+        var falling = Enumerable.Range(0, 8).Select(i => "Drop" + i).ToArray();
+        for (int i = 0; i < falling.Length; i++) _f.Box(falling[i], new Vector3(i * 4f - 14f, 4.2f, 0f));
+
+        _f.Steps(60);
+
+        Assert.Equal(names.Select(n => "Enter:" + n), groundLog.Calls.Where(c => c.StartsWith("Enter:Box", StringComparison.Ordinal)));
+        Assert.Equal(falling.Select(n => "TEnter:" + n), volumeLog.Calls.Where(c => c.StartsWith("TEnter:", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void ContactReportsPointsImpulseAndRelativeVelocity()
     {
@@ -68,6 +89,69 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(1, groundLog.Count("Exit:Part"));
         Assert.Equal(0, groundLog.Count("Exit:Body"));
         Assert.Equal(1, _f.World.contactPairCount);
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Continuous)]
+    [InlineData(CollisionDetectionMode.Discrete)]
+    public void AFastBodyIsReportedByTheStepItIsStoppedWithTheImpulseThatStoppedIt(CollisionDetectionMode detection)
+    {
+        // A car-sized box at 40 m/s, 6 m from a wall: the solver may stop it with a predicted
+        // contact that no longer touches once the step is over; the blow must be reported all the same.
+        _f.StaticBox("Wall", new Vector3(0f, 1f, 8f), new Vector3(10f, 2f, 1f));
+        var car = _f.Box("Car", new Vector3(0f, 1f, 0f), new Vector3(1.8f, 1.2f, 4f), mass: 1000f);
+        car.useGravity = false;
+        car.collisionDetectionMode = detection;
+        var watch = car.sceneObject.AddComponent<ImpactWatch>();
+        _f.Steps(1);
+        car.velocity = new Vector3(0f, 0f, 40f);
+
+        _f.Steps(20);
+
+        Assert.True(watch.StoppedInStep > 0, "the box never hit the wall");
+        Assert.InRange(watch.EnteredInStep, watch.StoppedInStep - 1, watch.StoppedInStep);
+        Assert.InRange(-watch.ImpulseByStop.Z, 0.8f * 1000f * watch.SpeedLost, 1.25f * 1000f * watch.SpeedLost);
+        Assert.True(watch.EnterClosing > 30f, $"closing at {watch.EnterClosing} m/s");
+    }
+
+    /// <summary>The step in which its body lost most of its speed and how much it had lost by then, the step of its first contact call, and the impulse reported up to the stop.</summary>
+    private sealed class ImpactWatch : Component
+    {
+        public int StoppedInStep = -1, EnteredInStep = -1;
+        public float SpeedLost, EnterClosing;
+        public Vector3 ImpulseByStop;
+        private int _step;
+        private float _speed, _fastest;
+
+        protected override void FixedUpdate()
+        {
+            // Runs before the step: the speed read now is what the last step left.
+            float speed = GetComponent<Rigidbody>()!.velocity.Length();
+            if (StoppedInStep < 0 && _speed - speed > 20f)
+            {
+                StoppedInStep = _step;
+                SpeedLost = _fastest - speed;
+            }
+            _speed = speed;
+            _fastest = MathF.Max(_fastest, speed);
+            _step++;
+        }
+
+        // Contact calls come after the step, before the next FixedUpdate counts it.
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (EnteredInStep >= 0) return;
+            EnteredInStep = _step;
+            EnterClosing = -Vector3.Dot(collision.relativeVelocity, collision.GetContact(0).normal);
+            Add(collision);
+        }
+
+        protected override void OnCollisionStay(Collision collision) => Add(collision);
+
+        private void Add(Collision collision)
+        {
+            if (StoppedInStep < 0) ImpulseByStop += collision.impulse;
+        }
     }
 
     private sealed class FirstContact : Component

@@ -69,7 +69,8 @@ public sealed class JointTests : IDisposable
         Assert.Equal(breaks ? 0 : 1, _f.World.jointCount);
         if (breaks)
         {
-            Assert.InRange(watcher.StepsWithFixed, 5, 8); // gone from look-ups the step after it broke
+            // Judged on the last 0.1 s: 800 N lifts the five-step average over 500 N in the fourth step of the push.
+            Assert.InRange(watcher.StepsWithFixed, 5 + 4, 5 + 5);
             Assert.True(part.transform.position.X > 2f);
             Assert.Same(car.transform, part.transform.parent); // the joint, not the hierarchy, held it
         }
@@ -78,6 +79,49 @@ public sealed class JointTests : IDisposable
             Assert.Equal(1.05f, part.transform.position.X, 2);
             Assert.InRange(joint.currentForce.Length(), 250f, 350f);
         }
+    }
+
+    /// <summary>Pushes its body for a number of steps, then hands its joint a load once, then stops.</summary>
+    private sealed class Burst : Component
+    {
+        public float Force;
+        public int Steps;
+        public float Added;
+        private int _taken;
+
+        protected override void FixedUpdate()
+        {
+            if (_taken++ < Steps) GetComponent<Rigidbody>()!.AddForce(new Vector3(Force, 0f, 0f));
+            else if (_taken == Steps + 2 && Added > 0f) GetComponent<FixedJoint>()!.AddLoad(Added);
+        }
+    }
+
+    [Theory]
+    // A push held for the whole average breaks it; one far stronger for a single step does not.
+    [InlineData(800f, 10, 0f, Joint.DefaultLoadAveraging, true)]
+    [InlineData(5000f, 1, 0f, Joint.DefaultLoadAveraging, false)]
+    [InlineData(900f, 2, 0f, Joint.DefaultLoadAveraging, false)]
+    [InlineData(5000f, 3, 0f, Joint.DefaultLoadAveraging, true)]
+    // A load handed over counts in full, averaged like any step's.
+    [InlineData(0f, 0, 2000f, Joint.DefaultLoadAveraging, false)]
+    [InlineData(0f, 0, 2700f, Joint.DefaultLoadAveraging, true)]
+    // Judged step by step, one step over the limit is enough.
+    [InlineData(600f, 1, 0f, 0f, true)]
+    public void AJointIsJudgedOnItsLoadAveragedOverTheLastTenthOfASecond(float push, int steps, float added, float averaging, bool breaks)
+    {
+        var (car, part) = CarWithPart();
+        var joint = part.sceneObject.AddComponent<FixedJoint>();
+        joint.connectedBody = car;
+        joint.breakForce = 500f;
+        joint.loadAveraging = averaging;
+        _f.Steps(5);
+
+        var burst = part.sceneObject.AddComponent<Burst>();
+        (burst.Force, burst.Steps, burst.Added) = (push, steps, added);
+        _f.Steps(12);
+
+        Assert.Equal(breaks, part.GetComponent<FixedJoint>() is null);
+        if (!breaks) Assert.InRange(joint.averageForce, 0f, 50f); // the burst has passed and the average with it
     }
 
     [Fact]

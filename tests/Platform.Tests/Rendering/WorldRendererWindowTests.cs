@@ -55,6 +55,26 @@ public sealed class WorldRendererWindowTests(HiddenWindowFixture window)
         Near(Rgb(Color.white), probe.At(-4f, 0f), "the plain quad");
     }
 
+    [SkippableTheory, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    [InlineData(FogMode.Linear, 128)]
+    [InlineData(FogMode.ExponentialSquared, 94)]
+    public void FogOfEitherKindVeilsASurfaceByItsDistance(FogMode mode, int shade)
+    {
+        using var probe = new WorldProbe(window);
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = mode;
+        RenderSettings.fogColor = Color.black;
+        // 10 units away: halfway from start to end, or density × distance = 1.
+        RenderSettings.fogStartDistance = 5f;
+        RenderSettings.fogEndDistance = 15f;
+        RenderSettings.fogDensity = 0.1f;
+        WorldProbe.Place(Quad(true), WorldProbe.Matt("White", Color.white), 0f, 0f);
+
+        probe.Frame();
+
+        Near((shade, shade, shade), probe.At(0f, 0f), $"white under {mode} fog");
+    }
+
     [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
     public void ChangesToMaterialsAndSlotsShowInTheNextFrameAndNoSurfaceWearsAnothersState()
     {

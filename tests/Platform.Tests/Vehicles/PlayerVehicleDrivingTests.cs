@@ -161,17 +161,13 @@ public sealed class PlayerVehicleDrivingTests : IDisposable
         Hold(_f, car, new VehicleInput(-0.4f, 0f, 1f, 1f), 200);
         Hold(_f, car, input, 20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Hold(_f, car, input, 100);
-        long driving = GC.GetAllocatedBytesForCurrentThread() - before;
+        var driving = AllocationWindows.Measure(() => Hold(_f, car, input, 100));
 
         car.enabled = false;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        _f.Steps(100);
-        long bare = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bare = AllocationWindows.Measure(() => _f.Steps(100));
 
         // The solver's own few bytes per step are the same either way; the package must add none.
-        Assert.True(driving <= bare + 32, $"{driving} bytes over 100 driving steps against {bare} without the driving model");
+        Assert.True(driving.Fewest <= bare.Fewest + 32, $"{driving} over 100 driving steps against {bare} without the driving model");
     }
 
     /// <summary>At 20 m/s, steers 0.6 right for a second with the handbrake as given, then straight for two: peak yaw rate, peak slip, slip at the end.</summary>

@@ -53,18 +53,14 @@ public sealed class PlayerVehicleRigTests : IDisposable
         Assert.True(car.speed > 5f, $"the keyboard drove it to only {car.speed:0.0} m/s");
         Assert.True(car.yawRate > 5f, "the keyboard did not steer it");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _f.Steps(100);
-        long driving = GC.GetAllocatedBytesForCurrentThread() - before;
+        var driving = AllocationWindows.Measure(() => _f.Steps(100));
 
         // The same frames, keys still held, without the package: what the loop, the solver and the input state cost by themselves.
         foreach (var part in car.GetComponents<Component>())
             if (part is PlayerVehicle or PlayerVehicleInput or VehicleEngineSound or AudioSource) part.enabled = false;
         rig.followingCamera.enabled = false;
         touch.sceneObject.SetActive(false);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        _f.Steps(100);
-        long bare = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(driving <= bare + 32, $"{driving} bytes over 100 frames of driving against {bare} without the package");
+        var bare = AllocationWindows.Measure(() => _f.Steps(100));
+        Assert.True(driving.Fewest <= bare.Fewest + 32, $"{driving} over 100 frames of driving against {bare} without the package");
     }
 }

@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Numerics;
+using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Mathematics;
+using CrashDerby.Platform.Physics;
+using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.Vehicles;
+
+namespace CrashDerby.Bench;
+
+/// <summary>
+/// How much a car sheds, in scripted moments of a match on a flat ground: rams into the side of a
+/// standing car and head-on into one at 30 to 90 km/h, a wall crash, hard braking from top speed,
+/// a ramp landing and a scrape along a wall. Cars are armed as in a match (the catalogue's break
+/// forces, player or opponent, and the health box on). For each it prints the parts each car lost
+/// and the highest load any remaining joint judged, as a share of its limit.
+/// </summary>
+internal static class CrashScenarios
+{
+    private const float Kmh = 1f / 3.6f;
+    private static readonly Car_Type[] Models = [Car_Type.Destructible_Car1, Car_Type.Bezerker, Car_Type.Destructible_Jeep, Car_Type.SLR];
+
+    public static int Run()
+    {
+        var catalogue = CarsDataManager.Load();
+        Console.WriteLine("crashes: parts lost (player car / opponent), and the highest load on a joint that held, as a share of its limit");
+        Console.WriteLine("  " + "scenario".PadRight(30) + string.Concat(Models.Select(m => m.ToString().PadRight(26))));
+        foreach (float kmh in new[] { 30f, 50f, 70f, 90f })
+            Row($"side ram at {kmh:0} km/h", model => Ram(catalogue, model, kmh, headOn: false));
+        foreach (float kmh in new[] { 30f, 50f, 70f })
+            Row($"head-on, both at {kmh:0} km/h", model => Ram(catalogue, model, kmh, headOn: true));
+        foreach (float kmh in new[] { 30f, 60f })
+            Row($"into a wall at {kmh:0} km/h", model => IntoWall(catalogue, model, kmh, 0f));
+        foreach (float angle in new[] { 30f, 60f })
+            Row($"wall at 50 km/h, {angle:0} deg", model => IntoWall(catalogue, model, 50f, angle));
+        foreach (float kmh in new[] { 30f, 50f, 70f })
+            Row($"opponent into a wall at {kmh:0} km/h", model => IntoWall(catalogue, model, kmh, 0f, opponent: true));
+        Row("braking from top speed", model => Braking(catalogue, model));
+        Row("ramp landing at 70 km/h", model => RampLanding(catalogue, model));
+        Row("wall scrape at 60 km/h", model => Scrape(catalogue, model));
+        return 0;
+    }
+
+    private static void Row(string name, Func<Car_Type, Outcome> scenario)
+    {
+        var cells = Models.Select(m => scenario(m).ToString().PadRight(26));
+        Console.WriteLine("  " + name.PadRight(30) + string.Concat(cells));
+    }
+
+    private readonly record struct Outcome(int PlayerLost, int OpponentLost, float WorstHeld, string Where)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{PlayerLost,2} /{OpponentLost,2}  {WorstHeld,4:0.00} {Where}");
+    }
+
+    /// <summary>The player's car driven into a standing family car's side, or head-on into one coming the other way as fast.</summary>
+    private static Outcome Ram(CarsDataManager catalogue, Car_Type model, float kmh, bool headOn)
+    {
+        using var scene = new Scene(catalogue);
+        var player = scene.Car(model, VehicleRole.Player, new Vector3(0f, 0f, headOn ? -12f : -9f), 0f);
+        var target = headOn
+            ? scene.Car(Car_Type.Destructible_Car1, VehicleRole.Opponent, new Vector3(0.4f, 0f, 12f), 180f)
+            : scene.Car(Car_Type.Destructible_Car1, VehicleRole.Opponent, new Vector3(0.6f, 0f, 0f), 90f);
+        scene.Arm();
+        scene.Drive(player, kmh * Kmh);
+        if (headOn) scene.Launch(target, kmh * Kmh);
+        scene.Steps(150);
+        return scene.Outcome(player, target);
+    }
+
+    /// <summary>A car driven (or, as an opponent, coasting) into a wall; an opponent's limits are the catalogue's weaker ones.</summary>
+    private static Outcome IntoWall(CarsDataManager catalogue, Car_Type model, float kmh, float angle, bool opponent = false)
+    {
+        using var scene = new Scene(catalogue);
+        scene.Block(new Vector3(0f, 1f, 10f), new Vector3(40f, 2f, 1f), 0f, 0f);
+        var player = scene.Car(model, VehicleRole.Player, opponent ? new Vector3(30f, 0f, 0f) : Vector3.Zero, angle);
+        var other = opponent ? scene.Car(model, VehicleRole.Opponent, Vector3.Zero, angle) : null;
+        scene.Arm();
+        if (other is null) scene.Drive(player, kmh * Kmh);
+        else scene.Launch(other, kmh * Kmh);
+        scene.Steps(150);
+        return scene.Outcome(player, other);
+    }
+
+    private static Outcome Braking(CarsDataManager catalogue, Car_Type model)
+    {
+        using var scene = new Scene(catalogue);
+        var player = scene.Car(model, VehicleRole.Player, Vector3.Zero, 0f);
+        scene.Arm();
+        var driver = scene.Drive(player, player.GetComponent<PlayerVehicle>()!.topSpeed);
+        scene.Steps(75);
+        driver.brake = true;
+        scene.Steps(250);
+        return scene.Outcome(player, null);
+    }
+
+    private static Outcome RampLanding(CarsDataManager catalogue, Car_Type model)
+    {
+        using var scene = new Scene(catalogue);
+        // A 14 degree kicker 8 m long whose top edge stands 1.9 m over the ground, 20 m ahead.
+        const float angle = 14f, length = 8f, thickness = 1.6f;
+        var turn = Rotation.FromEuler(-angle, 0f, 0f);
+        var foot = new Vector3(0f, 0f, 20f);
+        var centre = foot - Vector3.Transform(new Vector3(0f, thickness * 0.5f, -length * 0.5f), turn);
+        scene.Block(centre, new Vector3(6f, thickness, length), -angle, 0f);
+        var player = scene.Car(model, VehicleRole.Player, Vector3.Zero, 0f);
+        scene.Arm();
+        scene.Drive(player, 70f * Kmh);
+        scene.Steps(250);
+        return scene.Outcome(player, null);
+    }
+
+    private static Outcome Scrape(CarsDataManager catalogue, Car_Type model)
+    {
+        using var scene = new Scene(catalogue);
+        scene.Block(new Vector3(3.2f, 1f, 60f), new Vector3(1f, 2f, 140f), 0f, 0f);
+        var player = scene.Car(model, VehicleRole.Player, Vector3.Zero, 8f);
+        scene.Arm();
+        var driver = scene.Drive(player, 60f * Kmh);
+        driver.steerInto = 0.15f;
+        scene.Steps(200);
+        return scene.Outcome(player, null);
+    }
+
+    /// <summary>A flat ground, a catalogue, cars armed as a match arms them, and a record of the loads their joints judged.</summary>
+    private sealed class Scene : IDisposable
+    {
+        private readonly HeadlessRunner _run = new(seed: 11, frameDelta: 0.02);
+        private readonly CarsDataManager _catalogue;
+        private readonly List<(SceneObject car, bool player, int parts)> _cars = [];
+        private readonly LoadWatch _watch;
+
+        public Scene(CarsDataManager catalogue)
+        {
+            _catalogue = catalogue;
+            Block(new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), 0f, 0f);
+            _watch = new SceneObject("Load Watch").AddComponent<LoadWatch>();
+        }
+
+        public void Block(Vector3 at, Vector3 size, float pitch, float heading)
+        {
+            var block = new SceneObject("Block");
+            block.transform.SetPositionAndRotation(at, Rotation.FromEuler(pitch, heading, 0f));
+            block.AddComponent<BoxCollider>().size = size;
+        }
+
+        public SceneObject Car(Car_Type model, VehicleRole role, Vector3 at, float heading)
+        {
+            var car = EngineObject.Instantiate(VehicleModels.TemplateOf(model, role), at, Rotation.FromEuler(0f, heading, 0f));
+            _cars.Add((car, role == VehicleRole.Player, car.GetComponentsInChildren<JointsObjectsDefiner>().Length));
+            return car;
+        }
+
+        /// <summary>What the health logic does a second after a vehicle starts: the catalogue sets the joints and the health box takes the contacts.</summary>
+        public void Arm()
+        {
+            Steps(50);
+            foreach (var (car, player, _) in _cars)
+            {
+                var rig = car.GetComponent<VehicleRig>()!;
+                _catalogue.getSetBreakForcesData(car, rig.car_Type, player);
+                rig.healthCollider.enabled = true;
+            }
+            Steps(1);
+            _watch.Track(_cars.Select(c => c.car));
+        }
+
+        public ScriptedDriver Drive(SceneObject car, float speed)
+        {
+            var driver = car.AddComponent<ScriptedDriver>();
+            driver.speed = speed;
+            car.GetComponent<PlayerVehicle>()!.inputSource = driver;
+            Launch(car, speed);
+            return driver;
+        }
+
+        /// <summary>Sets the whole car, parts and all, moving straight ahead.</summary>
+        public void Launch(SceneObject car, float speed)
+        {
+            var velocity = car.transform.forward * speed;
+            foreach (var body in car.GetComponentsInChildren<Rigidbody>()) body.velocity = velocity;
+        }
+
+        public void Steps(int count) => _run.Step(count);
+
+        public Outcome Outcome(SceneObject player, SceneObject? opponent)
+        {
+            int Lost(SceneObject car) => _cars.Single(c => c.car == car).parts - car.GetComponentsInChildren<JointsObjectsDefiner>().Length;
+            var lost = new List<string>();
+            foreach (var debris in SceneObject.FindObjectsOfType<VehicleDebris>(includeInactive: true)) lost.Add(Short(debris.name));
+            return new Outcome(Lost(player), opponent is null ? 0 : Lost(opponent), _watch.WorstHeld, string.Join(",", lost.Distinct().Order()));
+        }
+
+        private static string Short(string part) => new(part.Where(char.IsUpper).ToArray());
+
+        public void Dispose() => _run.Dispose();
+    }
+
+    /// <summary>Each step, the highest load any joint still in place carried, as a share of its limits.</summary>
+    private sealed class LoadWatch : Component
+    {
+        private Joint[] _joints = [];
+
+        public float WorstHeld { get; private set; }
+
+        public void Track(IEnumerable<SceneObject> cars) => _joints = [.. cars.SelectMany(c => c.GetComponentsInChildren<Joint>())];
+
+        protected override void FixedUpdate()
+        {
+            foreach (var joint in _joints)
+            {
+                if (EngineObject.IsMissing(joint)) continue;
+                float share = MathF.Max(joint.averageForce / joint.breakForce, joint.averageTorque / joint.breakTorque);
+                if (float.IsFinite(share)) WorstHeld = MathF.Max(WorstHeld, share);
+            }
+        }
+    }
+
+    /// <summary>Holds a speed straight ahead (or steering a little into a wall), or brakes hard.</summary>
+    private sealed class ScriptedDriver : Component, IVehicleInputSource
+    {
+        public float speed;
+        public float steerInto;
+        public bool brake;
+
+        public VehicleInput ReadVehicleInput()
+        {
+            if (brake) return new VehicleInput(0f, 0f, 1f, 0f);
+            float now = Vector3.Dot(GetComponent<Rigidbody>()!.velocity, transform.forward);
+            return new VehicleInput(steerInto, now < speed ? 1f : 0f, 0f, 0f);
+        }
+    }
+}

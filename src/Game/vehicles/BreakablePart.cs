@@ -1,0 +1,63 @@
+/// <summary>
+/// One part still on a vehicle, as its breakable-parts handler sees it: its body and box, for
+/// finding how close a blow struck, and its joints with the limits they were given, so they can
+/// be held at a share of those limits. Limits set on a joint from outside (the catalogue, a test)
+/// become its new full limits.
+/// </summary>
+internal sealed class BreakablePart(Rigidbody body, BoxCollider? box, FixedJoint? fixedJoint, HingeJoint? hinge)
+{
+    private readonly HeldJoint fixedHold = new(fixedJoint);
+    private readonly HeldJoint hingeHold = new(hinge);
+
+    public Rigidbody body { get; } = body;
+
+    /// <summary>Metres from <paramref name="point"/> to the part's box (to its origin when it has none).</summary>
+    public float DistanceTo(Vector3 point)
+    {
+        var t = body.transform;
+        if (box is null || EngineObject.IsMissing(box)) return Vector3.Distance(t.position, point);
+        var local = t.InverseTransformPoint(point);
+        var half = box.size * 0.5f;
+        var nearest = Vector3.Clamp(local, box.center - half, box.center + half);
+        return Vector3.Distance(t.TransformPoint(nearest), point);
+    }
+
+    public void AddLoad(float force)
+    {
+        fixedHold.AddLoad(force);
+        hingeHold.AddLoad(force);
+    }
+
+    /// <summary>Holds both joints at <paramref name="share"/> of their full limits.</summary>
+    public void Hold(float share)
+    {
+        fixedHold.Hold(share);
+        hingeHold.Hold(share);
+    }
+
+    private sealed class HeldJoint(Joint? joint)
+    {
+        private float fullForce = float.PositiveInfinity, fullTorque = float.PositiveInfinity;
+        private float setForce = float.NaN, setTorque = float.NaN;
+        private float share = 1f;
+
+        public void AddLoad(float force)
+        {
+            if (!EngineObject.IsMissing(joint)) joint.AddLoad(force);
+        }
+
+        public void Hold(float newShare)
+        {
+            if (EngineObject.IsMissing(joint)) return;
+            bool rebased = false;
+            if (joint.breakForce != setForce) { fullForce = joint.breakForce; rebased = true; }
+            if (joint.breakTorque != setTorque) { fullTorque = joint.breakTorque; rebased = true; }
+            if (!rebased && newShare == share) return;
+            share = newShare;
+            joint.breakForce = setForce = Scaled(fullForce, share);
+            joint.breakTorque = setTorque = Scaled(fullTorque, share);
+        }
+
+        private static float Scaled(float limit, float share) => float.IsPositiveInfinity(limit) ? limit : limit * share;
+    }
+}

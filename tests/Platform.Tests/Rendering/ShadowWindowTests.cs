@@ -1,0 +1,68 @@
+using System.Numerics;
+using CrashDerby.Platform.Mathematics;
+using CrashDerby.Platform.Rendering;
+using CrashDerby.Platform.Scenes;
+
+namespace CrashDerby.Platform.Tests.Rendering;
+
+/// <summary>
+/// The shadow map leaves out casters whose shadow cannot land in the view, and only those: a
+/// wall facing the camera takes the shadows of boxes standing in front of it, lit by a sun that
+/// shines past the camera at a slant, from the right toward the left.
+/// </summary>
+[Collection(HiddenWindowCollection.Name)]
+public sealed class ShadowWindowTests(HiddenWindowFixture window)
+{
+    /// <summary>The way the sunlight travels: into the scene and leftwards, so a box at x throws its shadow onto the wall 5 units behind it at x − 3.75.</summary>
+    private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(-0.6f, 0f, 0.8f));
+
+    private static WorldProbe Scene(HiddenWindowFixture window)
+    {
+        var probe = new WorldProbe(window);
+        RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f);
+        RenderSettings.ambientGroundColor = new Color(0.2f, 0.2f, 0.2f);
+        RenderSettings.shadowDistance = 30f;
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Rotation.LookRotation(SunTravel, Axes.Up);
+        sun.shadowStrength = 1f;
+        RenderSettings.sun = sun;
+        // The wall the shadows fall on, 5 units behind the boxes.
+        var wall = WorldProbe.Place(MeshShapes.Box(new Vector3(40f, 12f, 0.5f)), WorldProbe.Matt("Wall", new Color(0.5f, 0.5f, 0.5f)), 0f, 0f);
+        wall.transform.position = new Vector3(0f, 0f, 15.25f);
+        return probe;
+    }
+
+    private static void Box(float x) =>
+        WorldProbe.Place(MeshShapes.Box(new Vector3(1.5f, 1.5f, 1.5f)), WorldProbe.Matt("Box", Color.white), x, 0f).transform.position = new Vector3(x, 0f, 10f);
+
+    [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    public void ACasterOutOfViewStillThrowsItsShadowIntoView()
+    {
+        using var probe = Scene(window);
+        // The view is 13⅓ units wide: this box stands off its right edge, its shadow well inside.
+        Box(9f);
+        probe.Frame();
+        var shadow = probe.At(9f - 3.75f, 0f);
+        var lit = probe.At(0f, 0f);
+        Assert.True(lit.R > 90, $"the lit wall drew {lit}");
+        Assert.True(shadow.R < lit.R / 2, $"the wall where the hidden box's shadow falls drew {shadow}, lit wall {lit}");
+    }
+
+    [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    public void ACasterWhoseShadowMissesTheViewIsNotDrawn()
+    {
+        using var probe = Scene(window);
+        probe.Frame();
+        int without = probe.Renderer.drawCalls;
+        // Off the left edge, its shadow falls further left still.
+        Box(-9f);
+        probe.Frame();
+        Assert.Equal(without, probe.Renderer.drawCalls);
+        // The same box in view casts, and its shadow shows.
+        Box(2f);
+        probe.Frame();
+        Assert.True(probe.Renderer.drawCalls >= without + 2, $"{probe.Renderer.drawCalls} draws with a box in view, {without} without");
+        var shadow = probe.At(2f - 3.75f, 0f);
+        Assert.True(shadow.R < 60, $"the wall behind the box in view drew {shadow}");
+    }
+}
