@@ -1,5 +1,6 @@
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
+using CrashDerby.Platform.Scenes;
 using System.Numerics;
 
 namespace CrashDerby.Game.Tests.Arenas;
@@ -12,8 +13,8 @@ public sealed class NightShadingTests
 {
     private static readonly NightPool[] Pools =
     [
-        new(new Vector3(57f, 30f, 57f), new Vector3(30f, 0f, 30f), 40f, Color.white, 1.5f),
-        new(new Vector3(-57f, 30f, -57f), new Vector3(-30f, 0f, -30f), 40f, Color.white, 1.5f),
+        new(new Vector3(57f, 30f, 57f), new Vector3(30f, 0f, 30f), 40f, Color.white, 1.5f, 6f),
+        new(new Vector3(-57f, 30f, -57f), new Vector3(-30f, 0f, -30f), 40f, Color.white, 1.5f, 6f),
     ];
 
     [Theory]
@@ -61,5 +62,40 @@ public sealed class NightShadingTests
         Assert.All(beams.mesh.colors!, c => Assert.Equal(0f, c.a));
         // Every floodlight mast lays a pool, lit by a real light or not: at least the four corners.
         Assert.True(beams.mesh.vertexCount >= 4 * 3 * 13);
+    }
+
+    [Fact]
+    public void LampHalosFaceTheCameraAtTheirLampsAndGoWhereTheArenaIsMoved()
+    {
+        using var scene = new ArenaScene(arena => new SceneObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>(), 0);
+        var arena = scene.built[0];
+        var camera = Camera.main!;
+        camera.transform.SetPositionAndRotation(new Vector3(0f, 6f, -30f), Rotation.FromEuler(10f, 20f, 0f));
+        scene.ShowOnly(arena, night: true);
+        var halos = arena.nightEnvironment.GetComponentInChildren<LampHalos>()!;
+        var mesh = halos.GetComponent<MeshFilter>()!.mesh!;
+        var lamps = ArenaCatalogue.LayoutOf(0).pools.Select(p => p.lamp).ToArray();
+
+        void AssertFacingAt(Vector3 offset)
+        {
+            var v = mesh.vertices;
+            Assert.Equal(lamps.Length * 4, v.Length);
+            var forward = camera.transform.forward;
+            for (int q = 0; q < lamps.Length; q++)
+            {
+                var centre = halos.transform.TransformPoint((v[q * 4] + v[q * 4 + 2]) / 2f);
+                Assert.True(Vector3.Distance(centre, lamps[q] + offset) < 5f, $"halo {q} at {centre}, its lamp at {lamps[q] + offset}");
+                // Square to the view: its corners all lie at one depth.
+                for (int k = 1; k < 4; k++) Assert.Equal(Vector3.Dot(v[q * 4], forward), Vector3.Dot(v[q * 4 + k], forward), 2);
+            }
+            Assert.True(mesh.bounds.Contains(v[0]) && mesh.bounds.Contains(v[^1]));
+        }
+
+        AssertFacingAt(Vector3.Zero);
+        var away = new Vector3(500f, 0f, 0f);
+        arena.root.transform.position = away;
+        camera.transform.position += away;
+        scene.run.Step();
+        AssertFacingAt(away);
     }
 }

@@ -57,7 +57,14 @@ internal static class ArenaMaterials
     {
         transparent = true,
         premultipliedAlpha = true,
-        doubleSided = true,
+    });
+
+    /// <summary>The glare round a lamp by night: a soft round glow added to what is behind it.</summary>
+    public static Material LampHalo => Get("Arena_Lamp_Halo", static () => new Material("Arena_Lamp_Halo", ShaderKind.Unlit)
+    {
+        mainTexture = Texture("Arena Lamp Halo", HaloTexture.Make),
+        transparent = true,
+        premultipliedAlpha = true,
     });
 
     /// <summary>A scoreboard's face, its lettering lit brighter by night.</summary>

@@ -37,17 +37,7 @@ internal sealed class SoftParticleCloud
         _uv = new Vector2[capacity * 4];
         _colors = new Color[capacity * 4];
         var normals = new Vector3[capacity * 4];
-        var triangles = new int[capacity * 6];
-        for (int q = 0; q < capacity; q++)
-        {
-            int v = q * 4, t = q * 6;
-            triangles[t] = v;
-            triangles[t + 1] = v + 1;
-            triangles[t + 2] = v + 2;
-            triangles[t + 3] = v;
-            triangles[t + 4] = v + 2;
-            triangles[t + 5] = v + 3;
-        }
+        var triangles = QuadIndices.For(capacity);
         for (int i = 0; i < normals.Length; i++) normals[i] = Axes.Up;
         _keys = new float[capacity];
         _order = new int[capacity];

@@ -58,6 +58,7 @@ internal sealed class ArenaKit
         if (_pools.Count > 0) ShadeNight();
         return new ArenaLayout(displayName, _pieces.ToArray(), _solids.ToArray(), _lamps.ToArray(), _loose.ToArray())
         {
+            pools = _pools.ToArray(),
             day = day,
             night = night,
             daySkyboxType = daySky,

@@ -66,7 +66,7 @@ internal static class NightShading
     /// One cone per pool from its lamp toward the floor, reaching <paramref name="reach"/> of the
     /// way, brightest at the lamp and gone at its end; its colour is the light it adds.
     /// </summary>
-    public static Mesh Beams(IReadOnlyList<NightPool> pools, float reach = 0.7f, float glow = 0.05f)
+    public static Mesh Beams(IReadOnlyList<NightPool> pools, float reach = 0.7f, float glow = 0.1f)
     {
         var b = new MeshBuilder();
         foreach (var pool in pools)
@@ -91,13 +91,15 @@ internal static class NightShading
                     b.AddVertex(pool.lamp + axis * (length * along) + round * (startRadius + (endRadius - startRadius) * along), round, new Vector2(s / (float)BeamSides, along));
                 }
             }
+            // Wound to face out of the beam (other = axis × side turns the rings that way), so from
+            // inside a beam nothing is drawn, and from outside only its near side.
             for (int s = 0; s < BeamSides; s++)
             {
                 for (int ring = 0; ring + 1 < RingAlong.Length; ring++)
                 {
                     int here = first + s * RingAlong.Length + ring, next = here + RingAlong.Length;
-                    b.AddTriangle(here, here + 1, next + 1);
-                    b.AddTriangle(here, next + 1, next);
+                    b.AddTriangle(here, next + 1, here + 1);
+                    b.AddTriangle(here, next, next + 1);
                 }
             }
         }
