@@ -186,7 +186,7 @@ internal static class CrashScenarios
         {
             int Lost(SceneObject car) => _cars.Single(c => c.car == car).parts - car.GetComponentsInChildren<JointsObjectsDefiner>().Length;
             var lost = new List<string>();
-            foreach (var debris in SceneObject.FindObjectsOfType<VehicleDebris>(includeInactive: true)) lost.Add(Short(debris.name));
+            foreach (var debris in SceneObject.FindAllWithTag(VehicleDebris.Tag)) lost.Add(Short(debris.name));
             return new Outcome(Lost(player), opponent is null ? 0 : Lost(opponent), _watch.WorstHeld, string.Join(",", lost.Distinct().Order()));
         }
 

@@ -90,6 +90,9 @@ internal static class MatchBenchmark
         int steadyFrames = 0;
         // Only the frames themselves are timed, not this loop's own bookkeeping between them.
         double wall = 0;
+        var world = CrashDerby.Platform.Physics.PhysicsWorld.Current;
+        var stagesBefore = StageTimes.Read(run.Loop, world);
+        double cpuBefore = ThreadCpuTime.CurrentThread();
         for (int f = 0; f < frames; f++)
         {
             if (f == settleFrames)
@@ -131,39 +134,69 @@ internal static class MatchBenchmark
         }
         gen0 = GC.CollectionCount(0) - gen0;
         gen2 = GC.CollectionCount(2) - gen2;
+        double cpu = ThreadCpuTime.CurrentThread() - cpuBefore;
+        var stages = StageTimes.Read(run.Loop, world).Since(stagesBefore);
 
         double simPerWall = SimulatedSeconds / wall;
+        // What the solver's own step alone would allow: the headroom bare physics leaves.
+        double solverSeconds = stages.Physics[(int)CrashDerby.Platform.Physics.PhysicsStage.Solver] / 1000.0;
         double bytesPerFrame = measuredFrames > 0 ? (double)measuredBytes / measuredFrames : 0;
         Console.WriteLine("match: Timed Survival level " + (Level + 1) + ", " + spawner.instantiatedCount + " opponents made, " + SimulatedSeconds + " simulated seconds at the fixed step");
         Console.WriteLine(Line("scene build, first", coldBuildMs, "ms (the run's first: code compiled, meshes and textures made)"));
         Console.WriteLine(Line("scene build, again", buildMs, "ms"));
         Console.WriteLine(Line("wall clock in frames", wall, "s"));
         Console.WriteLine(Line("simulated per wall second", simPerWall, ""));
+        Console.WriteLine(Line("simulated per CPU second", cpu > 0 ? SimulatedSeconds / cpu : 0, "(this thread's processor time: steadier on a busy machine)"));
+        Console.WriteLine(Line("simulated per solver second", SimulatedSeconds / solverSeconds, "(the solver's own step alone: the physics-only headroom)"));
         Console.WriteLine(Line("worst frame", worstMs, "ms"));
         Console.WriteLine(Line("  making a vehicle", worstMaking, "ms"));
         Console.WriteLine(Line("  parts coming off", worstShedding, "ms"));
         Console.WriteLine(Line("  any other", worstSteady, "ms"));
         Console.WriteLine(Line("bytes per frame", bytesPerFrame, "(frames without a new vehicle)"));
         Console.WriteLine(Line("bytes per frame", steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0, "(... and without a part coming off: " + steadyFrames + " of " + measuredFrames + " frames)"));
-        var world = CrashDerby.Platform.Physics.PhysicsWorld.Current;
         Console.WriteLine(Line("bodies / joints / contacts", world.bodyCount, "/ " + world.jointCount + " / " + world.contactPairCount + " at the end"));
         Console.WriteLine(Line("wrecks", spawner.wreckCount, ""));
         Console.WriteLine(Line("replacements", spawner.replacementCount, ""));
         Console.WriteLine(Line("longest stuck", stuck.Longest, "s"));
         demolition.Print();
-        Console.WriteLine("  time by stage over the whole run:");
-        foreach (CrashDerby.Platform.Loop.FrameStage stage in Enum.GetValues<CrashDerby.Platform.Loop.FrameStage>())
-            Console.WriteLine(Line("  " + stage, Stopwatch.GetElapsedTime(0, run.Loop.StageTicks(stage)).TotalMilliseconds, "ms"));
-        Console.WriteLine("  physics step by part over the whole run:");
-        foreach (var stage in Enum.GetValues<CrashDerby.Platform.Physics.PhysicsStage>())
-            Console.WriteLine(Line("  " + stage, Stopwatch.GetElapsedTime(0, world.StageTicks(stage)).TotalMilliseconds, "ms"));
-        var solver = world.SolverMilliseconds;
-        Console.WriteLine("  solver step by stage:");
-        for (int i = 0; i < solver.Length; i++)
-            Console.WriteLine(Line("    " + (Jitter2.World.Timings)i, solver[i], "ms"));
+        stages.Print(wall);
         Console.WriteLine(FormattableString.Invariant(
-            $"RESULT sim_per_wall={simPerWall:0.0} alloc_bytes_per_frame={bytesPerFrame:0.0} gen0_collections={gen0} gen2_collections={gen2} worst_frame_ms={worstMs:0.00} wrecks={spawner.wreckCount} replacements={spawner.replacementCount} max_stuck_s={stuck.Longest:0.0}"));
+            $"RESULT sim_per_wall={simPerWall:0.0} sim_per_cpu={SimulatedSeconds / cpu:0.0} physics_only_sim_per_wall={SimulatedSeconds / solverSeconds:0.0} alloc_bytes_per_frame={bytesPerFrame:0.0} gen0_collections={gen0} gen2_collections={gen2} worst_frame_ms={worstMs:0.00} wrecks={spawner.wreckCount} replacements={spawner.replacementCount} max_stuck_s={stuck.Longest:0.0}"));
         return 0;
+    }
+
+    /// <summary>Milliseconds spent so far in each stage of the frame, of the physics step and of the solver's own step.</summary>
+    private sealed record StageTimes(double[] Frame, double[] Physics, double[] Solver)
+    {
+        public static StageTimes Read(CrashDerby.Platform.Loop.FrameLoop loop, CrashDerby.Platform.Physics.PhysicsWorld world) => new(
+            [.. Enum.GetValues<CrashDerby.Platform.Loop.FrameStage>().Select(s => Stopwatch.GetElapsedTime(0, loop.StageTicks(s)).TotalMilliseconds)],
+            [.. Enum.GetValues<CrashDerby.Platform.Physics.PhysicsStage>().Select(s => Stopwatch.GetElapsedTime(0, world.StageTicks(s)).TotalMilliseconds)],
+            world.SolverMilliseconds.ToArray());
+
+        public StageTimes Since(StageTimes earlier) => new(Minus(Frame, earlier.Frame), Minus(Physics, earlier.Physics), Minus(Solver, earlier.Solver));
+
+        public void Print(double wallSeconds)
+        {
+            Console.WriteLine("  the measured frames by stage (ms, share of the frames' wall time):");
+            Print(Enum.GetValues<CrashDerby.Platform.Loop.FrameStage>().Select(s => s.ToString()), Frame, wallSeconds, "  ");
+            Console.WriteLine("  of which the physics step:");
+            Print(Enum.GetValues<CrashDerby.Platform.Physics.PhysicsStage>().Select(s => s.ToString()), Physics, wallSeconds, "    ");
+            Console.WriteLine("  of which the solver's own step:");
+            Print(Enumerable.Range(0, Solver.Length).Select(i => ((Jitter2.World.Timings)i).ToString()), Solver, wallSeconds, "      ");
+        }
+
+        private static void Print(IEnumerable<string> names, double[] ms, double wallSeconds, string indent)
+        {
+            int i = 0;
+            foreach (var name in names)
+            {
+                double share = 100.0 * ms[i] / (wallSeconds * 1000.0);
+                if (ms[i] >= 0.5) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {indent}{name,-24}{ms[i],10:0.0} ms {share,5:0.0} %"));
+                i++;
+            }
+        }
+
+        private static double[] Minus(double[] a, double[] b) => [.. a.Select((x, i) => x - b[i])];
     }
 
     private static string Line(string what, double value, string unit) =>

@@ -4,8 +4,10 @@
 /// be held at a share of those limits. Limits set on a joint from outside (the catalogue, a test)
 /// become its new full limits.
 /// </summary>
-internal sealed class BreakablePart(Rigidbody body, BoxCollider? box, FixedJoint? fixedJoint, HingeJoint? hinge)
+internal sealed class BreakablePart(JointsObjectsDefiner marker, Rigidbody body, BoxCollider? box, FixedJoint? fixedJoint, HingeJoint? hinge)
 {
+    public JointsObjectsDefiner marker { get; } = marker;
+
     private readonly HeldJoint fixedHold = new(fixedJoint);
     private readonly HeldJoint hingeHold = new(hinge);
 

@@ -18,18 +18,28 @@ public partial class JointsCrashHandler
     private CrashHealthManager? health;
     private float heldShare = 1f;
 
+    /// <summary>Keeps one entry per part marker still on the vehicle: new ones are added (at start), gone ones dropped.</summary>
     private void RefreshParts()
     {
         ownBody = GetComponent<Rigidbody>();
-        parts.Clear();
+        for (int i = parts.Count - 1; i >= 0; i--)
+            if (!jointsObjectsDefiner.Contains(parts[i].marker)) parts.RemoveAt(i);
         foreach (var marker in jointsObjectsDefiner)
         {
-            if (EngineObject.IsMissing(marker)) continue;
+            if (EngineObject.IsMissing(marker) || Holds(marker)) continue;
             var obj = marker.sceneObject;
             if (obj.GetComponent<Rigidbody>() is not { } body) continue;
-            parts.Add(new BreakablePart(body, obj.GetComponent<BoxCollider>(), obj.GetComponent<FixedJoint>(), obj.GetComponent<HingeJoint>()));
+            var part = new BreakablePart(marker, body, obj.GetComponent<BoxCollider>(), obj.GetComponent<FixedJoint>(), obj.GetComponent<HingeJoint>());
+            part.Hold(heldShare);
+            parts.Add(part);
         }
-        foreach (var part in parts) part.Hold(heldShare);
+    }
+
+    private bool Holds(JointsObjectsDefiner marker)
+    {
+        for (int i = 0; i < parts.Count; i++)
+            if (ReferenceEquals(parts[i].marker, marker)) return true;
+        return false;
     }
 
     /// <summary>Share of their limits the parts hold at the vehicle's health now.</summary>

@@ -11,9 +11,9 @@
 public partial class JointsCrashHandler : Component
 {
     /// <summary>The part markers now under the vehicle root.</summary>
-    private JointsObjectsDefiner[] jointsObjectsDefiner = [];
+    private readonly List<JointsObjectsDefiner> jointsObjectsDefiner = new(24);
 
-    private readonly List<JointsObjectsDefiner> found = new(24);
+    private readonly List<SceneObject> cameOff = new(4);
 
     protected override void Start() => getCurrentData();
 
@@ -25,26 +25,16 @@ public partial class JointsCrashHandler : Component
 
     private void getCurrentData()
     {
-        transform.root.sceneObject.GetComponentsInChildren(found);
-        // The list is read in place while it is walked, so a refresh gets its own array; it happens
-        // only at start and after a part came off, never in a step where nothing changed.
-        jointsObjectsDefiner = found.Count == jointsObjectsDefiner.Length && Same(found, jointsObjectsDefiner) ? jointsObjectsDefiner : [.. found];
-        found.Clear();
+        transform.root.sceneObject.GetComponentsInChildren(jointsObjectsDefiner);
+        foreach (var marker in jointsObjectsDefiner) VehicleDebris.Ready(marker.sceneObject);
         RefreshParts();
-    }
-
-    private static bool Same(List<JointsObjectsDefiner> list, JointsObjectsDefiner[] array)
-    {
-        for (int i = 0; i < array.Length; i++)
-            if (!ReferenceEquals(list[i], array[i])) return false;
-        return true;
     }
 
     private void checkJoints()
     {
-        // The pass walks the list as it was when it began; a refresh during it counts from the next step.
+        // The pass walks the list as it was when it began: what came off leaves it once the pass is over.
         var markers = jointsObjectsDefiner;
-        for (int i = 0; i < markers.Length; i++)
+        for (int i = 0; i < markers.Count; i++)
         {
             var marker = markers[i];
             if (EngineObject.IsMissing(marker)) continue;
@@ -52,6 +42,13 @@ public partial class JointsCrashHandler : Component
             if (obj.GetComponent<MeshCollider>() is not null) continue;
             if (IsLoose(obj, marker.jointsDefiner)) seperateBrokenThings(obj);
         }
+        if (cameOff.Count == 0) return;
+        // Parts only ever leave a vehicle: dropping them from the list is the search of the
+        // hierarchy over again, without the walk.
+        for (int i = markers.Count - 1; i >= 0; i--)
+            if (EngineObject.IsMissing(markers[i]) || cameOff.Contains(markers[i].sceneObject)) markers.RemoveAt(i);
+        cameOff.Clear();
+        RefreshParts();
     }
 
     private static bool IsLoose(SceneObject obj, Joints_Definer definer)
@@ -68,6 +65,9 @@ public partial class JointsCrashHandler : Component
             var hull = filter.sceneObject.AddComponent<MeshCollider>();
             hull.sharedMesh = mesh;
             hull.convex = true;
+            // Loose, the part collides as its own shape; the box that stood for it on the car would
+            // only double every contact it makes.
+            if (obj.GetComponent<BoxCollider>() is { } box) box.enabled = false;
         }
         // A part that only needed its fixed joint must not stay tied to the vehicle by a hinge it also carries.
         if (obj.GetComponent<HingeJoint>() is { } hinge)
@@ -77,6 +77,6 @@ public partial class JointsCrashHandler : Component
         }
         obj.transform.SetParent(null);
         VehicleDebris.Adopt(obj);
-        getCurrentData();
+        cameOff.Add(obj);
     }
 }

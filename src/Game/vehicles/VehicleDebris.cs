@@ -25,11 +25,24 @@ public sealed class VehicleDebris : Component
     /// <summary>True when <paramref name="obj"/> is a loose part, or belongs to one.</summary>
     public static bool IsDebris(SceneObject? obj) => !EngineObject.IsMissing(obj) && obj.transform.root.sceneObject.CompareTag(Tag);
 
+    /// <summary>
+    /// Readies a part that is still on its vehicle to become debris later, switched off until then,
+    /// so that coming off in the middle of a crash makes nothing new beyond its collider.
+    /// </summary>
+    public static VehicleDebris Ready(SceneObject part)
+    {
+        if (part.GetComponent<VehicleDebris>() is { } ready) return ready;
+        var debris = part.AddComponent<VehicleDebris>();
+        debris.enabled = false;
+        return debris;
+    }
+
     /// <summary>Marks a detached part as debris and hands it to the keeper.</summary>
     public static VehicleDebris Adopt(SceneObject part)
     {
         part.tag = Tag;
-        var debris = part.GetComponent<VehicleDebris>() ?? part.AddComponent<VehicleDebris>();
+        var debris = Ready(part);
+        debris.enabled = true;
         debris.detachedAt = Time.time;
         DebrisKeeper.Current.Add(debris);
         return debris;
@@ -40,6 +53,7 @@ public sealed class VehicleDebris : Component
     {
         if (isFading) return;
         fadeStartedAt = Time.time;
+        // Only now does the piece take materials of its own, so fading it fades nothing else.
         var faded = new List<Material>();
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
         {

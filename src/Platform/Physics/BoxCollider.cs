@@ -32,10 +32,19 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override bool SolidAt(in ShapePose pose, out Vector3 centre, out float volume)
+    {
+        var side = Side(pose);
+        centre = pose.Place(_center);
+        volume = side.X * side.Y * side.Z;
+        return float.IsFinite(volume);
+    }
+
+    private Vector3 Side(in ShapePose pose) => Vector3.Max(Vector3.Abs(_size * pose.Scale), new Vector3(MinimumSide));
+
     internal override RigidBodyShape? CreateShape(in ShapePose pose)
     {
-        var side = Vector3.Abs(_size * pose.Scale);
-        side = Vector3.Max(side, new Vector3(MinimumSide));
+        var side = Side(pose);
         if (!float.IsFinite(side.X + side.Y + side.Z)) return null;
         var centre = pose.Place(_center);
         if (pose.IsIdentityTurn && centre.LengthSquared() < 1e-10f) return new ColliderBoxShape(this, side);

@@ -71,5 +71,20 @@ public abstract class Collider : Component
     /// <summary>Builds the shape for the given placement, or null when there is nothing to collide with.</summary>
     internal abstract RigidBodyShape? CreateShape(in ShapePose pose);
 
+    /// <summary>Centre and volume of the solid the collider is at the given placement; false when it is nothing. Kinds that know them say so without making a shape.</summary>
+    internal virtual bool SolidAt(in ShapePose pose, out System.Numerics.Vector3 centre, out float volume)
+    {
+        var shape = CreateShape(pose);
+        if (shape is null)
+        {
+            centre = default;
+            volume = 0f;
+            return false;
+        }
+        shape.CalculateMassInertia(out _, out var c, out volume);
+        centre = c;
+        return true;
+    }
+
     internal int Layer => sceneObject.layer;
 }

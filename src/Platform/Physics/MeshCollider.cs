@@ -1,10 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using CrashDerby.Platform.App;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace CrashDerby.Platform.Physics;
 
@@ -14,15 +10,10 @@ namespace CrashDerby.Platform.Physics;
 /// built: a hull is what a moving body can collide with, and the arenas are made of boxes.
 /// A flat or empty mesh becomes a thin box around its vertices, or nothing; so does, with a
 /// warning, a mesh whose hull the solver cannot build (a sliver with next to no volume).
+/// The hull of a mesh at a scale is made once and shared (see <see cref="Prepare"/>).
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    private const float MinimumThickness = 0.02f;
-
-    // Loose parts get their hulls in the middle of a match, often several of the same mesh: the
-    // distinct vertices of a vertex array are found once, and placing them needs no new array.
-    private static readonly ConditionalWeakTable<Vector3[], Vector3[]> DistinctVertices = new();
-    private static JVector[] _placed = [];
     private IMeshSource? _sharedMesh;
     private bool _convex;
 
@@ -43,47 +34,38 @@ public sealed class MeshCollider : Collider
         set => _convex = value;
     }
 
+    /// <summary>
+    /// Makes now the hull that a mesh collider on <paramref name="mesh"/>, at <paramref name="scale"/>,
+    /// will use, so the first one placed in a match finds it made.
+    /// </summary>
+    public static void Prepare(IMeshSource mesh, Vector3 scale)
+    {
+        if (mesh.vertices is { } vertices) ConvexHulls.For(vertices, scale, "a prepared mesh");
+    }
+
     internal override RigidBodyShape? CreateShape(in ShapePose pose)
     {
-        var mesh = _sharedMesh ?? FindMeshSource();
-        var source = mesh?.vertices;
-        if (source is null || source.Length == 0)
+        var hull = HullAt(pose);
+        if (hull is null)
         {
             Debug.LogWarning($"Mesh collider on '{sceneObject.name}' has no vertices; it collides with nothing.");
             return null;
         }
-
-        var unique = DistinctVertices.GetValue(source, static vertices => [.. new HashSet<Vector3>(vertices)]);
-        if (_placed.Length < unique.Length) _placed = new JVector[unique.Length];
-        var placed = _placed.AsSpan(0, unique.Length);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < unique.Length; i++)
-        {
-            var p = pose.Place(unique[i]);
-            placed[i] = p;
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-
-        var extent = max - min;
-        if (unique.Length < 4 || MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) < MinimumThickness) return ThinBox(min, max);
-        try
-        {
-            return new ColliderHullShape(this, placed);
-        }
-        catch (InvalidOperationException e)
-        {
-            Debug.LogWarning($"Mesh collider on '{sceneObject.name}': its convex hull could not be built ({e.Message}); it collides as the box around its vertices instead.");
-            return ThinBox(min, max);
-        }
+        return hull.Place(this, pose);
     }
 
-    private RigidBodyShape ThinBox(Vector3 min, Vector3 max)
+    internal override bool SolidAt(in ShapePose pose, out Vector3 centre, out float volume)
     {
-        var side = Vector3.Max(max - min, new Vector3(MinimumThickness));
-        var centre = (min + max) * 0.5f;
-        return new ColliderOffsetShape(this, new BoxShape(side), centre, JMatrix.Identity);
+        centre = default;
+        volume = 0f;
+        return HullAt(pose)?.SolidAt(pose, out centre, out volume) ?? false;
+    }
+
+    private ConvexHulls.Hull? HullAt(in ShapePose pose)
+    {
+        var source = (_sharedMesh ?? FindMeshSource())?.vertices;
+        var hull = source is null ? null : ConvexHulls.For(source, pose.Scale, sceneObject.name);
+        return hull is null || hull.IsEmpty ? null : hull;
     }
 
     private IMeshSource? FindMeshSource()

@@ -59,7 +59,14 @@ public sealed partial class Rigidbody
         var t = transform;
         var bodyPosition = t.position;
         var inverse = Quaternion.Conjugate(t.rotation);
-        for (int i = 0; i < Colliders.Count; i++) Colliders[i].PoseInBody = PoseOf(Colliders[i], bodyPosition, inverse);
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            c.PoseInBody = PoseOf(c, bodyPosition, inverse);
+            // The shapes go into the tree now, so the tree judges their pairs under the root they
+            // have now: a part that has just left its vehicle needs no second rebuild for it.
+            c.Root = c.transform.root;
+        }
 
         AutoCentre = SolidCentre();
         var centre = AppliedCentre;
@@ -104,11 +111,8 @@ public sealed partial class Rigidbody
         for (int i = 0; i < Colliders.Count; i++)
         {
             var c = Colliders[i];
-            if (c.isTrigger) continue;
-            var shape = c.CreateShape(c.PoseInBody);
-            if (shape is null) continue;
-            shape.CalculateMassInertia(out _, out var centre, out var v);
-            sum += (Vector3)centre * v;
+            if (c.isTrigger || !c.SolidAt(c.PoseInBody, out var centre, out float v)) continue;
+            sum += centre * v;
             total += v;
         }
         return total > 1e-9f ? sum / total : Vector3.Zero;

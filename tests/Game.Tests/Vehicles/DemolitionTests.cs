@@ -73,7 +73,7 @@ public sealed class DemolitionTests : IDisposable
 
         _f.Steps(150);
 
-        var torn = SceneObject.FindObjectsOfType<VehicleDebris>().Select(d => d.sceneObject).ToList();
+        var torn = SceneObject.FindAllWithTag(VehicleDebris.Tag);
         Assert.InRange(targetParts - PartsOn(target), 1, 5);
         Assert.All(torn.Where(targetsParts.Contains), p => Assert.Contains(p, struckSide));
         Assert.InRange(rammerParts - PartsOn(rammer), 0, 2);
@@ -90,35 +90,37 @@ public sealed class DemolitionTests : IDisposable
         Assert.Equal(share, JointsCrashHandler.HoldAt(health), 4);
 
     [Fact]
-    public void AnOpponentNearTheEndOfItsHealthComesApartInACrashThatAFreshOneShrugsOff()
+    public void AnOpponentNearTheEndOfItsHealthComesApartWhereAFreshOneShrugsTheHitOff()
     {
-        int Crash(int health, out float hoodLimit, out float catalogueLimit)
+        int SideHit(int health, out float doorLimit, out float catalogueLimit)
         {
             using var f = new VehicleFixture();
-            Block(new Vector3(0f, 1f, 8f), new Vector3(12f, 2f, 1f));
-            var car = EngineObject.Instantiate(MatchVehicles.OpponentTemplate(Car_Type.Destructible_Car1), Vector3.Zero, Quaternion.Identity);
+            var struck = EngineObject.Instantiate(MatchVehicles.OpponentTemplate(Car_Type.Destructible_Car1), new Vector3(0.6f, 0f, 0f), Rotation.FromEuler(0f, 90f, 0f));
+            var rammer = Vehicle(Car_Type.Bezerker);
+            rammer.transform.position = new Vector3(0f, 0f, -9f);
             f.Steps(50);
-            var rig = car.GetComponent<VehicleRig>()!;
-            _catalogue.getSetBreakForcesData(car, Car_Type.Destructible_Car1, isPlayerCar: false);
+            var rig = struck.GetComponent<VehicleRig>()!;
+            _catalogue.getSetBreakForcesData(struck, Car_Type.Destructible_Car1, isPlayerCar: false);
             rig.healthCollider.enabled = true;
-            var hood = Part(car, Joints_Object_Type.Hood).GetComponent<FixedJoint>()!;
-            catalogueLimit = hood.breakForce;
+            rammer.GetComponent<VehicleRig>()!.healthCollider.enabled = true;
+            var door = Part(struck, Joints_Object_Type.Door_FR).GetComponent<FixedJoint>()!;
+            catalogueLimit = door.breakForce;
             rig.health.GetComponent<CrashHealthManager>()!.updateHealth(100 - health);
             f.Steps(1);
-            hoodLimit = hood.breakForce;
-            int parts = PartsOn(car);
-            Launch(car, 8f);
+            doorLimit = door.breakForce;
+            int parts = PartsOn(struck);
+            Launch(rammer, 30f * Kmh);
             f.Steps(150);
-            return parts - PartsOn(car);
+            return parts - PartsOn(struck);
         }
 
         _f.Dispose();
-        int fresh = Crash(100, out float freshHood, out float catalogue);
-        int battered = Crash(5, out float batteredHood, out _);
+        int fresh = SideHit(100, out float freshDoor, out float catalogue);
+        int battered = SideHit(5, out float batteredDoor, out _);
 
-        Assert.Equal(catalogue, freshHood);
-        Assert.Equal(catalogue * JointsCrashHandler.HoldAt(5), batteredHood, 1);
-        Assert.True(battered >= fresh + 2, $"a fresh car lost {fresh} parts, one at 5 health {battered}");
+        Assert.Equal(catalogue, freshDoor);
+        Assert.Equal(catalogue * JointsCrashHandler.HoldAt(5), batteredDoor, 1);
+        Assert.True(fresh <= 1 && battered >= fresh + 2, $"a fresh car lost {fresh} parts to a 30 km/h side hit, one at 5 health {battered}");
     }
 
     /// <summary>What the health logic does a second after a vehicle starts: the catalogue sets the joints and the health box takes the contacts.</summary>

@@ -79,7 +79,7 @@ public sealed class JointsCrashHandlerTests : IDisposable
         Assert.InRange(lost, least, most);
         // The blow lands on the nose, which comes off first; the rest of the car only feels it.
         Assert.Equal(least > 0, VehicleDebris.IsDebris(bumper));
-        Assert.All(SceneObject.FindObjectsOfType<VehicleDebris>(), d => Assert.Contains(d.sceneObject, nose));
+        Assert.All(SceneObject.FindAllWithTag(VehicleDebris.Tag), d => Assert.Contains(d, nose));
     }
 
     [Fact]
@@ -147,6 +147,26 @@ public sealed class JointsCrashHandlerTests : IDisposable
 
         Assert.All(parts, AssertDetached);
         Assert.Equal(3, DebrisKeeper.Current.lyingCount);
+    }
+
+    [Fact]
+    public void APartComingOffAPreparedModelMakesLittleBeyondItsColliderAndItsShape()
+    {
+        VehicleModels.Prepare(Car_Type.SLR);
+        var car = HeldVehicle(Car_Type.SLR);
+        var parts = new Queue<SceneObject>([.. new[] { Joints_Object_Type.Mudguard_FR, Joints_Object_Type.Mudguard_FL, Joints_Object_Type.Bumper_B, Joints_Object_Type.Glass_FL }.Select(t => Part(car, t))]);
+        void TakeOneOff()
+        {
+            var part = parts.Dequeue();
+            part.GetComponent<FixedJoint>()!.breakForce = 1f;
+            _f.Steps(3);
+            AssertDetached(part);
+        }
+        TakeOneOff();
+
+        // Making the hull afresh, or searching the vehicle again, costs several kilobytes a part.
+        var allocated = CrashDerby.TestSupport.AllocationWindows.Measure(TakeOneOff, windows: 3);
+        Assert.True(allocated.Fewest < 2500, $"a part coming off allocated {allocated}");
     }
 
     [Fact]

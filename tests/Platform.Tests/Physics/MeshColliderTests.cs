@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Mathematics;
 using System.Numerics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Rendering;
@@ -28,6 +29,34 @@ public sealed class MeshColliderTests : IDisposable
         hull.sharedMesh = mesh;
         hull.convex = true;
         return obj;
+    }
+
+    [Fact]
+    public void AHullIsMadeOncePerMeshAndScaleAndEveryColliderOnItPlacesItAsItsObjectSits()
+    {
+        _f.Ground();
+        // A slab 2 wide, 0.2 thick and 1 deep.
+        var slab = new Mesh { vertices = [.. Cube(0.5f).Select(v => v * new Vector3(2f, 0.2f, 1f))] };
+        MeshCollider.Prepare(slab, Vector3.One);
+        int made = ConvexHulls.MadeCount;
+        var flat = Piece(slab, -4f);
+        // Stood on its long edge: the hull is on a child turned a quarter about X, away from the body's centre.
+        var standing = new SceneObject("Standing");
+        standing.transform.position = new Vector3(0f, 3f, 0f);
+        standing.AddComponent<Rigidbody>();
+        var child = new SceneObject("Hull", standing.transform);
+        child.transform.SetLocalPositionAndRotation(new Vector3(0f, 0f, 0.3f), Rotation.FromEuler(90f, 0f, 0f));
+        child.AddComponent<MeshCollider>().sharedMesh = slab;
+        var doubled = Piece(slab, 4f);
+        doubled.transform.localScale = new Vector3(2f);
+        _f.Steps(200);
+
+        Assert.Equal(made + 1, ConvexHulls.MadeCount); // only the doubled slab needed a hull of its own
+        Assert.Equal(0.1f, flat.transform.position.Y, 1);
+        Assert.Equal(0.5f, child.transform.position.Y, 1);
+        Assert.Equal(0.2f, doubled.transform.position.Y, 1);
+        // The body's mass sits where its one hull is, not at its object's origin.
+        Assert.InRange(Vector3.Distance(standing.GetComponent<Rigidbody>()!.worldCenterOfMass, child.transform.position), 0f, 0.01f);
     }
 
     [Fact]

@@ -51,11 +51,16 @@ public static class VehicleModels
 
     public static VehicleHandling HandlingOf(Car_Type model) => VehicleHandlingCatalogue.For(model);
 
-    /// <summary>Makes a model's meshes and every texture it can show now, so neither its first appearance nor its first damage in a match costs a stall.</summary>
+    /// <summary>
+    /// Makes a model's meshes, every texture it can show and the collision hull of each of its
+    /// parts now, so neither its first appearance, its first damage nor a part coming off costs a
+    /// stall in a match.
+    /// </summary>
     public static void Prepare(Car_Type model)
     {
-        VehicleMeshSet.For(model);
+        var set = VehicleMeshSet.For(model);
         VehicleTextureLibrary.Prepare(model);
+        foreach (var part in set.parts) MeshCollider.Prepare(part.mesh, Vector3.One);
     }
 
     /// <summary>Triangles a whole vehicle of the model draws.</summary>
