@@ -136,8 +136,8 @@ internal sealed class SoftParticleCloud
         var rgb = new Vector3(color.r, color.g, color.b);
         if (glow < 1f) rgb *= Vector3.Lerp(LightAt(p.position, ambient), Vector3.One, glow);
         rgb = Haze(rgb, Vector3.Distance(p.position, eye), glow);
-        // Weighted by alpha; what glows keeps none of its alpha, so it adds to what is behind.
-        var vertex = new Color(rgb.X * alpha, rgb.Y * alpha, rgb.Z * alpha, alpha * (1f - glow));
+        // Weighted by alpha; what glows keeps little or none of its alpha, so it adds to what is behind.
+        var vertex = new Color(rgb.X * alpha, rgb.Y * alpha, rgb.Z * alpha, alpha * (1f - glow * (1f - look.glowCovers)));
 
         Vector3 across, along;
         float size = ParticleBank.SizeOf(p) * look.spread;
