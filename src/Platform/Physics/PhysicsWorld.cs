@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly long[] _stageTicks = new long[(int)PhysicsStage.Transforms + 1];
     private readonly double[] _solverMilliseconds = new double[(int)World.Timings.Last];
     private bool _pending;
+    private bool _layersChanged;
     private bool _orderDirty;
     private int _interpolating;
 
@@ -49,7 +50,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var filter = new CollisionFilter(_layers, _triggers, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = filter;
         _world.NarrowPhaseFilter = filter;
-        _world.DynamicTree.Filter = CollisionFilter.TreeFilter;
+        _world.DynamicTree.Filter = filter.TreeFilter;
         _rays = new RayCaster(_world.DynamicTree);
         // The solver meets new touching pairs in the order of a hash table seeded afresh in every
         // process (System.HashCode), so the regular solve order, and with it every bit of a crash,
@@ -128,6 +129,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         t = Mark(PhysicsStage.Listeners, t);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(this, deltaTime);
         for (int i = 0; i < _statics.Count; i++) FollowStatic(_statics[i]);
+        FlushPending();
         t = Mark(PhysicsStage.Bodies, t);
 
         _triggers.BeginStep();
@@ -176,6 +178,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal void FlushPending()
     {
         if (!_pending) return;
+        if (_layersChanged)
+        {
+            // However many layer pairs changed since, the tree judges every pair again once.
+            _layersChanged = false;
+            for (int i = 0; i < _bodies.Count; i++) BodyChanged(_bodies[i]);
+            for (int i = 0; i < _statics.Count; i++) MarkStatic(_statics[i]);
+        }
         for (int i = 0; i < _dirtyBodies.Count; i++)
         {
             var body = _dirtyBodies[i];

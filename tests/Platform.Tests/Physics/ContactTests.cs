@@ -47,7 +47,8 @@ public sealed class ContactTests : IDisposable
         Assert.True(probe.Normal.Y > 0.9f);
         Assert.True(probe.Impulse.Y > 0f);
         Assert.True(probe.RelativeVelocity.Y < -1f);
-        Assert.InRange(probe.PointY, -0.05f, 0.05f);
+        // On the box's own surface, which the fall carries a few centimetres into the ground in the step it lands.
+        Assert.InRange(probe.PointY, -0.12f, 0.02f);
     }
 
     [Fact]
@@ -131,6 +132,40 @@ public sealed class ContactTests : IDisposable
         {
             if (StoppedInStep < 0) ImpulseByStop += collision.impulse;
         }
+    }
+
+    [Fact]
+    public void LayersKeptApartNeverMakeAPairAndAnObjectMovedToAnotherLayerMeetsWhatThatLayerMeets()
+    {
+        _f.Ground();
+        var low = _f.Box("Low", new Vector3(0f, 0.5f, 0f));
+        low.sceneObject.layer = 8;
+        var high = _f.Box("High", new Vector3(0f, 3f, 0f));
+        high.sceneObject.layer = 9;
+        var log = high.sceneObject.AddComponent<PhysicsLog>();
+        CrashDerby.Platform.Physics.Physics.IgnoreLayerCollision(8, 9);
+        _f.Steps(60);
+
+        Assert.Equal(0.5f, high.transform.position.Y, 1); // fell through the low box onto the ground
+        Assert.Equal(0, log.Count("Enter:Low"));
+        Assert.Equal(0, PairsBetween(low, high)); // turned down by the tree itself, not only by the step
+
+        high.sceneObject.layer = 0;
+        _f.Steps(5);
+        Assert.Equal(1, log.Count("Enter:Low"));
+        Assert.True(PairsBetween(low, high) > 0);
+    }
+
+    private int PairsBetween(Rigidbody a, Rigidbody b)
+    {
+        int pairs = 0;
+        _f.World.Native.DynamicTree.EnumerateOverlaps((p, q) =>
+        {
+            if (p is not IColliderShape sp || q is not IColliderShape sq) return;
+            var (x, y) = (sp.Owner.attachedRigidbody, sq.Owner.attachedRigidbody);
+            if ((x == a && y == b) || (x == b && y == a)) pairs++;
+        }, false);
+        return pairs;
     }
 
     private sealed class FirstContact : Component
