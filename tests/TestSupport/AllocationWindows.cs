@@ -9,12 +9,12 @@ namespace CrashDerby.TestSupport;
 /// (windows), of which the fewest counts.
 /// </summary>
 /// <remarks>
-/// <see cref="GC.GetAllocatedBytesForCurrentThread"/> is not exact while a background collection
-/// runs on the collector's own thread: a loop of plain integer arithmetic, which allocates nothing,
-/// now and then reads as a few hundred to eight thousand bytes (about one window in five hundred,
-/// with a full suite's garbage behind it). A real allocation of the work shows in every window, so
-/// the fewest bytes of a few windows is its true figure; the collector is settled first, so the
-/// windows rarely see one at all.
+/// <see cref="GC.GetAllocatedBytesForCurrentThread"/> is not exact while collections run on other
+/// threads: on a thread that has allocated before (every test has), a loop of plain integer
+/// arithmetic, which allocates nothing, now and then reads as up to eight kilobytes, about one
+/// window in five hundred, with workstation or server collection alike. A real allocation of the
+/// work shows in every window, so the fewest bytes of a few windows is its true figure; the
+/// collector is settled first, so the windows rarely meet a collection at all.
 /// </remarks>
 public sealed class AllocationWindows
 {

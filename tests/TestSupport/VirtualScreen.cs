@@ -42,7 +42,7 @@ public sealed class VirtualScreen : IDisposable
     public static VirtualScreen StartOrSkip(int width = 1920, int height = 1080)
     {
         Skip.If(FindServer() is null, "Xvfb is not installed (apt-get install xvfb): the window test did not run.");
-        return TryStart(width, height) ?? throw new InvalidOperationException("Xvfb is installed but no virtual screen came up within 10 s.");
+        return TryStart(width, height) ?? throw new InvalidOperationException("Xvfb is installed but no virtual screen came up.");
     }
 
     /// <summary>A fresh virtual screen, or null when Xvfb is not installed or does not come up.</summary>
@@ -65,15 +65,35 @@ public sealed class VirtualScreen : IDisposable
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
             var deadline = Stopwatch.StartNew();
-            while (deadline.Elapsed < TimeSpan.FromSeconds(10))
+            while (deadline.Elapsed < TimeSpan.FromSeconds(30))
             {
-                if (File.Exists($"/tmp/.X11-unix/X{number}")) return new VirtualScreen(process, $":{number}");
-                if (process.HasExited) break;
+                // Another test run on the machine may have taken the same number a moment earlier:
+                // its socket then appears while ours gives up, and a game shown on it would lose its
+                // screen when that run ends. The lock file names the server that owns the number.
+                if (File.Exists($"/tmp/.X11-unix/X{number}") && OwnerOf(number) == process.Id) return new VirtualScreen(process, $":{number}");
+                if (process.HasExited || (OwnerOf(number) is int owner && owner != process.Id)) break;
                 Thread.Sleep(20);
             }
             if (!process.HasExited) process.Kill();
             process.Dispose();
             if (number > 1000) return null;
+        }
+    }
+
+    /// <summary>The process id in the display's lock file, once its server has written it.</summary>
+    private static int? OwnerOf(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -35,6 +35,7 @@ public static class MatchVehicles
         health.isOverridenObstacleDamage = true;
         health.overridenObstacleDamage = damage.playerObstacleDamage;
         MatchFeedback.AttachDamageSmoke(root, () => health.currentHealth);
+        MatchFeedback.AttachHeadlights(root);
         return root;
     }
 
@@ -44,6 +45,7 @@ public static class MatchVehicles
         var health = AddHealth(rig, model);
         health.slider = OpponentHealthBar.Attach(root);
         MatchFeedback.AttachDamageSmoke(root, () => health.currentHealth);
+        MatchFeedback.AttachHeadlights(root);
         var tuning = OpponentDriving.For(model);
         var handling = rig.handling;
         var controller = root.GetComponent<WheeledVehicleController>()!;

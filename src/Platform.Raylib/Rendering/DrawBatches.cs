@@ -22,7 +22,7 @@ internal sealed class DrawBatches
         /// <summary>Where the first draw of the batch sits in the list it was filed from.</summary>
         public int First;
 
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public Matrix4x4[] Transforms = new Matrix4x4[MinInstances * 2];
         public int Count;
         public bool Drawn;
 
@@ -34,6 +34,13 @@ internal sealed class DrawBatches
     private readonly Dictionary<Key, int> _index = [];
     private readonly List<Batch> _pool = [];
     private int _count;
+
+    /// <summary>Makes room for <paramref name="items"/> draws in as many batches, so filing them allocates nothing.</summary>
+    public void EnsureCapacity(int items)
+    {
+        _index.EnsureCapacity(items);
+        while (_pool.Count < items) _pool.Add(new Batch());
+    }
 
     public void Clear()
     {

@@ -33,6 +33,10 @@ internal struct DrawItem
 
     public readonly int SubMesh => (int)Parts;
 
-    /// <summary>Point-light slots of the program that draws it: the fewest that hold its lights.</summary>
-    public readonly int PointSlots => LitFeatureSelection.PointSlotsFor(System.Numerics.BitOperations.PopCount((uint)Lights));
+    /// <summary>
+    /// Point-light slots of the program that draws it: none when no light reaches it, else as many as
+    /// the camera's lights need. Sizing them per surface would compile new programs mid-match as
+    /// things move between lights.
+    /// </summary>
+    public int PointSlots;
 }

@@ -15,6 +15,12 @@ internal sealed class LitShaderVariants : IDisposable
 
     public LitShaderVariants(bool instanced = false) => _instanced = instanced;
 
+    /// <summary>
+    /// Compiles each of its programs as this set compiles the same one: the instanced twin, so that a
+    /// crowd of copies coming into view mid-match finds its program ready rather than compiling it then.
+    /// </summary>
+    public LitShaderVariants? Companion { get; set; }
+
     /// <summary>Compiles the plainest program to learn whether the shader works here at all.</summary>
     public bool Load(bool hardwareShadowCompare)
     {
@@ -22,13 +28,21 @@ internal sealed class LitShaderVariants : IDisposable
         return Get(LitFeatures.None, 0) is not null && _programs[0] is not null;
     }
 
-    /// <summary>The program for these features and point slots, or the plainest one if that failed to compile.</summary>
-    public LitShader Get(LitFeatures features, int pointSlots)
+    /// <summary>
+    /// The program for these features and point slots, or the plainest one if that failed to compile.
+    /// Compiling it compiles the one with <paramref name="otherSlots"/> too: a surface passes between
+    /// lit and unreached by point lights as things move, and should find both ready.
+    /// </summary>
+    public LitShader Get(LitFeatures features, int pointSlots, int otherSlots = -1)
     {
         // An unlit surface adds up no lights, so one program serves every view.
-        if ((features & LitFeatures.Unlit) != 0) pointSlots = 0;
+        if ((features & LitFeatures.Unlit) != 0) pointSlots = otherSlots = 0;
         int key = LitFeatureSelection.ProgramKey(features, pointSlots);
-        return _programs[key] ?? Compile(key, features, pointSlots) ?? _programs[0]!;
+        var program = _programs[key];
+        if (program is not null) return program;
+        program = Compile(key, features, pointSlots);
+        if (otherSlots >= 0 && otherSlots != pointSlots) Get(features, otherSlots);
+        return program ?? _programs[0]!;
     }
 
     private LitShader? Compile(int key, LitFeatures features, int pointSlots)
@@ -43,6 +57,7 @@ internal sealed class LitShaderVariants : IDisposable
             return null;
         }
         _programs[key] = program;
+        Companion?.Get(features, pointSlots);
         return program;
     }
 

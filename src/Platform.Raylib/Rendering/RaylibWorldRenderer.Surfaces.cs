@@ -31,9 +31,13 @@ public sealed partial class RaylibWorldRenderer
     /// <summary>The lowest point of any visible surface that takes shadows; +∞ when none does, and the shadow map is not drawn.</summary>
     private float _lowestReceiver;
 
+    /// <summary>Point-light slots of this camera's programs: as many as its lights need.</summary>
+    private int _cameraPointSlots;
+
     /// <summary>Fills the draw lists with what this camera sees, and the shadow casters with everything that may throw a shadow.</summary>
     private void Collect(Camera camera, in Frustum frustum, Vector3 eye, int pointCount)
     {
+        _cameraPointSlots = LitFeatureSelection.PointSlotsFor(pointCount);
         _opaque.Clear();
         _transparent.Clear();
         _casters.Clear();
@@ -60,6 +64,7 @@ public sealed partial class RaylibWorldRenderer
             bool large = bounds.extents.LengthSquared() > LargeSurfaceRadius * LargeSurfaceRadius;
             ulong casting = 0;
             int lights = visible ? LightsReaching(bounds, pointCount) : 0;
+            int slots = lights == 0 ? 0 : _cameraPointSlots;
             if (visible && receives) _lowestReceiver = MathF.Min(_lowestReceiver, bounds.min.Y);
             for (int s = 0; s < subMeshes; s++)
             {
@@ -71,7 +76,7 @@ public sealed partial class RaylibWorldRenderer
                 var item = new DrawItem
                 {
                     Renderer = renderer, Gpu = gpu, Parts = (ulong)s, Material = material, Model = model,
-                    Mirrored = mirrored, ReceivesShadows = receives, Distance = distance, SortKey = large ? 1L << 62 : 0L, Lights = lights,
+                    Mirrored = mirrored, ReceivesShadows = receives, Distance = distance, SortKey = large ? 1L << 62 : 0L, Lights = lights, PointSlots = slots,
                 };
                 if (material.transparent) _transparent.Add(item);
                 else _opaque.Add(item);
@@ -174,7 +179,7 @@ public sealed partial class RaylibWorldRenderer
     /// <summary>Binds the program and the surface of <paramref name="item"/>; returns the program.</summary>
     private LitShader UseSurface(in DrawItem item, LitShaderVariants variants)
     {
-        var program = variants.Get(item.Features, item.PointSlots);
+        var program = variants.Get(item.Features, item.PointSlots, item.PointSlots == 0 ? _cameraPointSlots : 0);
         _state.UseProgram(program.Id);
         program.SetFrame(_frame);
         program.SetPointLights(_frame, item.Lights);

@@ -43,6 +43,10 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
     private uint _white;
     private int _cameraVersion = -1;
     private int _rendererVersion = -1;
+
+    /// <summary>How the last screen camera was lit (shadows, point-light slots): newcomers' programs are compiled for it; unknown before the first frame.</summary>
+    private bool? _expectedShadows;
+    private int _expectedPointSlots = -1;
     private bool _ready;
     private bool _failed;
 
@@ -63,10 +67,9 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
 
         var registry = RenderRegistry.Current;
         if (registry.CameraVersion != _cameraVersion) SortCameras(registry);
-        if (registry.RendererVersion != _rendererVersion) Prepare(registry);
-
         var env = RenderSettings.Current;
         var sun = RenderSettings.ActiveSun();
+        if (registry.RendererVersion != _rendererVersion) Prepare(registry, sun, env);
 
         // Raylib binds one framebuffer at a time, so cameras drawing into textures go first.
         for (int i = 0; i < _cameras.Count; i++)
@@ -96,6 +99,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
             return false;
         }
         _instancing = _litInstanced.Load(compare) && _depthInstanced.Load();
+        if (_instancing) _lit.Companion = _litInstanced;
         if (!_instancing) Debug.LogWarning("Instanced drawing is not available; copies of a mesh are drawn one by one.");
         _white = Rlgl.GetTextureIdDefault();
         _ready = true;
@@ -103,23 +107,44 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
     }
 
     /// <summary>
-    /// Puts the meshes and textures of every renderer on the GPU once renderers have joined, so
-    /// that nothing uploads (and allocates, and stalls) the first time a thing comes into view.
+    /// Once renderers have joined, puts the meshes and textures of every renderer on the GPU,
+    /// compiles the programs their materials will be drawn with as the last frame was lit, and
+    /// makes room in the draw lists for all of them: so that nothing uploads, compiles, allocates
+    /// or stalls the first time a thing comes into view.
     /// </summary>
-    private void Prepare(RenderRegistry registry)
+    private void Prepare(RenderRegistry registry, Light? sun, RenderEnvironment env)
     {
         var renderers = registry.Renderers;
+        if (_expectedPointSlots < 0) _expectedPointSlots = LitFeatureSelection.PointSlotsFor(Math.Min(PointLightsOn(registry), Light.MaxPointLights));
+        bool shadows = _expectedShadows ?? (sun is not null && sun.shadows != LightShadows.None && sun.shadowStrength > 0f && env.shadowDistance > 0f);
+        FogMode? fog = env.fog ? env.fogMode : null;
+        int parts = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (RenderBackendAccess.MeshOf(renderer) is { vertexCount: > 0 } mesh) _meshes.Get(mesh);
+            if (RenderBackendAccess.MeshOf(renderer) is { vertexCount: > 0 } mesh) parts += _meshes.Get(mesh)?.SubMeshCount ?? 0;
             foreach (var material in RenderBackendAccess.MaterialsOf(renderer))
             {
-                if (material?.mainTexture is { } main) RaylibTextureCache.Get(main);
-                if (material?.emissionMap is { } glow) RaylibTextureCache.Get(glow);
+                if (material is null || material.shaderKind == ShaderKind.Sky) continue;
+                if (material.mainTexture is { } main) RaylibTextureCache.Get(main);
+                if (material.emissionMap is { } glow) RaylibTextureCache.Get(glow);
+                var features = LitFeatureSelection.For(material, renderer.receiveShadows, shadows, fog);
+                _lit.Get(features, _expectedPointSlots, 0);
             }
         }
+        _opaque.EnsureCapacity(parts);
+        _transparent.EnsureCapacity(parts);
+        _casters.EnsureCapacity(renderers.Count);
+        _batches.EnsureCapacity(parts);
         _rendererVersion = registry.RendererVersion;
+    }
+
+    private static int PointLightsOn(RenderRegistry registry)
+    {
+        int count = 0;
+        foreach (var light in registry.Lights)
+            if (light.type == LightType.Point && light.intensity > 0f && light.range > 0f) count++;
+        return count;
     }
 
     private void SortCameras(RenderRegistry registry)
@@ -190,6 +215,11 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
         Rlgl.EnableDepthTest();
 
         PrepareFrame(viewProjection, eye, sun, env, shadowStrength, pointCount);
+        if (rt is null)
+        {
+            _expectedShadows = shadowStrength > 0f;
+            _expectedPointSlots = _cameraPointSlots;
+        }
         // A shadow sampler must always see a depth texture, even while shadows are off.
         uint shadowTexture = _shadow.Ready ? _shadow.Depth.Id : _white;
 

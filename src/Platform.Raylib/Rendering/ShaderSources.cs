@@ -333,9 +333,10 @@ internal static class ShaderSources
         {
             vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
 
-            vec3 color;
-            if (dir.y >= 0.0) color = mix(horizonColor, topColor, pow(dir.y, 0.55));
-            else color = mix(horizonColor, groundColor, clamp(pow(-dir.y, 0.35), 0.0, 1.0));
+            // One power for both halves: the rasteriser would work out both sides of a branch.
+            bool up = dir.y >= 0.0;
+            float t = clamp(pow(abs(dir.y), up ? 0.55 : 0.35), 0.0, 1.0);
+            vec3 color = mix(horizonColor, up ? topColor : groundColor, t);
 
         #ifdef STARS
             if (dir.y > 0.0)

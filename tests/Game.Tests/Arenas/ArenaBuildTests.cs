@@ -89,8 +89,10 @@ public sealed class ArenaBuildTests
         var (first, second) = (scene.built[0], scene.built[1]);
         Assert.NotSame(first.root, second.root);
 
+        // The lamps' halos are rewritten every frame to face the camera where each arena stands: each arena has its own.
         static (Mesh?, Material?)[] Drawn(ArenaContent a) =>
-            [.. a.root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => (r.GetComponent<MeshFilter>()?.mesh, r.sharedMaterial))];
+            [.. a.root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.GetComponent<LampHalos>() is null)
+                .Select(r => (r.GetComponent<MeshFilter>()?.mesh, r.sharedMaterial))];
 
         var a = Drawn(first);
         var b = Drawn(second);

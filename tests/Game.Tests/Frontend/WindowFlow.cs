@@ -12,10 +12,10 @@ namespace CrashDerby.Game.Tests.Frontend;
 /// The real game in a window on a virtual screen, worked as a player works it: the pointer moved
 /// and clicked and keys pressed through the X server (xdotool), the game's log read to know which
 /// scene is up, and its store read to see what the clicks did. Points are in the 1280×720 window.
-/// Nothing here waits a fixed time for the game: the run is a development one, whose log says each
-/// key and button going down and up as a frame sees it, so every press is held until the game has
-/// seen it, and every wait is for a line, a file or a stored value, with a generous limit. A loaded
-/// machine makes the flow slower, never wrong.
+/// No step counts on a frame coming within a fixed time: the run is a development one, whose log
+/// says each key and button going down and up as a frame sees it, so every press is held until the
+/// game has seen it, and every wait is for a line, a file or a stored value, with a generous limit.
+/// A loaded machine makes the flow slower, never wrong.
 /// </summary>
 internal sealed class WindowFlow : IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed class WindowFlow : IDisposable
     private readonly string _data;
     private readonly string? _captures;
     private readonly Dictionary<string, int> _scenesPictured = [];
+    private readonly System.Text.StringBuilder _console = new();
     private readonly List<string> _lines = [];
     private string _partial = "";
     private long _logRead;
@@ -65,11 +66,12 @@ internal sealed class WindowFlow : IDisposable
         if (captures is not null) info.Environment["CRASHDERBY_SCENE_CAPTURES"] = captures;
         info.Environment.Remove("WAYLAND_DISPLAY");
         var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        var flow = new WindowFlow(process, display, data, captures);
+        process.OutputDataReceived += (_, e) => flow.Heard(e.Data);
+        process.ErrorDataReceived += (_, e) => flow.Heard(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return new WindowFlow(process, display, data, captures);
+        return flow;
     }
 
     /// <summary>Waits until the game's window is up and notes where it stands.</summary>
@@ -111,12 +113,18 @@ internal sealed class WindowFlow : IDisposable
         }
     }
 
-    /// <summary>Presses and releases the left button at a point of the window, each held until a frame has seen it.</summary>
+    /// <summary>
+    /// Presses and releases the left button at a point of the window, each held until a frame has
+    /// seen it, then lets the interface answer (a dialog opening, a panel sliding) before the next
+    /// step: a click on a dialog still coming in lands on what is behind it.
+    /// </summary>
     public void Click(int x, int y)
     {
         Xdotool("mousemove", (_window.X + x).ToString(CultureInfo.InvariantCulture), (_window.Y + y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
         Acknowledged("mousedown", "1", "Mouse button 0 down.");
         Acknowledged("mouseup", "1", "Mouse button 0 up.");
+        Thread.Sleep(500);
     }
 
     /// <summary>
@@ -229,6 +237,21 @@ internal sealed class WindowFlow : IDisposable
 
     public string LogText => File.Exists(_log) ? ReadShared(_log) : "";
 
+    /// <summary>What the game printed on its console (the log's lines, and what never reached the log, such as a crash).</summary>
+    public string ConsoleText
+    {
+        get
+        {
+            lock (_console) return _console.ToString();
+        }
+    }
+
+    private void Heard(string? line)
+    {
+        if (line is null) return;
+        lock (_console) _console.Append(line).Append('\n');
+    }
+
     public void Dispose()
     {
         if (!_game.HasExited) _game.Kill(entireProcessTree: true);
@@ -267,7 +290,11 @@ internal sealed class WindowFlow : IDisposable
 
     private void ThrowIfGone(string what)
     {
-        if (_game.HasExited) throw new InvalidOperationException($"the game quit (code {_game.ExitCode}) before {what}");
+        if (!_game.HasExited) return;
+        _game.WaitForExit(); // the console's last lines
+        string said = ConsoleText;
+        string last = string.Join('\n', said.Split('\n').Where(l => l.Length > 0 && !l.StartsWith('[')).TakeLast(20));
+        throw new InvalidOperationException($"the game quit (code {_game.ExitCode}) before {what}; its console ended with:\n{last}");
     }
 
     /// <summary>Takes in the log's new whole lines; a piece still being written waits for its end.</summary>

@@ -35,6 +35,27 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(1, floorLog.Count("Exit:Box"));
     }
 
+    /// <summary>
+    /// The solver finds new touches in the order of a hash table seeded afresh in every process; the
+    /// calls must not follow it, or the same seeded match would play out differently from run to run.
+    /// </summary>
+    [Fact]
+    public void TouchesThatBeginInOneStepAreCalledInTheOrderTheCollidersWereMade()
+    {
+        var groundLog = _f.Ground().AddComponent<PhysicsLog>();
+        var volume = _f.StaticBox("Volume", new Vector3(0f, 3f, 0f), new Vector3(40f, 1f, 4f), trigger: true);
+        var volumeLog = volume.AddComponent<PhysicsLog>();
+        var names = Enumerable.Range(0, 8).Select(i => "Box" + i).ToArray();
+        for (int i = 0; i < names.Length; i++) _f.Box(names[i], new Vector3(i * 4f - 14f, 0.52f, 0f));
+        var falling = Enumerable.Range(0, 8).Select(i => "Drop" + i).ToArray();
+        for (int i = 0; i < falling.Length; i++) _f.Box(falling[i], new Vector3(i * 4f - 14f, 4.2f, 0f));
+
+        _f.Steps(60);
+
+        Assert.Equal(names.Select(n => "Enter:" + n), groundLog.Calls.Where(c => c.StartsWith("Enter:Box", StringComparison.Ordinal)));
+        Assert.Equal(falling.Select(n => "TEnter:" + n), volumeLog.Calls.Where(c => c.StartsWith("TEnter:", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void ContactReportsPointsImpulseAndRelativeVelocity()
     {

@@ -57,6 +57,13 @@ internal sealed class WorldProbe : IDisposable
 
     public byte[] Pixels { get; private set; } = [];
 
+    /// <summary>
+    /// Draws a frame without keeping it and gives the managed bytes that frame allocated. One window
+    /// only, since what it measures (a first view) happens once; the collector is settled first, so
+    /// the count is not thrown off by a collection running meanwhile (see <see cref="AllocationWindows"/>).
+    /// </summary>
+    public long FrameAllocations() => AllocationWindows.Measure(() => _window.DrawFrame(Loop, 1.0 / 60.0), windows: 1).Fewest;
+
     /// <summary>The colour drawn where world point (x, y) lies, on the plane in front of the camera.</summary>
     public (int R, int G, int B) At(float x, float y)
     {

@@ -197,6 +197,29 @@ public sealed class WorldRendererWindowTests(HiddenWindowFixture window)
     }
 
     [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    public void AThingFirstComingIntoViewIsDrawnWithoutAllocatingAndSteadyFramesAllocateNothing()
+    {
+        using var probe = new WorldProbe(window);
+        var texture = new Texture2D(8, 8, "Stripes");
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) texture.SetPixel(x, y, Color.white);
+        texture.Apply();
+        var paint = WorldProbe.Matt("Crate", new Color(0.2f, 0.8f, 0.4f));
+        paint.mainTexture = texture;
+        WorldProbe.Place(MeshShapes.Box(Vector3.One), WorldProbe.Matt("Seen", Color.white), -4f, 0f);
+        // Behind the camera: never drawn until it moves into view.
+        var hidden = WorldProbe.Place(MeshShapes.Sphere(0.8f, 12, 6), paint, 0f, 0f);
+        hidden.transform.position = new Vector3(0f, 0f, -20f);
+        for (int i = 0; i < 3; i++) probe.Frame();
+
+        Assert.Equal(0, probe.FrameAllocations());
+        hidden.transform.position = new Vector3(2f, 0f, 10f);
+        Assert.Equal(0, probe.FrameAllocations());
+        probe.Frame();
+        Near(Rgb(paint.color), probe.At(2f, 0f), "the sphere come into view");
+    }
+
+    [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
     public void AMeshKeptFromAnEarlierRendererIsDrawnByTheNext()
     {
         var box = MeshShapes.Box(Vector3.One);

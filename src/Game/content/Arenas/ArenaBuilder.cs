@@ -47,6 +47,7 @@ public static class ArenaBuilder
         foreach (var lamp in layout.lamps) AddLamp(lamp, ParentOf(lamp.group, content));
         AddLighting(day, "Sun", layout.day);
         AddLighting(night, "Moon", layout.night);
+        if (layout.pools.Count > 0) new SceneObject("Lamp Halos", night.transform).AddComponent<LampHalos>().Place(layout.pools);
         AddLooseProps(layout, root);
         return root;
     }

@@ -52,6 +52,21 @@ internal static class ArenaMaterials
     public static Material LampGlow(Color light) => Get("Arena_Lamp_Glow " + light, () =>
         Material.CreateEmissive("Arena_Lamp_Glow", light, new Color(light.r * 2.2f, light.g * 2.2f, light.b * 2.2f)));
 
+    /// <summary>The faint beams of floodlights by night: light added to what is behind them, in the colours of their vertices.</summary>
+    public static Material LightBeam => Get("Arena_Light_Beam", static () => new Material("Arena_Light_Beam", ShaderKind.Unlit)
+    {
+        transparent = true,
+        premultipliedAlpha = true,
+    });
+
+    /// <summary>The glare round a lamp by night: a soft round glow added to what is behind it.</summary>
+    public static Material LampHalo => Get("Arena_Lamp_Halo", static () => new Material("Arena_Lamp_Halo", ShaderKind.Unlit)
+    {
+        mainTexture = Texture("Arena Lamp Halo", HaloTexture.Make),
+        transparent = true,
+        premultipliedAlpha = true,
+    });
+
     /// <summary>A scoreboard's face, its lettering lit brighter by night.</summary>
     public static Material Scoreboard(string title, bool night) => Get("Arena_Scoreboard " + title + (night ? " night" : ""), () =>
     {

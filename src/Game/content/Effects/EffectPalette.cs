@@ -16,11 +16,11 @@ internal sealed class EffectPalette
     /// <summary>A fireball that burns out into soot: a hot look that stays bright, and a deep one, mixed in a burst.</summary>
     public readonly SoftLook flame = new(ParticleSheet.Glow,
         [new(1f, 0.97f, 0.82f), new(1f, 0.82f, 0.4f), new(1f, 0.56f, 0.16f), new(0.78f, 0.26f, 0.06f), new(0.2f, 0.18f, 0.17f)],
-        opacity: 0.95f, glowAtBirth: 1f, glowAtEnd: 0f, spread: 1.7f);
+        opacity: 0.95f, glowAtBirth: 1f, glowAtEnd: 0f, spread: 1.7f, glowCovers: 0.5f);
 
     public readonly SoftLook deepFlame = new(ParticleSheet.Glow,
         [new(1f, 0.78f, 0.34f), new(1f, 0.48f, 0.1f), new(0.62f, 0.18f, 0.04f), new(0.16f, 0.15f, 0.14f)],
-        opacity: 0.9f, glowAtBirth: 1f, glowAtEnd: 0f, spread: 1.7f);
+        opacity: 0.9f, glowAtBirth: 1f, glowAtEnd: 0f, spread: 1.7f, glowCovers: 0.5f);
 
     /// <summary>The blinding instant of a wreck going up.</summary>
     public readonly SoftLook flash = new(ParticleSheet.Glow, [new(1f, 1f, 0.95f), new(1f, 0.86f, 0.5f)],

@@ -56,6 +56,13 @@ public static class MatchFeedback
         smoke.health = health;
     }
 
+    /// <summary>Lets <paramref name="vehicleRoot"/>'s headlights light the ground ahead of it by night; nothing while the scene has no effects.</summary>
+    public static void AttachHeadlights(SceneObject vehicleRoot)
+    {
+        if (CrashEffects.active is null || EngineObject.IsMissing(vehicleRoot)) return;
+        if (vehicleRoot.GetComponent<HeadlightGlow>() is null) vehicleRoot.AddComponent<HeadlightGlow>();
+    }
+
     /// <summary>Shakes the player's camera in use, if there is one.</summary>
     private static void Shake(float strength) => VehicleCamera.active?.AddShake(MathUtil.Clamp01(strength));
 

@@ -5,7 +5,7 @@
 /// dull one (smoke, dust) covers what is behind it and takes the arena's light, so smoke is grey by
 /// day, dim by night and warm under a floodlight. Flame runs from glowing to dull as it turns to soot.
 /// </summary>
-internal sealed class SoftLook(int cell, Color[] colors, float opacity, float glowAtBirth, float glowAtEnd, float spread)
+internal sealed class SoftLook(int cell, Color[] colors, float opacity, float glowAtBirth, float glowAtEnd, float spread, float glowCovers = 0f)
 {
     /// <summary>The picture on the sheet (see <see cref="ParticleSheet"/>).</summary>
     public readonly int cell = cell;
@@ -18,6 +18,12 @@ internal sealed class SoftLook(int cell, Color[] colors, float opacity, float gl
 
     public readonly float glowAtBirth = glowAtBirth;
     public readonly float glowAtEnd = glowAtEnd;
+
+    /// <summary>
+    /// Share of what is behind that the glowing part still covers, 0 (light only adds) .. 1: flame
+    /// covers some, so it keeps its colour against a bright sky instead of washing out to white.
+    /// </summary>
+    public readonly float glowCovers = glowCovers;
 
     /// <summary>Half the side of the drawn square per unit of the particle's size (the picture's soft edge takes some of it).</summary>
     public readonly float spread = spread;

@@ -10,6 +10,9 @@ internal sealed class SoftParticleCloud
 {
     private const int MaxLights = 8;
 
+    /// <summary>Pools of light laid on the ground in one frame at the most (a car's headlights each).</summary>
+    public const int GroundGlowCapacity = 16;
+
     private readonly ParticleBank[] _banks;
     private readonly Mesh _mesh;
     private readonly Vector3[] _positions;
@@ -20,29 +23,21 @@ internal sealed class SoftParticleCloud
     private readonly Vector3[] _lightPositions = new Vector3[MaxLights];
     private readonly Vector3[] _lightColors = new Vector3[MaxLights];
     private readonly float[] _lightInverseRangeSquared = new float[MaxLights];
+    private readonly (Vector3 centre, Vector3 along, Vector3 across, Color light)[] _glows = new (Vector3, Vector3, Vector3, Color)[GroundGlowCapacity];
+    private int _glowCount;
     private int _lightCount;
     private int _written;
 
     public SoftParticleCloud(Transform parent, params ParticleBank[] banks)
     {
         _banks = banks;
-        int capacity = 0;
+        int capacity = GroundGlowCapacity;
         foreach (var bank in banks) capacity += bank.capacity;
         _positions = new Vector3[capacity * 4];
         _uv = new Vector2[capacity * 4];
         _colors = new Color[capacity * 4];
         var normals = new Vector3[capacity * 4];
-        var triangles = new int[capacity * 6];
-        for (int q = 0; q < capacity; q++)
-        {
-            int v = q * 4, t = q * 6;
-            triangles[t] = v;
-            triangles[t + 1] = v + 1;
-            triangles[t + 2] = v + 2;
-            triangles[t + 3] = v;
-            triangles[t + 4] = v + 2;
-            triangles[t + 5] = v + 3;
-        }
+        var triangles = QuadIndices.For(capacity);
         for (int i = 0; i < normals.Length; i++) normals[i] = Axes.Up;
         _keys = new float[capacity];
         _order = new int[capacity];
@@ -65,8 +60,18 @@ internal sealed class SoftParticleCloud
 
     public MeshRenderer renderer { get; }
 
-    /// <summary>Particles drawn in the last <see cref="Draw"/>.</summary>
+    /// <summary>Particles drawn in the last <see cref="Draw"/>, pools on the ground aside.</summary>
     public int drawn { get; private set; }
+
+    /// <summary>
+    /// A pool of light on the ground for the next <see cref="Draw"/> only: an oval round
+    /// <paramref name="centre"/> reaching <paramref name="along"/> and <paramref name="across"/> to
+    /// its edges, adding <paramref name="light"/>. Past <see cref="GroundGlowCapacity"/> in one frame it is left out.
+    /// </summary>
+    public void AddGroundGlow(Vector3 centre, Vector3 along, Vector3 across, Color light)
+    {
+        if (_glowCount < _glows.Length) _glows[_glowCount++] = (centre, along, across, light);
+    }
 
     /// <summary>Writes every live soft particle, faced to <paramref name="camera"/> (or to −Z without one), and switches the draw off while there are none.</summary>
     public void Draw(Camera? camera)
@@ -90,13 +95,22 @@ internal sealed class SoftParticleCloud
 
         var lo = new Vector3(float.MaxValue);
         var hi = new Vector3(float.MinValue);
+        // Pools on the ground first: everything else stands over them.
+        int glows = _glowCount;
+        for (int g = 0; g < glows; g++)
+        {
+            var (centre, along, across, light) = _glows[g];
+            WriteQuad(g, centre, along, across, ParticleSheet.Glow, new Color(light.r, light.g, light.b, 0f), ref lo, ref hi);
+        }
+        _glowCount = 0;
         var ambient = AmbientAndSun();
         for (int n = 0; n < count; n++)
         {
             int key = _order[n];
             ref readonly var p = ref _banks[key >> 16].Live(key & 0xFFFF);
-            Write(n, p, eye, right, up, ambient, ref lo, ref hi);
+            Write(glows + n, p, eye, right, up, ambient, ref lo, ref hi);
         }
+        count += glows;
         // Squares left over from a busier frame fold to a point: nothing to draw.
         for (int v = count * 4; v < _written * 4; v++)
         {
@@ -104,7 +118,7 @@ internal sealed class SoftParticleCloud
             _colors[v] = Color.clear;
         }
         _written = count;
-        drawn = count;
+        drawn = count - glows;
         renderer.enabled = count > 0;
         if (count == 0) return;
         _mesh.bounds = Bounds.FromMinMax(lo, hi);
@@ -122,8 +136,8 @@ internal sealed class SoftParticleCloud
         var rgb = new Vector3(color.r, color.g, color.b);
         if (glow < 1f) rgb *= Vector3.Lerp(LightAt(p.position, ambient), Vector3.One, glow);
         rgb = Haze(rgb, Vector3.Distance(p.position, eye), glow);
-        // Weighted by alpha; what glows keeps none of its alpha, so it adds to what is behind.
-        var vertex = new Color(rgb.X * alpha, rgb.Y * alpha, rgb.Z * alpha, alpha * (1f - glow));
+        // Weighted by alpha; what glows keeps little or none of its alpha, so it adds to what is behind.
+        var vertex = new Color(rgb.X * alpha, rgb.Y * alpha, rgb.Z * alpha, alpha * (1f - glow * (1f - look.glowCovers)));
 
         Vector3 across, along;
         float size = ParticleBank.SizeOf(p) * look.spread;
@@ -146,19 +160,24 @@ internal sealed class SoftParticleCloud
             along = (right * c + up * s) * size;
             across = (up * c - right * s) * size;
         }
-        var (u0, v0, u1, v1) = ParticleSheet.Corners(look.cell);
+        WriteQuad(quad, p.position, along, across, look.cell, vertex, ref lo, ref hi);
+    }
+
+    private void WriteQuad(int quad, Vector3 centre, Vector3 along, Vector3 across, int cell, Color color, ref Vector3 lo, ref Vector3 hi)
+    {
+        var (u0, v0, u1, v1) = ParticleSheet.Corners(cell);
         int v = quad * 4;
-        _positions[v] = p.position - along - across;
-        _positions[v + 1] = p.position - along + across;
-        _positions[v + 2] = p.position + along + across;
-        _positions[v + 3] = p.position + along - across;
+        _positions[v] = centre - along - across;
+        _positions[v + 1] = centre - along + across;
+        _positions[v + 2] = centre + along + across;
+        _positions[v + 3] = centre + along - across;
         _uv[v] = new Vector2(u0, v0);
         _uv[v + 1] = new Vector2(u0, v1);
         _uv[v + 2] = new Vector2(u1, v1);
         _uv[v + 3] = new Vector2(u1, v0);
         for (int k = 0; k < 4; k++)
         {
-            _colors[v + k] = vertex;
+            _colors[v + k] = color;
             lo = Vector3.Min(lo, _positions[v + k]);
             hi = Vector3.Max(hi, _positions[v + k]);
         }

@@ -37,7 +37,7 @@ internal static class HarbourArena
             ambientSky: new Color(0.42f, 0.49f, 0.6f), ambientGround: new Color(0.28f, 0.29f, 0.28f),
             fogColor: new Color(0.72f, 0.83f, 0.92f), fogStart: 110f, fogEnd: 420f, shadowDistance: 42f, night: false);
         var night = new ArenaLightingSetup(
-            sunEuler: new Vector3(48f, 135f, 0f), sunColor: new Color(0.68f, 0.78f, 1f), sunIntensity: 0.42f, shadowStrength: 0f,
+            sunEuler: new Vector3(48f, 135f, 0f), sunColor: new Color(0.68f, 0.78f, 1f), sunIntensity: 0.28f, shadowStrength: 0f,
             ambientSky: new Color(0.14f, 0.17f, 0.26f), ambientGround: new Color(0.17f, 0.18f, 0.2f),
             fogColor: new Color(0.03f, 0.07f, 0.12f), fogStart: 80f, fogEnd: 320f, shadowDistance: 36f, night: true);
         return kit.Finish("Pier 9 Harbour", day, night, Skybox_Type.SkyDay3, Skybox_Type.SkyNight3);
@@ -298,7 +298,7 @@ internal static class HarbourArena
 
         // Two masts carry the night's lights, hung well out over the quay; the moon fills in.
         foreach (var (sx, sz) in new[] { (1f, 1f), (1f, -1f), (-1f, -1f), (-1f, 1f) })
-            ArenaProps.LightPole(kit, new Vector3(sx * 55.5f, 0f, sz * 55.5f), new Vector3(sx * 6f, 0f, sz * 6f), 24f, 4, LedLight, sx * sz > 0f ? 1.3f : 0f, 112f, 0.6f);
+            ArenaProps.LightPole(kit, new Vector3(sx * 55.5f, 0f, sz * 55.5f), new Vector3(sx * 6f, 0f, sz * 6f), 24f, 4, LedLight, sx * sz > 0f ? 0.9f : 0f, 112f, 0.6f);
     }
 
     /// <summary>A lorry with a container on its trailer, cab toward <paramref name="yaw"/>.</summary>

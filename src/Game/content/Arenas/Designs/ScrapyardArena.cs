@@ -37,8 +37,8 @@ internal static class ScrapyardArena
             ambientSky: new Color(0.52f, 0.52f, 0.54f), ambientGround: new Color(0.36f, 0.31f, 0.25f),
             fogColor: new Color(0.8f, 0.75f, 0.66f), fogStart: 70f, fogEnd: 300f, shadowDistance: 42f, night: false);
         var night = new ArenaLightingSetup(
-            sunEuler: new Vector3(52f, 135f, 0f), sunColor: new Color(0.8f, 0.56f, 0.36f), sunIntensity: 0.4f, shadowStrength: 0f,
-            ambientSky: new Color(0.19f, 0.145f, 0.12f), ambientGround: new Color(0.2f, 0.14f, 0.1f),
+            sunEuler: new Vector3(52f, 135f, 0f), sunColor: new Color(0.8f, 0.56f, 0.36f), sunIntensity: 0.28f, shadowStrength: 0f,
+            ambientSky: new Color(0.23f, 0.175f, 0.14f), ambientGround: new Color(0.24f, 0.17f, 0.12f),
             fogColor: new Color(0.17f, 0.1f, 0.055f), fogStart: 50f, fogEnd: 210f, shadowDistance: 36f, night: true);
         return kit.Finish("Rust Valley Scrapyard", day, night, Skybox_Type.SkyDay2, Skybox_Type.SkyNight2);
     }
@@ -165,7 +165,7 @@ internal static class ScrapyardArena
             // Two poles carry the night's lights, hung well out over the floor; the town's orange glow
             // from above (the night lighting's own) fills in.
             bool lit = sx * sz > 0f;
-            ArenaProps.LightPole(kit, new Vector3(sx * 55f, 0f, sz * 55f), new Vector3(sx * 8f, 0f, sz * 8f), 20f, 3, Sodium, lit ? 1.9f : 0f, 115f, 0.6f);
+            ArenaProps.LightPole(kit, new Vector3(sx * 55f, 0f, sz * 55f), new Vector3(sx * 8f, 0f, sz * 8f), 20f, 3, Sodium, lit ? 1.5f : 0f, 115f, 0.6f);
         }
     }
 

@@ -34,7 +34,7 @@ internal static class StadiumArena
             ambientSky: new Color(0.46f, 0.52f, 0.62f), ambientGround: new Color(0.36f, 0.29f, 0.22f),
             fogColor: new Color(0.76f, 0.81f, 0.87f), fogStart: 90f, fogEnd: 340f, shadowDistance: 42f, night: false);
         var night = new ArenaLightingSetup(
-            sunEuler: new Vector3(50f, 135f, 0f), sunColor: new Color(0.86f, 0.9f, 1f), sunIntensity: 0.5f, shadowStrength: 0f,
+            sunEuler: new Vector3(50f, 135f, 0f), sunColor: new Color(0.86f, 0.9f, 1f), sunIntensity: 0.32f, shadowStrength: 0f,
             ambientSky: new Color(0.16f, 0.17f, 0.25f), ambientGround: new Color(0.21f, 0.17f, 0.13f),
             fogColor: new Color(0.04f, 0.05f, 0.1f), fogStart: 70f, fogEnd: 280f, shadowDistance: 36f, night: true);
         return kit.Finish("Dust Bowl Stadium", day, night, Skybox_Type.SkyDay1, Skybox_Type.SkyNight1);
@@ -213,7 +213,7 @@ internal static class StadiumArena
             // Two of the masts carry the night's lights, hung well out over the floor; the moon-white
             // light from above (the night lighting's own) stands for the rest of the banks.
             bool lit = sx * sz > 0f;
-            ArenaProps.FloodlightMast(kit, new Vector3(sx * 57f, 0f, sz * 57f), new Vector3(sx * 6f, 0f, sz * 6f), 30f, FloodlightColour, lit ? 1.7f : 0f, 118f, 0.6f);
+            ArenaProps.FloodlightMast(kit, new Vector3(sx * 57f, 0f, sz * 57f), new Vector3(sx * 6f, 0f, sz * 6f), 30f, FloodlightColour, lit ? 1.15f : 0f, 118f, 0.6f);
             var gate = new Vector3(sx * 66f, 0f, sz * 66f);
             float yaw = MathF.Atan2(sx, sz) * MathUtil.Rad2Deg;
             var size = new Vector3(16f, 9f, 8f);

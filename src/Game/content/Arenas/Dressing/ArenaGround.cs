@@ -10,7 +10,7 @@ internal static class ArenaGround
 
     public const float HorizonHalfExtent = 420f;
 
-    private const int Cells = 24;
+    private const int Cells = 40;
 
     /// <summary>Height of marks above the floor: clear of it in depth, too low to notice.</summary>
     public const float MarkHeight = 0.012f;

@@ -78,6 +78,7 @@ internal static class ArenaProps
             }
         }
         if (intensity > 0f) kit.Lamp(ArenaGroup.Night, Throw(head, aim, reach), light, intensity, range);
+        kit.Pool(PoolOf(foot, head, aim, light, 1.5f, halo: 16f));
     }
 
     /// <summary>
@@ -108,6 +109,19 @@ internal static class ArenaProps
             ArenaShapes.Box(glow, face, new Vector3(0.8f, 0.5f, 0.02f), tilt, Color.white, 0f, BoxFaces.Front);
         }
         if (intensity > 0f) kit.Lamp(ArenaGroup.Night, Throw(top, aim, reach), light, intensity, range);
+        kit.Pool(PoolOf(foot, top, aim, light, 0.45f + 0.25f * heads, halo: 3.5f * heads));
+    }
+
+    /// <summary>
+    /// The pool a mast's lamps throw on the floor by night: halfway from its foot to what it aims at,
+    /// wide enough to reach back under the mast and a little past the aim's halfway mark.
+    /// </summary>
+    private static NightPool PoolOf(Vector3 foot, Vector3 lamps, Vector3 aim, Color light, float strength, float halo)
+    {
+        var centre = foot + (aim - foot) * 0.48f;
+        centre.Y = 0f;
+        float across = new Vector2(aim.X - foot.X, aim.Z - foot.Z).Length();
+        return new NightPool(lamps, centre, across * 0.56f, light, strength, halo);
     }
 
     /// <summary>
@@ -183,6 +197,7 @@ internal static class ArenaProps
         ArenaShapes.Box(steel, lens + new Vector3(0f, 0.1f, 0f), new Vector3(0.6f, 0.12f, 0.6f), DarkSteel);
         ArenaShapes.Box(kit.Mesh(ArenaMaterials.LampLens, ArenaGroup.Day, castShadows: false), lens, size, Color.white);
         ArenaShapes.Box(kit.Mesh(ArenaMaterials.LampGlow(light), ArenaGroup.Night, castShadows: false), lens, size, Color.white);
+        kit.Pool(new NightPool(lens, new Vector3(lens.X, 0f, lens.Z), height * 1.6f, light, 0.9f, halo: 3f));
     }
 
     /// <summary>A stack of <paramref name="count"/> tyres standing on <paramref name="foot"/>; solid when <paramref name="solid"/>.</summary>

@@ -13,6 +13,7 @@ internal sealed class ArenaKit
     private readonly List<ArenaSolid> _solids = [];
     private readonly List<ArenaLamp> _lamps = [];
     private readonly List<LoosePropPlacement> _loose = [];
+    private readonly List<NightPool> _pools = [];
 
     public ArenaKit(int seed) => random = new RandomSource(seed);
 
@@ -47,12 +48,17 @@ internal sealed class ArenaKit
 
     public void Loose(LoosePropPlacement prop) => _loose.Add(prop);
 
+    /// <summary>A pool of floodlight on the night floor, whether or not a real light hangs over it (see <see cref="NightShading"/>).</summary>
+    public void Pool(NightPool pool) => _pools.Add(pool);
+
     public ArenaLayout Finish(string displayName, ArenaLightingSetup day, ArenaLightingSetup night, Skybox_Type daySky, Skybox_Type nightSky)
     {
         foreach (var open in _open) Close(open);
         _open.Clear();
+        if (_pools.Count > 0) ShadeNight();
         return new ArenaLayout(displayName, _pieces.ToArray(), _solids.ToArray(), _lamps.ToArray(), _loose.ToArray())
         {
+            pools = _pools.ToArray(),
             day = day,
             night = night,
             daySkyboxType = daySky,
@@ -66,6 +72,24 @@ internal sealed class ArenaKit
         string name = open.material.name + (open.group == ArenaGroup.Shared ? "" : " " + open.group) + (open.castShadows ? "" : " (no shadow)");
         foreach (var part in MeshQuarters.Split(open.builder.ToMesh(name)))
             _pieces.Add(new ArenaMeshPiece(part.name, open.group, part, open.material, open.castShadows));
+    }
+
+    /// <summary>
+    /// Splits what both lightings share into a day copy and a night copy darkened away from the
+    /// pools (lit surfaces only: unlit ones show their own colour at any hour), and adds the beams.
+    /// </summary>
+    private void ShadeNight()
+    {
+        for (int i = 0, count = _pieces.Count; i < count; i++)
+        {
+            var piece = _pieces[i];
+            if (piece.group != ArenaGroup.Shared || piece.material.shaderKind != ShaderKind.Lit) continue;
+            _pieces[i] = piece with { group = ArenaGroup.Day };
+            _pieces.Add(piece with { name = piece.name + " Night", group = ArenaGroup.Night, mesh = NightShading.NightCopy(piece.mesh, _pools, piece.name + " Night") });
+        }
+        var beams = NightShading.Beams(_pools);
+        beams.RecalculateBounds();
+        _pieces.Add(new ArenaMeshPiece("Night Beams", ArenaGroup.Night, beams, ArenaMaterials.LightBeam, false));
     }
 
     private sealed record OpenMesh(Material material, ArenaGroup group, bool castShadows, MeshBuilder builder);

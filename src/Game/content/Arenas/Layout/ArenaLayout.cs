@@ -16,6 +16,9 @@ internal sealed class ArenaLayout(
     public IReadOnlyList<ArenaLamp> lamps { get; } = lamps;
     public IReadOnlyList<LoosePropPlacement> looseProps { get; } = looseProps;
 
+    /// <summary>The pools of light by night, for the lamps' halos.</summary>
+    public IReadOnlyList<NightPool> pools { get; init; } = [];
+
     public ArenaLightingSetup day { get; init; }
     public ArenaLightingSetup night { get; init; }
     public Skybox_Type daySkyboxType { get; init; }
