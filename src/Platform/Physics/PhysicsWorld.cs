@@ -57,6 +57,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         // changed from one run of the game to the next. The deterministic order costs nothing
         // measurable single-threaded; the contact and trigger calls are put in a fixed order too.
         _world.SolveMode = SolveMode.Deterministic;
+        _world.CcdVelocityThreshold = DefaultContinuousDetectionSpeed;
+    }
+
+    /// <summary>Closing speed (m/s) from which pairs with a continuous body are swept unless told otherwise.</summary>
+    public const float DefaultContinuousDetectionSpeed = 10f;
+
+    /// <summary>
+    /// Closing speed in metres per second from which a body with continuous detection is swept
+    /// against what it approaches. Slower, a step of 0.02 s moves it at most 0.2 m, which the
+    /// ordinary contacts catch; sweeping every slow pair too cost a tenth of a match's step.
+    /// </summary>
+    public float continuousDetectionSpeed
+    {
+        get => _world.CcdVelocityThreshold;
+        set => _world.CcdVelocityThreshold = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
     /// <summary>The world of the current loop, made (and put on the fixed step) on first use.</summary>

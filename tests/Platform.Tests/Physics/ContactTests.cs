@@ -115,6 +115,25 @@ public sealed class ContactTests : IDisposable
         Assert.True(watch.EnterClosing > 30f, $"closing at {watch.EnterClosing} m/s");
     }
 
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(12f)]
+    public void ASweptBodyFasterThanTheSweepingSpeedIsStoppedByAThinWall(float speed)
+    {
+        // Up to 1.2 m a step against a wall a tenth of a metre thick.
+        Assert.Equal(PhysicsWorld.DefaultContinuousDetectionSpeed, _f.World.continuousDetectionSpeed);
+        _f.StaticBox("Wall", new Vector3(0f, 1f, 6f), new Vector3(6f, 2f, 0.1f));
+        var shot = _f.Box("Shot", new Vector3(0f, 1f, 0f), new Vector3(0.3f), mass: 5f);
+        shot.useGravity = false;
+        shot.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        _f.Steps(1);
+        shot.velocity = new Vector3(0f, 0f, speed);
+
+        _f.Steps(40);
+
+        Assert.True(shot.transform.position.Z < 6f, $"the shot went through, to z = {shot.transform.position.Z}");
+    }
+
     /// <summary>The step in which its body lost most of its speed and how much it had lost by then, the step of its first contact call, and the impulse reported up to the stop.</summary>
     private sealed class ImpactWatch : Component
     {
