@@ -12,8 +12,9 @@ namespace CrashDerby.Bench;
 /// How much a car sheds, in scripted moments of a match on a flat ground: rams into the side of a
 /// standing car and head-on into one at 30 to 90 km/h, a wall crash, hard braking from top speed,
 /// a ramp landing and a scrape along a wall. Cars are armed as in a match (the catalogue's break
-/// forces, player or opponent, and the health box on). For each it prints the parts each car lost
-/// and the highest load any remaining joint judged, as a share of its limit.
+/// forces, player or opponent, and the health box on). For each it prints the parts each car lost,
+/// the parts left hanging on their hinges and the highest load any remaining joint judged, as a
+/// share of its limit.
 /// </summary>
 internal static class CrashScenarios
 {
@@ -23,7 +24,7 @@ internal static class CrashScenarios
     public static int Run()
     {
         var catalogue = CarsDataManager.Load();
-        Console.WriteLine("crashes: parts lost (player car / opponent), and the highest load on a joint that held, as a share of its limit");
+        Console.WriteLine("crashes: parts lost (player car / opponent), ~ parts left swinging on their hinges, the highest load on a joint that held as a share of its limit, and what came off");
         Console.WriteLine("  " + "scenario".PadRight(30) + string.Concat(Models.Select(m => m.ToString().PadRight(26))));
         foreach (float kmh in new[] { 30f, 50f, 70f, 90f })
             Row($"side ram at {kmh:0} km/h", model => Ram(catalogue, model, kmh, headOn: false));
@@ -47,9 +48,9 @@ internal static class CrashScenarios
         Console.WriteLine("  " + name.PadRight(30) + string.Concat(cells));
     }
 
-    private readonly record struct Outcome(int PlayerLost, int OpponentLost, float WorstHeld, string Where)
+    private readonly record struct Outcome(int PlayerLost, int OpponentLost, int Swinging, float WorstHeld, string Where)
     {
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{PlayerLost,2} /{OpponentLost,2}  {WorstHeld,4:0.00} {Where}");
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{PlayerLost,2} /{OpponentLost,2} ~{Swinging} {WorstHeld,4:0.00} {Where}");
     }
 
     /// <summary>The player's car driven into a standing family car's side, or head-on into one coming the other way as fast.</summary>
@@ -113,10 +114,10 @@ internal static class CrashScenarios
     {
         using var scene = new Scene(catalogue);
         scene.Block(new Vector3(3.2f, 1f, 60f), new Vector3(1f, 2f, 140f), 0f, 0f);
-        var player = scene.Car(model, VehicleRole.Player, Vector3.Zero, 8f);
+        var player = scene.Car(model, VehicleRole.Player, Vector3.Zero, 5f);
         scene.Arm();
         var driver = scene.Drive(player, 60f * Kmh);
-        driver.steerInto = 0.15f;
+        driver.steerInto = 0.05f;
         scene.Steps(200);
         return scene.Outcome(player, null);
     }
@@ -159,6 +160,7 @@ internal static class CrashScenarios
                 var rig = car.GetComponent<VehicleRig>()!;
                 _catalogue.getSetBreakForcesData(car, rig.car_Type, player);
                 rig.healthCollider.enabled = true;
+                VehicleShell.Shelter(car, rig.healthCollider);
             }
             Steps(1);
             _watch.Track(_cars.Select(c => c.car));
@@ -187,7 +189,8 @@ internal static class CrashScenarios
             int Lost(SceneObject car) => _cars.Single(c => c.car == car).parts - car.GetComponentsInChildren<JointsObjectsDefiner>().Length;
             var lost = new List<string>();
             foreach (var debris in SceneObject.FindAllWithTag(VehicleDebris.Tag)) lost.Add(Short(debris.name));
-            return new Outcome(Lost(player), opponent is null ? 0 : Lost(opponent), _watch.WorstHeld, string.Join(",", lost.Distinct().Order()));
+            int swinging = _cars.Sum(c => c.car.GetComponentsInChildren<JointsObjectsDefiner>().Count(m => m.GetComponent<FixedJoint>() is null));
+            return new Outcome(Lost(player), opponent is null ? 0 : Lost(opponent), swinging, _watch.WorstHeld, string.Join(",", lost.Distinct().Order()));
         }
 
         private static string Short(string part) => new(part.Where(char.IsUpper).ToArray());

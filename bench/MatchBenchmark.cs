@@ -80,7 +80,7 @@ internal static class MatchBenchmark
         var demolition = new SheddingWatch();
         long measuredBytes = 0;
         int measuredFrames = 0;
-        double worstMs = 0, worstMaking = 0, worstShedding = 0, worstSteady = 0;
+        double worstMs = 0, worstMaking = 0, worstShedding = 0, worstSteady = 0, worstCpuMs = 0;
         int gen0 = 0, gen2 = 0;
         bool madeLastFrame = false;
         // Frames in which parts come off build their loose pieces' colliders: counted apart as well.
@@ -103,9 +103,11 @@ internal static class MatchBenchmark
             bot.KeepAlive();
             int madeBefore = spawner.instantiatedCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = FrameCpuClock.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             run.Step(1);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double cpuMs = FrameCpuClock.Milliseconds() - cpuStart;
             wall += ms / 1000.0;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             SceneObject.FindAllWithTag(VehicleDebris.Tag, debris);
@@ -113,6 +115,7 @@ internal static class MatchBenchmark
             debrisBefore = debris.Count;
             if (f < settleFrames) continue;
             worstMs = Math.Max(worstMs, ms);
+            worstCpuMs = Math.Max(worstCpuMs, cpuMs);
             // A new vehicle's components start on the frame after it is made: that frame is part of making it.
             bool making = spawner.instantiatedCount != madeBefore;
             if (making || madeLastFrame) worstMaking = Math.Max(worstMaking, ms);
@@ -149,6 +152,7 @@ internal static class MatchBenchmark
         Console.WriteLine(Line("simulated per CPU second", cpu > 0 ? SimulatedSeconds / cpu : 0, "(this thread's processor time: steadier on a busy machine)"));
         Console.WriteLine(Line("simulated per solver second", SimulatedSeconds / solverSeconds, "(the solver's own step alone: the physics-only headroom)"));
         Console.WriteLine(Line("worst frame", worstMs, "ms"));
+        Console.WriteLine(Line("  in processor time", worstCpuMs, "ms (the most any frame used: the rest of a longer frame was waiting for the processor)"));
         Console.WriteLine(Line("  making a vehicle", worstMaking, "ms"));
         Console.WriteLine(Line("  parts coming off", worstShedding, "ms"));
         Console.WriteLine(Line("  any other", worstSteady, "ms"));
@@ -161,7 +165,7 @@ internal static class MatchBenchmark
         demolition.Print();
         stages.Print(wall);
         Console.WriteLine(FormattableString.Invariant(
-            $"RESULT sim_per_wall={simPerWall:0.0} sim_per_cpu={SimulatedSeconds / cpu:0.0} physics_only_sim_per_wall={SimulatedSeconds / solverSeconds:0.0} alloc_bytes_per_frame={bytesPerFrame:0.0} gen0_collections={gen0} gen2_collections={gen2} worst_frame_ms={worstMs:0.00} wrecks={spawner.wreckCount} replacements={spawner.replacementCount} max_stuck_s={stuck.Longest:0.0}"));
+            $"RESULT sim_per_wall={simPerWall:0.0} sim_per_cpu={SimulatedSeconds / cpu:0.0} physics_only_sim_per_wall={SimulatedSeconds / solverSeconds:0.0} alloc_bytes_per_frame={bytesPerFrame:0.0} gen0_collections={gen0} gen2_collections={gen2} worst_frame_ms={worstMs:0.00} worst_frame_cpu_ms={worstCpuMs:0.00} wrecks={spawner.wreckCount} replacements={spawner.replacementCount} max_stuck_s={stuck.Longest:0.0}"));
         return 0;
     }
 

@@ -13,15 +13,22 @@ internal sealed class BreakablePart(JointsObjectsDefiner marker, Rigidbody body,
 
     public Rigidbody body { get; } = body;
 
-    /// <summary>Metres from <paramref name="point"/> to the part's box (to its origin when it has none).</summary>
-    public float DistanceTo(Vector3 point)
+    /// <summary>
+    /// Metres from <paramref name="point"/> to the part's box (to its origin when it has none),
+    /// across the car: a blow crushes the body from sill to roof where it lands, so height is not
+    /// counted (<paramref name="up"/> is the vehicle's up).
+    /// </summary>
+    public float DistanceTo(Vector3 point, Vector3 up)
     {
         var t = body.transform;
-        if (box is null || EngineObject.IsMissing(box)) return Vector3.Distance(t.position, point);
-        var local = t.InverseTransformPoint(point);
-        var half = box.size * 0.5f;
-        var nearest = Vector3.Clamp(local, box.center - half, box.center + half);
-        return Vector3.Distance(t.TransformPoint(nearest), point);
+        var nearest = t.position;
+        if (box is not null && !EngineObject.IsMissing(box))
+        {
+            var half = box.size * 0.5f;
+            nearest = t.TransformPoint(Vector3.Clamp(t.InverseTransformPoint(point), box.center - half, box.center + half));
+        }
+        var apart = point - nearest;
+        return (apart - up * Vector3.Dot(apart, up)).Length();
     }
 
     public void AddLoad(float force)
@@ -58,6 +65,9 @@ internal sealed class BreakablePart(JointsObjectsDefiner marker, Rigidbody body,
             share = newShare;
             joint.breakForce = setForce = Scaled(fullForce, share);
             joint.breakTorque = setTorque = Scaled(fullTorque, share);
+            // One hard step still counts for up to twice what the fresh part could take, so a
+            // battered car's jolts shake loose what they would not have shaken loose before.
+            joint.stepLoadCap = Joint.DefaultStepLoadCap / share;
         }
 
         private static float Scaled(float limit, float share) => float.IsPositiveInfinity(limit) ? limit : limit * share;

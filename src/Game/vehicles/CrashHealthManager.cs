@@ -210,11 +210,16 @@ public class CrashHealthManager : Component
 
     public void setJointBreakForces(float time) => Invoke(nameof(setJointBreakForces), time);
 
-    /// <summary>Switches on the box collider of this component's object: from then on the vehicle's contacts count.</summary>
+    /// <summary>
+    /// Switches on the box collider of this component's object: from then on the vehicle's contacts
+    /// count. It encloses the whole vehicle, so what lies inside it need collide no more.
+    /// </summary>
     public void turnOnCollider()
     {
         var box = GetComponent<BoxCollider>();
-        if (box is not null) box.enabled = true;
+        if (box is null) return;
+        box.enabled = true;
+        VehicleShell.Shelter(transform.root.sceneObject, box);
     }
 
     public void turnOnCollider(float time) => Invoke(nameof(turnOnCollider), time);

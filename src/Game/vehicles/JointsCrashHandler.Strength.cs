@@ -1,17 +1,18 @@
 /// <summary>
 /// Strength. A car's parts are held less firmly the more it has been battered: every joint's
-/// limits, as the catalogue set them, are scaled by the vehicle's health, from full at 100 down
-/// to <see cref="WeakestHold"/> of them at 0. A fresh car shrugs off what tears a wreck apart,
+/// limits, as the catalogue set them, are held in full down to <see cref="FullHoldDownTo"/> health
+/// and from there scaled down with it to <see cref="WeakestHold"/> of them at 0 (and blows reach
+/// further, see the partial file on blows). A fresh car shrugs off what tears a wreck apart,
 /// so a car that has taken a handful of rams is dented but whole, and one near the end of its
 /// health comes apart at every hit. A vehicle without health keeps its limits as they are.
 /// </summary>
 public partial class JointsCrashHandler
 {
     /// <summary>Share of its limits a joint keeps once its vehicle's health is gone.</summary>
-    public const float WeakestHold = 0.3f;
+    public const float WeakestHold = 0.1f;
 
     /// <summary>Health down to which the parts are held with their full limits.</summary>
-    public const int FullHoldDownTo = 75;
+    public const int FullHoldDownTo = 90;
 
     private readonly List<BreakablePart> parts = new(24);
     private Rigidbody? ownBody;

@@ -54,6 +54,8 @@ public partial class JointsCrashHandler : Component
     private static bool IsLoose(SceneObject obj, Joints_Definer definer)
     {
         if (obj.GetComponent<FixedJoint>() is not null) return false;
+        // Swinging on its hinge, or about to come off, the part reaches outside the vehicle's shell.
+        VehicleShell.Expose(obj);
         return definer == Joints_Definer.Fixed_Joint_Only || obj.GetComponent<HingeJoint>() is null;
     }
 

@@ -20,6 +20,9 @@ public abstract class Collider : Component
     internal Transform Root = null!;
     internal ShapePose PoseInBody;
     internal long RecordedVersion = -1;
+
+    /// <summary>The layer the simulation last judged the collider's pairs on (see <see cref="PhysicsWorld.LayersChanged"/>).</summary>
+    internal int RecordedLayer;
     internal bool Registered;
     internal bool StaticDirty;
     internal SceneObject? BodyObject;

@@ -59,7 +59,10 @@ public sealed class Collision
         relativeVelocity = pair.RelativeVelocity * sign;
         impulse = pair.Impulse * sign;
         contactCount = pair.PointCount;
+        // Each side is told where the contact lies on its own surface: before the two touch (a
+        // predicted contact of a fast body) the surfaces are still apart.
+        var points = asFirst ? pair.Points : pair.SecondPoints;
         for (int i = 0; i < pair.PointCount; i++)
-            _points[i] = new ContactPoint(pair.Points[i], pair.Normals[i] * sign, pair.Separations[i]);
+            _points[i] = new ContactPoint(points[i], pair.Normals[i] * sign, pair.Separations[i]);
     }
 }

@@ -15,20 +15,22 @@ internal sealed class CollisionFilter(LayerCollisionMatrix layers, TriggerTracke
 {
     /// <summary>
     /// The tree's own pair filter: a pair it turns down never reaches the step at all. It holds while
-    /// roots and joints stay as they are; when they change the shapes go back into the tree (see
-    /// <see cref="PhysicsWorld.RefreshHierarchy"/>), which asks again.
+    /// roots, joints and layers stay as they are; when they change the shapes go back into the tree
+    /// (see <see cref="PhysicsWorld.RefreshHierarchy"/> and <see cref="PhysicsWorld.LayersChanged"/>),
+    /// which asks again.
     /// </summary>
-    public static bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    public bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB);
         var a = sa.Owner;
         var b = sb.Owner;
         if (ReferenceEquals(a.Root, b.Root) || (a.isTrigger && b.isTrigger)) return false;
         if (proxyA is RigidBodyShape ra && proxyB is RigidBodyShape rb && ReferenceEquals(ra.RigidBody, rb.RigidBody)) return false;
+        if (!layers.Collide(a.RecordedLayer, b.RecordedLayer)) return false;
         return !Joined(a, b);
     }
 
-    /// <summary>The step's filter: what the tree allowed, re-checked, plus the layer matrix, which can change at any time.</summary>
+    /// <summary>The step's filter: what the tree allowed, re-checked with the layers as they are now.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;

@@ -22,7 +22,9 @@ internal sealed class ContactPair : KeyedPair
     public Vector3 RelativeVelocity;
     public Vector3 Impulse;
     public int PointCount;
+    /// <summary>Where the contact lies on the first collider's surface, and on the second's (apart by the separation).</summary>
     public readonly Vector3[] Points = new Vector3[Collision.MaxPoints];
+    public readonly Vector3[] SecondPoints = new Vector3[Collision.MaxPoints];
     public readonly Vector3[] Normals = new Vector3[Collision.MaxPoints];
     public readonly float[] Separations = new float[Collision.MaxPoints];
 

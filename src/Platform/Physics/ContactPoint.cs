@@ -12,7 +12,7 @@ public readonly struct ContactPoint
         this.separation = separation;
     }
 
-    /// <summary>World position of the contact.</summary>
+    /// <summary>World position of the contact on the receiving collider's surface.</summary>
     public Vector3 point { get; }
 
     /// <summary>Unit normal pointing from the other collider toward the receiving one.</summary>

@@ -208,6 +208,7 @@ internal sealed class ContactTracker
             var p2 = (Vector3)two.Position + (Vector3)c.RelativePosition2;
             impulse += normal * c.Impulse;
             pair.Points[n] = firstIsOne ? p1 : p2;
+            pair.SecondPoints[n] = firstIsOne ? p2 : p1;
             pair.Normals[n] = normal * towardFirst;
             pair.Separations[n] = Vector3.Dot(p2 - p1, normal);
             n++;

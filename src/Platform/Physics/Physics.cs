@@ -60,11 +60,18 @@ public static class Physics
         return n;
     }
 
-    /// <summary>Stops (or, with <paramref name="ignore"/> false, restores) contacts between colliders of two layers.</summary>
+    /// <summary>
+    /// Stops (or, with <paramref name="ignore"/> false, restores) contacts between colliders of two
+    /// layers. A change puts every pair before the simulation again, so set the matrix up with the
+    /// scene; moving an object to another layer is cheap at any time.
+    /// </summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         if ((uint)layer1 >= LayerCollisionMatrix.LayerCount || (uint)layer2 >= LayerCollisionMatrix.LayerCount) return;
-        World.Layers.Set(layer1, layer2, !ignore);
+        var world = World;
+        if (world.Layers.Collide(layer1, layer2) == !ignore) return;
+        world.Layers.Set(layer1, layer2, !ignore);
+        world.LayersChanged();
     }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !World.Layers.Collide(layer1, layer2);

@@ -78,6 +78,7 @@ public sealed partial class PhysicsWorld
         if (c.Registered) return;
         c.Registered = true;
         c.Root = c.transform.root;
+        c.RecordedLayer = c.Layer;
         c.RecordedVersion = c.transform.WorldVersion;
         Home(c, FindBody(c.transform, null));
     }
@@ -211,9 +212,31 @@ public sealed partial class PhysicsWorld
         if (c.isTrigger) WakeOverlapping(c);
     }
 
+    /// <summary>
+    /// Which layers collide changed: every pair goes back to the tree to be judged again. Rebuilds
+    /// every shape, so meant for setting up a scene, not for every frame.
+    /// </summary>
+    internal void LayersChanged()
+    {
+        _layersChanged = true;
+        _pending = true;
+    }
+
+    /// <summary>A collider whose object went to another layer has its pairs judged again before the step.</summary>
+    internal bool LayerMoved(Collider c)
+    {
+        int layer = c.Layer;
+        if (layer == c.RecordedLayer) return false;
+        c.RecordedLayer = layer;
+        if (c.Owner is { } owner) BodyChanged(owner);
+        else MarkStatic(c);
+        return true;
+    }
+
     /// <summary>A static collider whose object code moved follows it.</summary>
     private void FollowStatic(Collider c)
     {
+        if (LayerMoved(c)) return;
         var body = c.StaticBody;
         if (body is null) return;
         var t = c.transform;

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly long[] _stageTicks = new long[(int)PhysicsStage.Transforms + 1];
     private readonly double[] _solverMilliseconds = new double[(int)World.Timings.Last];
     private bool _pending;
+    private bool _layersChanged;
     private bool _orderDirty;
     private int _interpolating;
 
@@ -49,13 +50,28 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var filter = new CollisionFilter(_layers, _triggers, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = filter;
         _world.NarrowPhaseFilter = filter;
-        _world.DynamicTree.Filter = CollisionFilter.TreeFilter;
+        _world.DynamicTree.Filter = filter.TreeFilter;
         _rays = new RayCaster(_world.DynamicTree);
         // The solver meets new touching pairs in the order of a hash table seeded afresh in every
         // process (System.HashCode), so the regular solve order, and with it every bit of a crash,
         // changed from one run of the game to the next. The deterministic order costs nothing
         // measurable single-threaded; the contact and trigger calls are put in a fixed order too.
         _world.SolveMode = SolveMode.Deterministic;
+        _world.CcdVelocityThreshold = DefaultContinuousDetectionSpeed;
+    }
+
+    /// <summary>Closing speed (m/s) from which pairs with a continuous body are swept unless told otherwise.</summary>
+    public const float DefaultContinuousDetectionSpeed = 10f;
+
+    /// <summary>
+    /// Closing speed in metres per second from which a body with continuous detection is swept
+    /// against what it approaches. Slower, a step of 0.02 s moves it at most 0.2 m, which the
+    /// ordinary contacts catch; sweeping every slow pair too cost a tenth of a match's step.
+    /// </summary>
+    public float continuousDetectionSpeed
+    {
+        get => _world.CcdVelocityThreshold;
+        set => _world.CcdVelocityThreshold = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
     /// <summary>The world of the current loop, made (and put on the fixed step) on first use.</summary>
@@ -128,6 +144,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         t = Mark(PhysicsStage.Listeners, t);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(this, deltaTime);
         for (int i = 0; i < _statics.Count; i++) FollowStatic(_statics[i]);
+        FlushPending();
         t = Mark(PhysicsStage.Bodies, t);
 
         _triggers.BeginStep();
@@ -176,6 +193,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal void FlushPending()
     {
         if (!_pending) return;
+        if (_layersChanged)
+        {
+            // However many layer pairs changed since, the tree judges every pair again once.
+            _layersChanged = false;
+            for (int i = 0; i < _bodies.Count; i++) BodyChanged(_bodies[i]);
+            for (int i = 0; i < _statics.Count; i++) MarkStatic(_statics[i]);
+        }
         for (int i = 0; i < _dirtyBodies.Count; i++)
         {
             var body = _dirtyBodies[i];

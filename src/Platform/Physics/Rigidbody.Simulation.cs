@@ -191,7 +191,7 @@ public sealed partial class Rigidbody
         for (int i = 0; i < Colliders.Count; i++)
         {
             var c = Colliders[i];
-            if (ReferenceEquals(c.sceneObject, sceneObject)) continue;
+            if (world.LayerMoved(c) || ReferenceEquals(c.sceneObject, sceneObject)) continue;
             long version = c.transform.WorldVersion;
             if (version == c.RecordedVersion) continue;
             c.RecordedVersion = version;

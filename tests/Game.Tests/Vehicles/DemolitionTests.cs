@@ -35,8 +35,8 @@ public sealed class DemolitionTests : IDisposable
         if (moment == Moment.WallScrape)
         {
             Block(new Vector3(3.2f, 1f, 60f), new Vector3(1f, 2f, 140f));
-            car.transform.rotation = Rotation.FromEuler(0f, 8f, 0f);
-            driver.steer = 0.15f;
+            car.transform.rotation = Rotation.FromEuler(0f, 5f, 0f);
+            driver.steer = 0.05f;
         }
         int parts = Arm(car, isPlayerCar: false);
         driver.speed = moment == Moment.BrakingFromTopSpeed ? car.GetComponent<PlayerVehicle>()!.topSpeed : (moment == Moment.RampLanding ? 70f : 60f) * Kmh;
@@ -50,6 +50,7 @@ public sealed class DemolitionTests : IDisposable
         _f.Steps(250);
 
         Assert.True(moment != Moment.RampLanding || driver.flew, "the car never left the ramp");
+        Assert.True(moment != Moment.WallScrape || driver.farthestRight > 1.4f, $"the car never reached the wall: {driver.farthestRight} m across");
         Assert.Equal(parts, PartsOn(car));
         Assert.Equal(0, DebrisKeeper.Current.lyingCount);
     }
@@ -68,25 +69,25 @@ public sealed class DemolitionTests : IDisposable
         var targetsParts = PartsOf(target);
         var struckSide = targetsParts.Where(p => p.transform.localPosition.X > 0.2f).ToList();
         var rammersNose = PartsOf(rammer).Where(p => p.transform.localPosition.Z > 0.3f).ToList();
-        driver.speed = 60f * Kmh;
+        driver.speed = 50f * Kmh;
         Launch(rammer, driver.speed);
 
         _f.Steps(150);
 
         var torn = SceneObject.FindAllWithTag(VehicleDebris.Tag);
-        Assert.InRange(targetParts - PartsOn(target), 1, 5);
+        Assert.InRange(targetParts - PartsOn(target), 1, 4);
         Assert.All(torn.Where(targetsParts.Contains), p => Assert.Contains(p, struckSide));
-        Assert.InRange(rammerParts - PartsOn(rammer), 0, 2);
+        Assert.InRange(rammerParts - PartsOn(rammer), 1, 2);
         Assert.All(torn.Where(p => !targetsParts.Contains(p)), p => Assert.Contains(p, rammersNose));
     }
 
     [Theory]
     [InlineData(100, 1f)]
-    [InlineData(75, 1f)]
-    [InlineData(40, 0.3f + 0.7f * 40f / 75f)]
-    [InlineData(0, 0.3f)]
-    [InlineData(-20, 0.3f)]
-    public void PartsAreHeldWithTheirFullLimitsUntilAQuarterOfTheHealthIsGoneAndLessAndLessAfter(int health, float share) =>
+    [InlineData(90, 1f)]
+    [InlineData(45, 0.1f + 0.9f * 0.5f)]
+    [InlineData(0, 0.1f)]
+    [InlineData(-20, 0.1f)]
+    public void PartsAreHeldWithTheirFullLimitsUntilATenthOfTheHealthIsGoneAndLessAndLessAfter(int health, float share) =>
         Assert.Equal(share, JointsCrashHandler.HoldAt(health), 4);
 
     [Fact]
@@ -102,7 +103,10 @@ public sealed class DemolitionTests : IDisposable
             var rig = struck.GetComponent<VehicleRig>()!;
             _catalogue.getSetBreakForcesData(struck, Car_Type.Destructible_Car1, isPlayerCar: false);
             rig.healthCollider.enabled = true;
-            rammer.GetComponent<VehicleRig>()!.healthCollider.enabled = true;
+            VehicleShell.Shelter(struck, rig.healthCollider);
+            var rammerRig = rammer.GetComponent<VehicleRig>()!;
+            rammerRig.healthCollider.enabled = true;
+            VehicleShell.Shelter(rammer, rammerRig.healthCollider);
             var door = Part(struck, Joints_Object_Type.Door_FR).GetComponent<FixedJoint>()!;
             catalogueLimit = door.breakForce;
             rig.health.GetComponent<CrashHealthManager>()!.updateHealth(100 - health);
@@ -130,6 +134,7 @@ public sealed class DemolitionTests : IDisposable
         var rig = car.GetComponent<VehicleRig>()!;
         _catalogue.getSetBreakForcesData(car, rig.car_Type, isPlayerCar);
         rig.healthCollider.enabled = true;
+        VehicleShell.Shelter(car, rig.healthCollider);
         _f.Steps(1);
         return PartsOn(car);
     }
@@ -160,17 +165,19 @@ public sealed class DemolitionTests : IDisposable
         ramp.AddComponent<BoxCollider>().size = new Vector3(6f, thickness, length);
     }
 
-    /// <summary>Holds a speed straight ahead (or steering a little), or brakes hard; notes whether the car was ever off the ground.</summary>
+    /// <summary>Holds a speed straight ahead (or steering a little), or brakes hard; notes whether the car was ever off the ground and how far right it went.</summary>
     private sealed class ScriptedDriver : Component, IVehicleInputSource
     {
         public float speed;
         public float steer;
         public bool brake;
         public bool flew;
+        public float farthestRight;
 
         public VehicleInput ReadVehicleInput()
         {
             if (transform.position.Y > 1.5f) flew = true;
+            farthestRight = MathF.Max(farthestRight, transform.position.X);
             if (brake) return new VehicleInput(0f, 0f, 1f, 0f);
             float now = Vector3.Dot(GetComponent<Rigidbody>()!.velocity, transform.forward);
             return new VehicleInput(steer, now < speed ? 1f : 0f, 0f, 0f);

@@ -69,7 +69,9 @@ public sealed class JointsCrashHandlerTests : IDisposable
         var nose = car.GetComponentsInChildren<JointsObjectsDefiner>().Where(m => m.transform.localPosition.Z > 0.3f).Select(m => m.sceneObject).ToList();
         _f.Steps(50);
         // What the health logic does a second after a vehicle starts: the health box takes the contacts, the catalogue sets the joints.
-        car.GetComponent<VehicleRig>()!.healthCollider.enabled = true;
+        var rig = car.GetComponent<VehicleRig>()!;
+        rig.healthCollider.enabled = true;
+        VehicleShell.Shelter(car, rig.healthCollider);
         CarsDataManager.Load().getSetBreakForcesData(car, Car_Type.Destructible_Car1, isPlayerCar: false);
         foreach (var body in car.GetComponentsInChildren<Rigidbody>()) body.velocity = new Vector3(0f, 0f, speed);
 

@@ -68,7 +68,8 @@ public sealed class ContactTests : IDisposable
         Assert.True(probe.Normal.Y > 0.9f);
         Assert.True(probe.Impulse.Y > 0f);
         Assert.True(probe.RelativeVelocity.Y < -1f);
-        Assert.InRange(probe.PointY, -0.05f, 0.05f);
+        // On the box's own surface, which the fall carries a few centimetres into the ground in the step it lands.
+        Assert.InRange(probe.PointY, -0.12f, 0.02f);
     }
 
     [Fact]
@@ -114,6 +115,25 @@ public sealed class ContactTests : IDisposable
         Assert.True(watch.EnterClosing > 30f, $"closing at {watch.EnterClosing} m/s");
     }
 
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(12f)]
+    public void ASweptBodyFasterThanTheSweepingSpeedIsStoppedByAThinWall(float speed)
+    {
+        // Up to 1.2 m a step against a wall a tenth of a metre thick.
+        Assert.Equal(PhysicsWorld.DefaultContinuousDetectionSpeed, _f.World.continuousDetectionSpeed);
+        _f.StaticBox("Wall", new Vector3(0f, 1f, 6f), new Vector3(6f, 2f, 0.1f));
+        var shot = _f.Box("Shot", new Vector3(0f, 1f, 0f), new Vector3(0.3f), mass: 5f);
+        shot.useGravity = false;
+        shot.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        _f.Steps(1);
+        shot.velocity = new Vector3(0f, 0f, speed);
+
+        _f.Steps(40);
+
+        Assert.True(shot.transform.position.Z < 6f, $"the shot went through, to z = {shot.transform.position.Z}");
+    }
+
     /// <summary>The step in which its body lost most of its speed and how much it had lost by then, the step of its first contact call, and the impulse reported up to the stop.</summary>
     private sealed class ImpactWatch : Component
     {
@@ -152,6 +172,40 @@ public sealed class ContactTests : IDisposable
         {
             if (StoppedInStep < 0) ImpulseByStop += collision.impulse;
         }
+    }
+
+    [Fact]
+    public void LayersKeptApartNeverMakeAPairAndAnObjectMovedToAnotherLayerMeetsWhatThatLayerMeets()
+    {
+        _f.Ground();
+        var low = _f.Box("Low", new Vector3(0f, 0.5f, 0f));
+        low.sceneObject.layer = 8;
+        var high = _f.Box("High", new Vector3(0f, 3f, 0f));
+        high.sceneObject.layer = 9;
+        var log = high.sceneObject.AddComponent<PhysicsLog>();
+        CrashDerby.Platform.Physics.Physics.IgnoreLayerCollision(8, 9);
+        _f.Steps(60);
+
+        Assert.Equal(0.5f, high.transform.position.Y, 1); // fell through the low box onto the ground
+        Assert.Equal(0, log.Count("Enter:Low"));
+        Assert.Equal(0, PairsBetween(low, high)); // turned down by the tree itself, not only by the step
+
+        high.sceneObject.layer = 0;
+        _f.Steps(5);
+        Assert.Equal(1, log.Count("Enter:Low"));
+        Assert.True(PairsBetween(low, high) > 0);
+    }
+
+    private int PairsBetween(Rigidbody a, Rigidbody b)
+    {
+        int pairs = 0;
+        _f.World.Native.DynamicTree.EnumerateOverlaps((p, q) =>
+        {
+            if (p is not IColliderShape sp || q is not IColliderShape sq) return;
+            var (x, y) = (sp.Owner.attachedRigidbody, sq.Owner.attachedRigidbody);
+            if ((x == a && y == b) || (x == b && y == a)) pairs++;
+        }, false);
+        return pairs;
     }
 
     private sealed class FirstContact : Component

@@ -16,6 +16,7 @@ internal static class GamePlayScene
     public static void Build(Scene scene)
     {
         _ = scene;
+        VehicleShell.KeepShelteredApart();
         var tables = LevelTables.Load();
         MainCamera();
         GamePlayDevTools.Attach(scene);
