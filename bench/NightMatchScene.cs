@@ -10,16 +10,16 @@ namespace CrashDerby.Bench;
 /// What a player's frame holds in a night match: nine cars (the player's and one of each of the
 /// eight models) with parts knocked off them, an arena at night with its floodlights and lamps, a
 /// heads-up overlay, and the chase camera on the player's car. The cars drive a circle in convoy,
-/// so every run draws the same frames.
+/// so every run draws the same frames. By day the sun throws shadows instead.
 /// </summary>
 internal static class NightMatchScene
 {
     public const Car_Type PlayerModel = Car_Type.Bezerker;
 
-    public static void Build(int arena)
+    public static void Build(int arena, bool night = true)
     {
         var settings = VehiclePhysicsSettings.shared;
-        ArenaBuilder.Build(arena).ShowLighting(night: true);
+        ArenaBuilder.Build(arena).ShowLighting(night);
 
         var camera = new SceneObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.nearClipPlane = 0.1f;
@@ -39,7 +39,7 @@ internal static class NightMatchScene
         }
 
         // Again once the cars are built: a vehicle built at night does not light its own lamps yet.
-        VehicleLamps.night = true;
+        VehicleLamps.night = night;
         VehicleCamera.Attach(vehicle, settings);
         NightMatchOverlay.Build(models.Count);
     }

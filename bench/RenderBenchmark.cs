@@ -12,7 +12,8 @@ namespace CrashDerby.Bench;
 /// Drawing speed in a hidden window (a virtual X screen is enough): 1,000 textured boxes under a
 /// shadow-casting sun with 200 interface images over them, the showroom (3D view and widget board)
 /// at 1280×720 and 1920×1080, the test drive (three cars in the yard) and the night match (nine
-/// cars in each arena at night with a heads-up overlay) at 1280×720. Frames are not paced.
+/// cars in each arena at night with a heads-up overlay) and the same by day in the stadium at
+/// 1280×720. Frames are not paced.
 /// <c>--only night_match,test_drive</c> runs some of them; <c>--capture DIR</c> keeps each one's last
 /// frame as a PNG. Ends with RESULT fps=… alloc_bytes_per_frame=… showroom_720p_fps=… … test_drive_fps=…
 /// night_match_fps=… night_match_draws=… night_match_draw_world_ms=…
@@ -44,6 +45,7 @@ public static class RenderBenchmark
             new("night_match", "night match: stadium (9 cars, HUD)", 1280, 720, () => NightMatchScene.Build(0)),
             new("night_match_scrapyard", "night match: scrapyard", 1280, 720, () => NightMatchScene.Build(1)),
             new("night_match_harbour", "night match: harbour", 1280, 720, () => NightMatchScene.Build(2)),
+            new("day_match", "day match: stadium (sun shadows)", 1280, 720, () => NightMatchScene.Build(0, night: false)),
         ];
         var chosen = only is null ? cases : cases.Where(c => only.Split(',').Contains(c.Key)).ToArray();
         if (chosen.Length == 0)
@@ -83,7 +85,7 @@ public static class RenderBenchmark
             // The first scene kept its historical unprefixed keys.
             if (key == "boxes") line.Append(Invariant($" fps={r.Fps:0.0} alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0}"));
             else line.Append(Invariant($" {key}_fps={r.Fps:0.0} {key}_alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0} {key}_draw_alloc_bytes_per_frame={r.WorldAllocatedBytesPerFrame:0.0}"));
-            if (key == "test_drive" || key.StartsWith("night_match", StringComparison.Ordinal))
+            if (key is "test_drive" or "day_match" || key.StartsWith("night_match", StringComparison.Ordinal))
                 line.Append(Invariant($" {key}_draws={r.DrawCalls} {key}_triangles={r.Triangles} {key}_draw_world_ms={r.DrawWorldMs:0.00} {key}_present_ms={r.PresentMs:0.00} {key}_draw_world_cpu_ms={r.WorldCpuMs:0.00} {key}_main_cpu_ms={r.MainCpuMs:0.00} {key}_raster_cpu_ms={r.RasterCpuMs:0.00} {key}_worst_frame_ms={r.WorstFrameMs:0.0}"));
         }
         Console.WriteLine(line.ToString());
