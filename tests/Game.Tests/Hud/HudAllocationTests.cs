@@ -6,7 +6,7 @@ using CrashDerby.Platform.UI;
 
 namespace CrashDerby.Game.Tests.Hud;
 
-/// <summary>A running match's HUD allocates nothing per frame, with health, counters and the hurry beat all moving.</summary>
+/// <summary>A running match's HUD allocates nothing per frame, with health, counters, the hurry beat and the objective banner all moving.</summary>
 public sealed class HudAllocationTests : IDisposable
 {
     private readonly HeadlessRunner _run = new();
@@ -46,6 +46,8 @@ public sealed class HudAllocationTests : IDisposable
         var bar = OpponentHealthBar.Attach(opponent);
         hud.hurryText.SetActive(true);
         hud.ShowWrecks(0);
+        // Long enough to be still typing while the frames are measured.
+        hud.objectiveBanner.Show(string.Concat(Enumerable.Repeat("Wreck every opponent in the arena. ", 6)));
 
         void Frames(int count)
         {
@@ -57,6 +59,7 @@ public sealed class HudAllocationTests : IDisposable
                 hud.ShowWrecks(i % 20);
                 opponent.transform.position = new Vector3(i * 0.01f, 0f, 0f);
                 _run.Step(1);
+                _ = hud.objectiveBanner.body.GetLayout(500f, 200f); // as the window lays the growing text out to paint it
             }
         }
 
@@ -64,5 +67,6 @@ public sealed class HudAllocationTests : IDisposable
         var allocated = AllocationWindows.Measure(() => Frames(120));
         Assert.True(allocated.Fewest == 0, $"{allocated} over 120 frames");
         Assert.Equal(HealthColors.StageOf(health), hud.damageOutline.stage);
+        Assert.True(hud.objectiveBanner.showing && hud.objectiveBanner.typedCharacters > 150, "the banner typed on through the frames measured");
     }
 }

@@ -21,7 +21,8 @@ public sealed class MatchHudTests : IDisposable
     {
         _run.Step(1);
         foreach (var screen in new[] { _hud.objectiveScreen, _hud.gameCompleteDialog, _hud.gameFailedDialog, _hud.pauseScreen, _hud.hurryText,
-                     _hud.parkingGauge.sceneObject, _hud.checkpointCounterText.sceneObject, _hud.opponentsCounter, _hud.wrecksCounter })
+                     _hud.parkingGauge.sceneObject, _hud.checkpointCounterText.sceneObject, _hud.opponentsCounter, _hud.wrecksCounter,
+                     _hud.objectiveBanner.sceneObject })
             Assert.False(screen.activeSelf, screen.name + " is on as built");
         Assert.True(_hud.timer.activeInHierarchy);
         Assert.True(_hud.timerText.sceneObject.transform.IsChildOf(_hud.timer.transform));
@@ -105,5 +106,48 @@ public sealed class MatchHudTests : IDisposable
         var track = gauge.transform.Find("Track")!.GetComponent<Image>()!;
         Assert.Equal(0.7f, track.fillAmount, 4);
         Assert.NotEqual(gauge.fillClockwise, track.fillClockwise);
+    }
+
+    /// <summary>A rectangle in the 1280×720 canvas, lower-left corner first.</summary>
+    private static (float X, float Y, float Width, float Height) OnCanvas(RectTransform rect)
+    {
+        if (rect.parent is not RectTransform parent || parent == rect.root) return rect.RectIn(new System.Numerics.Vector2(1280f, 720f));
+        var outer = OnCanvas(parent);
+        var inner = rect.RectIn(new System.Numerics.Vector2(outer.Width, outer.Height));
+        return (outer.X + inner.X, outer.Y + inner.Y, inner.Width, inner.Height);
+    }
+
+    [Theory]
+    [InlineData(1, "Survive 3:00 against 8 opponents. Every wreck brings a new one.")]
+    [InlineData(2, "Wreck both opponents. They hit harder when they team up. Every one of them, in this long line that takes three lines.")]
+    public void TheObjectiveBannerFitsItsTextAndCoversNoneOfTheHudAroundIt(int mode, string objective)
+    {
+        if (mode == 1) _hud.ShowWrecks(0);
+        else
+        {
+            _hud.ShowOpponentsLeft(8);
+            _hud.timer.SetActive(false);
+        }
+        _hud.hurryText.SetActive(true);
+        _hud.objectiveBanner.Show(objective);
+        Assert.True(_run.StepUntil(() => _hud.objectiveBanner.typedCharacters == objective.Length, 600), "the objective was typed out");
+        var banner = OnCanvas(_hud.objectiveBanner.sceneObject.rectTransform!);
+        var body = _hud.objectiveBanner.body;
+        var layout = body.GetLayout(body.rectTransform.sizeDelta.X, body.rectTransform.sizeDelta.Y);
+        Assert.True(layout.lines.Length >= 2, "a long objective wraps");
+        Assert.True(layout.textHeight <= body.rectTransform.sizeDelta.Y + 0.5f && body.rectTransform.sizeDelta.Y + _hud.objectiveBanner.chrome <= banner.Height + 0.5f,
+            "the text fits in the banner");
+        Assert.InRange(banner.X + banner.Width * 0.5f, 639f, 641f); // centred
+
+        var others = new List<RectTransform> { _hud.playerSlider.transform.parent!.sceneObject.rectTransform!, _hud.hurryText.rectTransform!,
+            _hud.pauseButton.sceneObject.rectTransform!, _hud.resetButton.sceneObject.rectTransform!,
+            (mode == 1 ? _hud.wrecksCounter : _hud.opponentsCounter).rectTransform! };
+        if (mode == 1) others.Add(_hud.timer.rectTransform!);
+        foreach (var other in others)
+        {
+            var o = OnCanvas(other);
+            bool overlaps = banner.X < o.X + o.Width && o.X < banner.X + banner.Width && banner.Y < o.Y + o.Height && o.Y < banner.Y + banner.Height;
+            Assert.False(overlaps, $"the banner {banner} covers {other.sceneObject.name} {o}");
+        }
     }
 }

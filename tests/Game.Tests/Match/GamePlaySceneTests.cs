@@ -29,12 +29,25 @@ public sealed class GamePlaySceneTests : IDisposable
 
     private List<string> Errors => _run.Logs.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Message).ToList();
 
+    private static void Tap(InputState keys, HeadlessRunner run, KeyCode key)
+    {
+        keys.Press(key);
+        run.Step(1);
+        keys.Release(key);
+        run.Step(1);
+    }
+
+    /// <summary>
+    /// A challenge's objective screen holds the match (and its clock) until confirmed; the survival
+    /// modes start at once, the clock running, with their objective typed out in the banner until it
+    /// fades; Free Mode shows neither.
+    /// </summary>
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
     [InlineData(2, 9)]
     [InlineData(3, 0)]
-    public void EachModeStartsFromTheStoreAndPlays(int mode, int level)
+    public void EachModeStartsFromTheStoreHeldOnlyByAChallengesObjective(int mode, int level)
     {
         PreferenceStore.SetInt("SelectedMode", mode);
         PreferenceStore.SetInt("SelectedLevel", level);
@@ -42,21 +55,83 @@ public sealed class GamePlaySceneTests : IDisposable
         _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
         _run.Step(1);
         var controller = GameController.Instance!;
-        Assert.Equal(mode != 3, controller.objectiveScreen!.activeSelf);
-        var keys = ScriptedInput.Install();
-        keys.Press(KeyCode.Return); // the objective is confirmed from the keyboard as well as with its button
-        _run.Step(1);
-        keys.Release(KeyCode.Return);
-        Assert.False(controller.objectiveScreen.activeSelf);
-        Assert.Equal(1f, Time.timeScale);
-        _run.RunFor(4.0);
+        var hud = controller.objectiveScreen!.transform.root.sceneObject;
+        var banner = hud.GetComponentInChildren<ObjectiveBanner>(includeInactive: true)!;
+        var clock = Timer.Instance!;
+        bool held = mode == 0, bannered = mode is 1 or 2, clocked = mode is 0 or 1;
+
+        Assert.Equal(held, controller.objectiveScreen.activeSelf);
+        Assert.Equal(held ? 0.01f : 1f, Time.timeScale);
+        Assert.Equal(bannered, banner.showing);
+        float startTime = clock.timeLeft;
+        _run.RunFor(1.5);
+        Assert.Equal(clocked && !held, clock.timeLeft < startTime);
+        if (held)
+        {
+            var keys = ScriptedInput.Install();
+            Tap(keys, _run, KeyCode.Return); // the objective is confirmed from the keyboard as well as with its button
+            Assert.False(controller.objectiveScreen.activeSelf);
+            Assert.Equal(1f, Time.timeScale);
+            _run.RunFor(1.5);
+            Assert.True(clock.timeLeft < startTime);
+        }
+        Assert.False(banner.showing && held);
+
+        _run.RunFor(3.0);
+        string objective = controller.objectiveText!.text;
+        if (bannered)
+        {
+            Assert.True(banner.showing);
+            Assert.Equal(objective, banner.body.text.Replace('\n', ' ')); // typed out whole, in the lines it wraps to
+            Assert.False(objective.Length == 0 || objective == MatchHudBuilder.DefaultObjective, "the level's own objective is shown: " + objective);
+            _run.RunFor(ObjectiveBanner.HoldTime + ObjectiveBanner.FadeOutTime);
+        }
+        Assert.False(banner.showing);
 
         Assert.Empty(Errors);
         Assert.Equal(Car_Type.Phantom, controller.currentVehicle!.GetComponent<VehicleRig>()!.car_Type);
         int expected = mode switch { 1 => 2, 2 => 8, _ => 0 };
         Assert.Equal(expected, SceneObject.FindAllWithTag(MatchVehicles.OpponentTag).Length);
-        Assert.Equal(mode is 0 or 1, controller.timer!.activeSelf);
+        Assert.Equal(clocked, controller.timer!.activeSelf);
         Assert.False(controller.hasEnded);
+    }
+
+    /// <summary>
+    /// The banner keeps real time under the pause screen, which still pauses and resumes over it, and
+    /// it goes when the match ends, whose dialog still shows.
+    /// </summary>
+    [Fact]
+    public void TheBannerTypesOnInRealTimeUnderThePauseScreenAndGoesWhenTheMatchEnds()
+    {
+        PreferenceStore.SetInt("SelectedMode", 2);
+        PreferenceStore.SetInt("SelectedLevel", 9);
+        _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        _run.Step(1);
+        var controller = GameController.Instance!;
+        var banner = controller.objectiveScreen!.transform.root.sceneObject.GetComponentInChildren<ObjectiveBanner>(includeInactive: true)!;
+        var keys = ScriptedInput.Install();
+        Tap(keys, _run, KeyCode.Escape);
+        Assert.Equal(0.01f, Time.timeScale);
+        int typed = banner.typedCharacters;
+        _run.RunFor(0.4);
+        Assert.InRange(banner.typedCharacters - typed, 8, 12); // 0.04 s a character, at the paused time scale too
+        Tap(keys, _run, KeyCode.Escape);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(banner.showing);
+
+        Application.SetDevelopmentStart(true);
+        try
+        {
+            Tap(keys, _run, MatchDevKeys.LoseKey);
+        }
+        finally
+        {
+            Application.SetDevelopmentStart(false);
+        }
+        Assert.True(controller.gameFailedDialog!.activeSelf);
+        _run.RunFor(ObjectiveBanner.DismissTime + 0.05);
+        Assert.False(banner.showing);
+        Assert.Empty(Errors);
     }
 
     [Fact]

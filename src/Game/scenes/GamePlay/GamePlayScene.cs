@@ -32,7 +32,7 @@ internal static class GamePlayScene
         controller.carsDataManager = CarsDataManager.Load();
         controller.vehicleControlSettings = VehiclePhysicsSettings.shared;
         controller.vehicleArray = [.. VehicleModels.All.Select(model => MatchVehicles.PlayerTemplate(model, tables.damage))];
-        controller.showObjectiveScreen = true;
+        controller.showObjectiveScreen = ObjectiveHoldsTheMatch();
         controller.playerSlider = hud.playerSlider;
         controller.timer = hud.timer;
         controller.objectiveScreen = hud.objectiveScreen;
@@ -79,6 +79,13 @@ internal static class GamePlayScene
         camera.farClipPlane = 500f;
         camera.fieldOfView = 62f;
     }
+
+    /// <summary>
+    /// A challenge's objective matters before the first move, so its screen holds the match until
+    /// confirmed; the survival modes start at once with their objective in the banner, and Free
+    /// Mode has none. An unknown mode is played as Timed Survival.
+    /// </summary>
+    private static bool ObjectiveHoldsTheMatch() => PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1) == 0;
 
     /// <summary>The model the store says the player drives (the controller checks the index again and reports a bad one).</summary>
     private static Car_Type PlayerModel()

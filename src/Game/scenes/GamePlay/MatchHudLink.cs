@@ -1,8 +1,9 @@
 /// <summary>
 /// Keeps the parts of the HUD that follow the match rather than one component: the player's car
 /// in the damage outline, the count of opponents left in Last Survival and of wrecks in Timed
-/// Survival, and on a failure the reason under the dialog's title. Counts are passed on only
-/// when they change, so a running match writes nothing.
+/// Survival, the survival modes' objective in the banner while nothing holds the match, and on a
+/// failure the reason under the dialog's title. Counts are passed on only when they change, so a
+/// running match writes nothing.
 /// </summary>
 internal sealed class MatchHudLink : Component
 {
@@ -23,6 +24,8 @@ internal sealed class MatchHudLink : Component
         var car = _controller.currentVehicle;
         var health = car?.GetComponentInChildren<CrashHealthManager>();
         if (car is not null && health is not null) hud.TrackPlayerVehicle(car, () => health.currentHealth);
+        bool held = _controller.objectiveScreen is { activeSelf: true };
+        if (_mode is 1 or 2 && !held && _controller.objectiveText is { } objective) hud.objectiveBanner.Show(objective.text);
     }
 
     protected override void Update()
@@ -44,6 +47,7 @@ internal sealed class MatchHudLink : Component
                 else if (_mode == 2) hud.ShowOpponentsLeft(count);
             }
         }
+        if (controller.hasEnded) hud.objectiveBanner.Dismiss();
         if (!_failureExplained && controller.hasEnded && GameController.levelCompleteStatus == LevelCompleteStatus.Fail)
         {
             _failureExplained = true;

@@ -29,6 +29,9 @@ public sealed class MatchHud
     public Text objectiveText = null!;
     public Button objectiveOkButton = null!;
 
+    /// <summary>The survival modes' objective, typed out under the clock while the match runs; inactive as built.</summary>
+    public ObjectiveBanner objectiveBanner = null!;
+
     public SceneObject gameCompleteDialog = null!;
 
     /// <summary>The coins paid, written by the match before it shows the dialog ("+1000").</summary>

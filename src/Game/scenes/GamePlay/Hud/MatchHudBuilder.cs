@@ -1,7 +1,7 @@
 /// <summary>
 /// Builds the HUD of a match into the scene being built, laid out for a 1280×720 screen and scaled
 /// to any other: the health panel with the damage outline at the top left, the clock and the
-/// mode's counters centred at the top, reset and pause at the top right, the parking gauge at
+/// mode's counters centred at the top with the survival modes' objective banner under them, reset and pause at the top right, the parking gauge at
 /// the bottom centre (clear of the on-screen driving buttons in both bottom corners), and the
 /// dialogs in the middle. The canvas sits under the driving buttons; dialogs are modal and draw
 /// over everything.
@@ -19,6 +19,7 @@ public static partial class MatchHudBuilder
         BuildTopRow(hud, root);
         BuildButtons(hud, root);
         BuildParkingGauge(hud, root);
+        BuildObjectiveBanner(hud, root);
         BuildObjectiveScreen(hud, root);
         BuildCompleteDialog(hud, root);
         BuildFailedDialog(hud, root);
