@@ -25,18 +25,44 @@ public sealed partial class VehicleCamera
 
         var back = Rotation.FromEuler(0f, _chaseYaw, 0f);
         var wanted = pivot + Vector3.Transform(new Vector3(0f, s.height - s.lookHeight, -s.distance), back);
-        _chasePosition = _placed ? MathUtil.SmoothDamp(_chasePosition, wanted, ref _chaseVelocity, s.followTime, dt) : wanted;
-        if (!_placed) _chaseVelocity = Vector3.Zero;
-        // The pulled-in place is kept, so the view eases back out once the wall is passed rather than jumping.
-        _chasePosition = _clearance.Place(pivot, _chasePosition, LastPlace(pivot), out bool pulledIn);
-        blocked = pulledIn;
+        bool holding = false;
+        if (!_placed)
+        {
+            _chasePosition = wanted;
+            _chaseVelocity = Vector3.Zero;
+        }
+        else if (holding = _chaseLine >= VehicleViewLine.Other && !_clearance.Clear(pivot, wanted))
+        {
+            // Moved off its line and still kept off it: the view keeps its place by the car instead of easing
+            // back toward what moved it, which would only move it off again the moment it got there.
+            _chasePosition = pivot + _chaseHeld;
+            _chaseVelocity = Vector3.Zero;
+        }
+        else _chasePosition = MathUtil.SmoothDamp(_chasePosition, wanted, ref _chaseVelocity, s.followTime, dt);
+        // The pulled-in (or lifted) place is kept, so the view eases back out once the wall is passed rather
+        // than jumping. One moved round to another side of the car is not: the line it follows is reckoned
+        // from the one behind the car, and would otherwise chase its own tail from frame to frame.
+        var steady = _clearance.Place(pivot, _chasePosition, out var line);
+        if (line >= VehicleViewLine.Other && _clearance.Clear(pivot, wanted))
+        {
+            // Only the way there is blocked (something leaning over the car that the view would rise into):
+            // straight to where it wants to be, once, rather than into that and back over the car again.
+            steady = wanted;
+            line = VehicleViewLine.Clear;
+            _chaseVelocity = Vector3.Zero;
+        }
+        if (line != VehicleViewLine.Aside) _chasePosition = steady;
+        _chaseHeld = _chasePosition - pivot;
+        if (!holding) _chaseLine = line;
+        blocked = line != VehicleViewLine.Clear || holding;
 
-        // Looking a little ahead of the car from behind it, less so as the view is pulled in or lifted over
-        // the car, so that from close or from straight above the car stays in the picture.
-        var offset = _chasePosition - pivot;
-        float level = MathUtil.Clamp01(MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z) / MathF.Max(s.distance, 1e-3f));
-        var lookAt = pivot + Vector3.Transform(Axes.Forward, back) * (LookAhead * level);
-        var place = Shaken(pivot, _chasePosition, lookAt);
+        // Looking a little ahead of the car from behind it, less so as the view is pulled in, lifted over the
+        // car or moved round to its side, so that from close, from above or from beside it the car stays in
+        // the picture.
+        var ahead = Vector3.Transform(Axes.Forward, back);
+        float behind = MathUtil.Clamp01(Vector3.Dot(pivot - steady, ahead) / MathF.Max(s.distance, 1e-3f));
+        var lookAt = pivot + ahead * (LookAhead * behind);
+        var place = Shaken(steady, lookAt);
         transform.SetPositionAndRotation(place, Rolled(Rotation.LookRotation(lookAt - place)));
         float speedShare = MathUtil.Clamp01(car.speed / MathF.Max(1f, car.topSpeed));
         SetFieldOfView(s.fieldOfView + s.speedFieldOfView * speedShare * speedShare);
@@ -57,18 +83,19 @@ public sealed partial class VehicleCamera
         // would put the view inside it or, pulled back, inside this car, so until the hood is clear again
         // the view stands over the car.
         var place = _clearance.Reachable(centre, wanted);
-        blocked = Vector3.DistanceSquared(place, wanted) > 1e-6f || !_clearance.ClearAhead(place, t.forward) || _clearance.InsideShape(place, hoodView: true);
+        // Level with the horizon in roll, so bumps pitch the view but do not make it seasick.
+        var facing = Rolled(Rotation.LookRotation(t.forward, Axes.Up));
+        blocked = Vector3.DistanceSquared(place, wanted) > 1e-6f || !_clearance.ClearAhead(place, t.forward) || _clearance.NearPlaneInShape(place, facing);
         if (blocked)
         {
             var pivot = Pivot(car);
             var over = pivot + Vector3.Normalize(new Vector3(-t.forward.X, 0f, -t.forward.Z) * s.distance + Axes.Up * s.height) * s.distance;
-            place = _clearance.Place(pivot, over, LastPlace(pivot), out _);
+            place = _clearance.Place(pivot, over, out _);
             transform.SetPositionAndRotation(place, Rotation.LookRotation(pivot - place));
             SetFieldOfView(s.fieldOfView);
             return;
         }
-        // Level with the horizon in roll, so bumps pitch the view but do not make it seasick.
-        transform.SetPositionAndRotation(place, Rolled(Rotation.LookRotation(t.forward, Axes.Up)));
+        transform.SetPositionAndRotation(place, facing);
         SetFieldOfView(s.hoodFieldOfView);
     }
 
@@ -98,9 +125,9 @@ public sealed partial class VehicleCamera
         var pivot = Pivot(car);
         var turn = Rotation.FromEuler(_orbitPitch, _orbitYaw, 0f);
         var wanted = pivot - Vector3.Transform(Axes.Forward, turn) * _orbitDistance;
-        var steady = _clearance.Place(pivot, wanted, LastPlace(pivot), out bool pulledIn);
-        blocked = pulledIn;
-        var place = Shaken(pivot, steady, pivot);
+        var steady = _clearance.Place(pivot, wanted, out var line);
+        blocked = line != VehicleViewLine.Clear;
+        var place = Shaken(steady, pivot);
         transform.SetPositionAndRotation(place, Rolled(Rotation.LookRotation(pivot - place)));
         SetFieldOfView(s.fieldOfView);
     }
@@ -109,18 +136,19 @@ public sealed partial class VehicleCamera
     private Vector3 Pivot(PlayerVehicle car) =>
         _clearance.Reachable(_clearance.CarCentre(car), car.transform.position + Axes.Up * settings.camera.lookHeight);
 
-    /// <summary>The steady place pushed by the shake across the line of sight, and kept clear of walls again.</summary>
-    private Vector3 Shaken(Vector3 pivot, Vector3 steady, Vector3 lookAt)
+    /// <summary>
+    /// The steady place pushed by the shake across the line of sight, as far as it can go from there
+    /// without nearing a wall; no shake at all where the push would take the view into the car, so a
+    /// view held off walls never swaps to another side of the car mid-shake.
+    /// </summary>
+    private Vector3 Shaken(Vector3 steady, Vector3 lookAt)
     {
         if (_shake.strength <= 0f) return steady;
         var offset = _shake.Offset(settings.camera.shakeDistance);
         var facing = Rotation.LookRotation(lookAt - steady);
-        var pushed = steady + Vector3.Transform(offset, facing);
-        return _clearance.Place(pivot, pushed, steady, out _);
+        var pushed = _clearance.Reachable(steady, steady + Vector3.Transform(offset, facing));
+        return _clearance.InsideCar(pushed) || _clearance.InsideShape(pushed) ? steady : pushed;
     }
-
-    /// <summary>Where the view stood in the last frame, for when the car is buried so deep that no line leads out of it; straight over it before the first frame.</summary>
-    private Vector3 LastPlace(Vector3 pivot) => _placed ? transform.position : pivot + Axes.Up * settings.camera.height;
 
     private Quaternion Rolled(Quaternion rotation)
     {

@@ -30,6 +30,8 @@ public sealed partial class VehicleCamera : Component
     private bool _placed;
     private System.Numerics.Vector3 _chasePosition;
     private System.Numerics.Vector3 _chaseVelocity;
+    private System.Numerics.Vector3 _chaseHeld;
+    private VehicleViewLine _chaseLine;
     private float _chaseYaw;
     private float _orbitYaw;
     private float _orbitPitch = 18f;
@@ -167,12 +169,17 @@ public sealed partial class VehicleCamera : Component
         return next;
     }
 
-    /// <summary>The near plane's size, for keeping all of it out of walls.</summary>
+    /// <summary>
+    /// The near plane's size, for keeping all of it out of walls: at the widest field of view any view
+    /// may take this frame, since a view settles its own only once it knows where it stands.
+    /// </summary>
     private void FitNearPlane()
     {
         if (_camera is null) return;
+        var s = settings.camera;
+        float widest = MathF.Max(_camera.fieldOfView, MathF.Max(s.hoodFieldOfView, s.fieldOfView + s.speedFieldOfView));
         float near = _camera.nearClipPlane;
-        float halfHeight = near * MathF.Tan(_camera.fieldOfView * 0.5f * Mathematics.MathUtil.Deg2Rad);
+        float halfHeight = near * MathF.Tan(widest * 0.5f * Mathematics.MathUtil.Deg2Rad);
         float halfWidth = halfHeight * MathF.Max(_camera.aspect, 1e-3f);
         _clearance.nearHalfSize = new System.Numerics.Vector2(halfWidth, halfHeight);
         _clearance.nearReach = MathF.Sqrt(near * near + halfWidth * halfWidth + halfHeight * halfHeight);

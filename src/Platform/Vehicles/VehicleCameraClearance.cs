@@ -27,6 +27,22 @@ internal sealed class VehicleCameraClearance
     /// <summary>Metres between a loose thing and the reach of the near plane of a view stopped in front of it.</summary>
     private const float HoldClearance = 0.02f;
 
+    /// <summary>
+    /// Metres the corner lines pass wide of the near plane: moving bodies are drawn where they were up to a
+    /// physics step ago (their poses are interpolated between steps) while the lines meet them where they
+    /// are now, so an edge sliding past the view is kept off by what a fast car or part covers in a step.
+    /// </summary>
+    private const float DrawnLag = 0.1f;
+
+    /// <summary>Metres over the car, at the least, from which the view looks down for the top of what lies on it.</summary>
+    private const float OverTheTopHeight = 5f;
+
+    /// <summary>Share of the room round the whole car from which one of its boxes counts as a shell round it.</summary>
+    private const float ShellShare = 0.6f;
+
+    /// <summary>How far to one side, for its height, the view from over the top leans, so the car's heading still shows.</summary>
+    private const float OverTheTopLean = 0.1f;
+
     /// <summary>Loose things noted along the five lines of one reach.</summary>
     private const int MaxNoted = 12;
 
@@ -51,15 +67,10 @@ internal sealed class VehicleCameraClearance
     private readonly float[] _passedAt = new float[MaxNoted];
     private int _passedCount;
     private int _heldLine = -1;
+    private bool _hitOwnCar;
 
-    /// <summary>Metres a part may stray from where it sat on the car before the hood view counts it in the way.</summary>
-    private const float PartStray = 0.1f;
-
-    /// <summary>
-    /// The car's own solid boxes (not a shell round all of it, which the hood view sits in), each with
-    /// where it sat in the car's space when the car was learnt and whether the hood view sat against it then.
-    /// </summary>
-    private readonly List<(BoxCollider Box, Vector3 RestPlace, bool ByHood)> _solids = [];
+    /// <summary>The car's own solid boxes (not a shell round all of it, which the hood view sits in).</summary>
+    private readonly List<BoxCollider> _solids = [];
 
     private PlayerVehicle? _car;
     private Transform? _root;
@@ -92,19 +103,29 @@ internal sealed class VehicleCameraClearance
         var t = vehicle.transform;
         _hasBody = false;
         _heldLine = -1;
-        _solids.Clear();
-        var hood = t.TransformPoint(vehicle.hoodCameraPosition);
-        foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>())
-            if (!box.isTrigger && !HoldsPoint(box, hood)) _solids.Add((box, t.InverseTransformPoint(box.transform.position), Holds(box, hood)));
         foreach (var filter in vehicle.GetComponentsInChildren<MeshFilter>())
         {
             var mesh = filter.sharedMesh;
             if (mesh is null || mesh.vertexCount == 0) continue;
             AddBox(t, filter.transform, mesh.bounds);
         }
-        if (_hasBody) return;
-        foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>())
-            if (box.enabled && !box.isTrigger) AddBox(t, box.transform, new Bounds(box.center, box.size));
+        var boxes = vehicle.GetComponentsInChildren<BoxCollider>();
+        if (!_hasBody)
+        {
+            foreach (var box in boxes)
+                if (box.enabled && !box.isTrigger) AddBox(t, box.transform, new Bounds(box.center, box.size));
+        }
+        // A box that fills most of the room the whole car takes is a shell round it (one that meets the
+        // world first, which the hood view sits in), not one of its solid parts.
+        var whole = _body.size;
+        float shell = ShellShare * whole.X * whole.Y * whole.Z;
+        _solids.Clear();
+        foreach (var box in boxes)
+        {
+            if (box.isTrigger) continue;
+            var size = Vector3.Abs(box.size * box.transform.lossyScale / Vector3.Max(Vector3.Abs(t.lossyScale), new Vector3(1e-3f)));
+            if (!_hasBody || size.X * size.Y * size.Z < shell) _solids.Add(box);
+        }
     }
 
     /// <summary>The middle of the car's body, in the world: inside the car, so never inside anything else.</summary>
@@ -129,20 +150,48 @@ internal sealed class VehicleCameraClearance
     /// <summary>
     /// Whether a view at <paramref name="point"/> would have any of its near plane inside one of the car's
     /// own solid boxes: finer than <see cref="InsideCar"/>, which takes the car for one box round all of it.
-    /// For the <paramref name="hoodView"/>, the parts it was built to sit against count only once they
-    /// have left their place (a hood flung up, a panel dragged round on its hinge).
     /// </summary>
-    public bool InsideShape(Vector3 point, bool hoodView = false)
+    public bool InsideShape(Vector3 point)
     {
-        if (_root is null || _car is null) return false;
-        var car = _car.transform;
-        foreach (var (box, rest, byHood) in _solids)
+        if (_root is null) return false;
+        foreach (var box in _solids)
+            if (OwnSolid(box) && Holds(box, point)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the near plane of a view at <paramref name="eye"/> turned by <paramref name="rotation"/> cuts
+    /// into one of the car's own solid boxes, judged by the plane itself rather than the sphere round it:
+    /// for the hood view, which sits close over the hood by design and must leave it once the hood is
+    /// flung up or the car folds round it.
+    /// </summary>
+    public bool NearPlaneInShape(Vector3 eye, Quaternion rotation)
+    {
+        if (_root is null) return false;
+        var forward = Vector3.Transform(Axes.Forward, rotation);
+        var right = Vector3.Transform(Axes.Right, rotation) * nearHalfSize.X;
+        var up = Vector3.Transform(Axes.Up, rotation) * nearHalfSize.Y;
+        float near = MathF.Sqrt(MathF.Max(0f, nearReach * nearReach - nearHalfSize.LengthSquared()));
+        var centre = eye + forward * near;
+        foreach (var box in _solids)
         {
-            if (EngineObject.IsMissing(box) || !box.enabled || !ReferenceEquals(box.transform.root, _root)) continue;
-            if (hoodView && byHood && Vector3.DistanceSquared(car.InverseTransformPoint(box.transform.position), rest) < PartStray * PartStray) continue;
-            if (Holds(box, point)) return true;
+            if (!OwnSolid(box)) continue;
+            if (HoldsPoint(box, eye) || HoldsPoint(box, centre) || HoldsPoint(box, centre + right + up) || HoldsPoint(box, centre - right + up)
+                || HoldsPoint(box, centre + right - up) || HoldsPoint(box, centre - right - up)) return true;
         }
         return false;
+    }
+
+    /// <summary>Whether a box learnt as the car's is still one of its solid parts (not torn off, not switched off).</summary>
+    private bool OwnSolid(BoxCollider box) => !EngineObject.IsMissing(box) && box.enabled && ReferenceEquals(box.transform.root, _root);
+
+    /// <summary>Whether the view can stand at <paramref name="wanted"/> and see <paramref name="pivot"/> as it is.</summary>
+    public bool Clear(Vector3 pivot, Vector3 wanted)
+    {
+        var toView = wanted - pivot;
+        float distance = toView.Length();
+        if (!(distance > 1e-4f) || !float.IsFinite(distance)) return false;
+        return Reach(pivot, toView / distance, distance, margin, true) >= distance - 1e-4f && !InsideCar(wanted) && !InsideShape(wanted);
     }
 
     /// <summary>
@@ -151,19 +200,20 @@ internal sealed class VehicleCameraClearance
     /// another car right behind it, a car lying on its roof), the first of the other lines round the car
     /// that leaves room: steeper ones first, then lower ones, then lines turned to its sides and front.
     /// Failing any with room, the farthest reach that is outside the car's own shape; failing even that
-    /// (the car buried on every side), <paramref name="fallback"/>, where the view stood last.
+    /// (the car buried on every side), over the top of whatever lies on it. <paramref name="line"/> tells
+    /// which of these it is.
     /// </summary>
-    public Vector3 Place(Vector3 pivot, Vector3 wanted, Vector3 fallback, out bool blocked)
+    public Vector3 Place(Vector3 pivot, Vector3 wanted, out VehicleViewLine line)
     {
         var toView = wanted - pivot;
         float distance = toView.Length();
-        blocked = false;
+        line = VehicleViewLine.Clear;
         if (!(distance > 1e-4f) || !float.IsFinite(distance)) return pivot;
         var direction = toView / distance;
         float reach = Reach(pivot, direction, distance, margin, true);
         if (reach >= distance - 1e-4f && !InsideCar(wanted) && !InsideShape(wanted)) return wanted;
 
-        blocked = true;
+        line = VehicleViewLine.PulledIn;
         var first = pivot + direction * reach;
         if (!InsideCar(first, RoomAroundCar) && !InsideShape(first)) return first;
         bool found = !InsideShape(first);
@@ -183,16 +233,17 @@ internal sealed class VehicleCameraClearance
         {
             int i = k < 0 ? _heldLine : k;
             if (i < 0 || (k >= 0 && i == _heldLine)) continue;
-            var line = OtherLines[i];
-            if (line.Turn == 0f && (line.Elevation > 0f) == (line.Elevation <= elevation)) continue;
-            var turned = line.Turn == 0f ? level : Vector3.Transform(level, Quaternion.CreateFromAxisAngle(Axes.Up, line.Turn * MathUtil.Deg2Rad));
-            float r = line.Elevation * MathUtil.Deg2Rad;
+            var (turn, raised) = OtherLines[i];
+            if (turn == 0f && (raised > 0f) == (raised <= elevation)) continue;
+            var turned = turn == 0f ? level : Vector3.Transform(level, Quaternion.CreateFromAxisAngle(Axes.Up, turn * MathUtil.Deg2Rad));
+            float r = raised * MathUtil.Deg2Rad;
             var other = turned * MathF.Cos(r) + Axes.Up * MathF.Sin(r);
             float otherReach = Reach(pivot, other, distance, margin, true);
             var place = pivot + other * otherReach;
             if (!InsideCar(place, RoomAroundCar) && !InsideShape(place))
             {
                 _heldLine = i;
+                line = turn == 0f ? VehicleViewLine.Other : VehicleViewLine.Aside;
                 return place;
             }
             if (otherReach > bestReach && !InsideShape(place))
@@ -200,10 +251,31 @@ internal sealed class VehicleCameraClearance
                 found = true;
                 bestReach = otherReach;
                 best = place;
+                line = turn == 0f ? VehicleViewLine.Other : VehicleViewLine.Aside;
             }
         }
         _heldLine = -1;
-        return found ? best : fallback;
+        if (found) return best;
+        line = VehicleViewLine.Aside;
+        return OverTheTop(pivot, level, MathF.Max(distance, OverTheTopHeight));
+    }
+
+    /// <summary>
+    /// Where a view looking down at the car from <paramref name="height"/> over it, a little to the
+    /// <paramref name="level"/> side, first meets anything, the car included: over the top of a car lying
+    /// on it, say. Nothing is between there and the sky, so the view is inside nothing, though what lies
+    /// on the car may hide it.
+    /// </summary>
+    private Vector3 OverTheTop(Vector3 pivot, Vector3 level, float height)
+    {
+        var top = pivot + Axes.Up * height + level * (height * OverTheTopLean);
+        var down = pivot - top;
+        float length = down.Length();
+        down /= length;
+        _hitOwnCar = true;
+        float reach = Reach(top, down, length, margin, false);
+        _hitOwnCar = false;
+        return top + down * reach;
     }
 
     /// <summary>
@@ -244,8 +316,8 @@ internal sealed class VehicleCameraClearance
         if (side.LengthSquared() < 1e-6f) side = _car is not null ? _car.transform.right : Axes.Right;
         side = Vector3.Normalize(side);
         var lift = Vector3.Normalize(Vector3.Cross(direction, side));
-        var across = side * nearHalfSize.X;
-        var over = lift * nearHalfSize.Y;
+        var across = side * (nearHalfSize.X + DrawnLag);
+        var over = lift * (nearHalfSize.Y + DrawnLag);
 
         _passedCount = 0;
         float reach = LineReach(origin, direction, distance, keepOff, lookPastLoose);
@@ -278,7 +350,7 @@ internal sealed class VehicleCameraClearance
         {
             float left = distance + keepOff / MinimumFacing - travelled;
             if (left <= 0f) return distance;
-            bool hit = _root is null
+            bool hit = _root is null || _hitOwnCar
                 ? Physics.Physics.Raycast(from, direction, out var found, left, layers)
                 : Physics.Physics.Raycast(from, direction, out found, left, layers, _root);
             if (!hit) return distance;

@@ -61,8 +61,8 @@ public sealed class PlayerCameraCrashTests : IDisposable
                 fastest = MathF.Max(fastest, kph);
                 if (float.IsNaN(impact) && kph < fastest - 25f) impact = fastest;
                 string where = $"{model} into the {obstacle}, {view} view, frame {frame} ({kph:0} km/h)";
-                AssertViewInsideNothing(camera, health, where);
-                if (view != VehicleCameraMode.Hood) AssertCarInSight(camera, car, where);
+                ViewClearance.AssertInsideNothing(camera, health, where);
+                if (view != VehicleCameraMode.Hood) ViewClearance.AssertCarInSight(camera, car.transform, where);
             }
 
             Assert.True(impact >= 70f, $"{model} into the {obstacle}: the crash came at {impact:0} km/h (fastest {fastest:0})");
@@ -92,54 +92,6 @@ public sealed class PlayerCameraCrashTests : IDisposable
         var car = TestDrivePlayerCar.Build(model, VehiclePhysicsSettings.shared);
         car.transform.position = new Vector3(0f, 0.05f, 0f);
         return (car, camera);
-    }
-
-    private static void AssertViewInsideNothing(Camera camera, BoxCollider ownHealthBox, string where)
-    {
-        var t = camera.transform;
-        var eye = t.position;
-        Assert.True(float.IsFinite(eye.X + eye.Y + eye.Z + t.forward.X + t.forward.Y + t.forward.Z), $"{where}: the view is not a number");
-        float near = camera.nearClipPlane;
-        float halfHeight = near * MathF.Tan(camera.fieldOfView * 0.5f * MathUtil.Deg2Rad);
-        float halfWidth = halfHeight * camera.aspect;
-        var centre = eye + t.forward * near;
-        Span<Vector3> samples =
-        [
-            eye, centre,
-            centre + t.right * halfWidth + t.up * halfHeight, centre - t.right * halfWidth + t.up * halfHeight,
-            centre + t.right * halfWidth - t.up * halfHeight, centre - t.right * halfWidth - t.up * halfHeight,
-        ];
-        foreach (var box in SceneObject.FindObjectsOfType<BoxCollider>())
-        {
-            // The health box is an invisible sleeve round the whole car, which the hood view sits in by design.
-            if (!box.enabled || box.isTrigger || ReferenceEquals(box, ownHealthBox) || Flying(box)) continue;
-            foreach (var p in samples)
-                Assert.False(Holds(box, p), $"{where}: the view at {eye:0.00} looking {t.forward:0.00} is inside {box.name} of {box.transform.root.name}");
-        }
-    }
-
-    /// <summary>
-    /// A loose light piece still in flight: it may cross the view for a frame (the physics moves it
-    /// between the view's checks and the drawing), but one that has come to rest must not hold the view.
-    /// </summary>
-    private static bool Flying(BoxCollider box)
-    {
-        var body = box.transform.root.GetComponent<Rigidbody>();
-        return body is not null && body.mass < VehiclePhysicsSettings.shared.camera.seeThroughMass && body.velocity.Length() > 1f;
-    }
-
-    private static void AssertCarInSight(Camera camera, PlayerVehicle car, string where)
-    {
-        var toCar = car.transform.TransformPoint(new Vector3(0f, 0.6f, 0f)) - camera.transform.position;
-        float angle = MathUtil.Angle(camera.transform.forward, toCar);
-        Assert.True(angle < camera.fieldOfView * 0.5f, $"{where}: the car is {angle:0}° off the middle of the view");
-    }
-
-    private static bool Holds(BoxCollider box, Vector3 point)
-    {
-        var local = box.transform.InverseTransformPoint(point) - box.center;
-        var half = box.size * 0.5f;
-        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
     }
 
     private static void Block(string name, Vector3 position, Vector3 size, Quaternion rotation)
