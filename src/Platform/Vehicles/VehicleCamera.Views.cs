@@ -11,6 +11,9 @@ public sealed partial class VehicleCamera
     /// <summary>Share of the chase and orbit shake the hood view gets: it sits on the car and shakes with it already.</summary>
     private const float HoodShakeShare = 0.3f;
 
+    /// <summary>Metres ahead of the car the chase view looks, from its full distance behind.</summary>
+    private const float LookAhead = 2f;
+
     private void PlaceChase(PlayerVehicle car, float dt)
     {
         var s = settings.camera;
@@ -25,10 +28,14 @@ public sealed partial class VehicleCamera
         _chasePosition = _placed ? MathUtil.SmoothDamp(_chasePosition, wanted, ref _chaseVelocity, s.followTime, dt) : wanted;
         if (!_placed) _chaseVelocity = Vector3.Zero;
         // The pulled-in place is kept, so the view eases back out once the wall is passed rather than jumping.
-        _chasePosition = _clearance.Place(pivot, _chasePosition, out bool pulledIn);
+        _chasePosition = _clearance.Place(pivot, _chasePosition, LastPlace(pivot), out bool pulledIn);
         blocked = pulledIn;
 
-        var lookAt = pivot + Vector3.Transform(Axes.Forward, back) * 2f;
+        // Looking a little ahead of the car from behind it, less so as the view is pulled in or lifted over
+        // the car, so that from close or from straight above the car stays in the picture.
+        var offset = _chasePosition - pivot;
+        float level = MathUtil.Clamp01(MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z) / MathF.Max(s.distance, 1e-3f));
+        var lookAt = pivot + Vector3.Transform(Axes.Forward, back) * (LookAhead * level);
         var place = Shaken(pivot, _chasePosition, lookAt);
         transform.SetPositionAndRotation(place, Rolled(Rotation.LookRotation(lookAt - place)));
         float speedShare = MathUtil.Clamp01(car.speed / MathF.Max(1f, car.topSpeed));
@@ -46,15 +53,16 @@ public sealed partial class VehicleCamera
             var offset = _shake.Offset(s.shakeDistance * HoodShakeShare);
             wanted += t.right * offset.X + t.up * offset.Y + t.forward * offset.Z;
         }
-        // Something over the hood (a wall, another car, a panel torn loose) would put the view inside it
-        // or, pulled back, inside this car, so until the hood is clear again the view stands over the car.
+        // Something over the hood (a wall, another car, a panel torn loose, this car's own hood flung up)
+        // would put the view inside it or, pulled back, inside this car, so until the hood is clear again
+        // the view stands over the car.
         var place = _clearance.Reachable(centre, wanted);
-        blocked = Vector3.DistanceSquared(place, wanted) > 1e-6f || !_clearance.ClearAhead(place, t.forward);
+        blocked = Vector3.DistanceSquared(place, wanted) > 1e-6f || !_clearance.ClearAhead(place, t.forward) || _clearance.InsideShape(place, hoodView: true);
         if (blocked)
         {
             var pivot = Pivot(car);
             var over = pivot + Vector3.Normalize(new Vector3(-t.forward.X, 0f, -t.forward.Z) * s.distance + Axes.Up * s.height) * s.distance;
-            place = _clearance.Place(pivot, over, out _);
+            place = _clearance.Place(pivot, over, LastPlace(pivot), out _);
             transform.SetPositionAndRotation(place, Rotation.LookRotation(pivot - place));
             SetFieldOfView(s.fieldOfView);
             return;
@@ -90,7 +98,7 @@ public sealed partial class VehicleCamera
         var pivot = Pivot(car);
         var turn = Rotation.FromEuler(_orbitPitch, _orbitYaw, 0f);
         var wanted = pivot - Vector3.Transform(Axes.Forward, turn) * _orbitDistance;
-        var steady = _clearance.Place(pivot, wanted, out bool pulledIn);
+        var steady = _clearance.Place(pivot, wanted, LastPlace(pivot), out bool pulledIn);
         blocked = pulledIn;
         var place = Shaken(pivot, steady, pivot);
         transform.SetPositionAndRotation(place, Rolled(Rotation.LookRotation(pivot - place)));
@@ -108,8 +116,11 @@ public sealed partial class VehicleCamera
         var offset = _shake.Offset(settings.camera.shakeDistance);
         var facing = Rotation.LookRotation(lookAt - steady);
         var pushed = steady + Vector3.Transform(offset, facing);
-        return _clearance.Place(pivot, pushed, out _);
+        return _clearance.Place(pivot, pushed, steady, out _);
     }
+
+    /// <summary>Where the view stood in the last frame, for when the car is buried so deep that no line leads out of it; straight over it before the first frame.</summary>
+    private Vector3 LastPlace(Vector3 pivot) => _placed ? transform.position : pivot + Axes.Up * settings.camera.height;
 
     private Quaternion Rolled(Quaternion rotation)
     {

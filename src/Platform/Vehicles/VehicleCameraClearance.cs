@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
@@ -32,12 +33,33 @@ internal sealed class VehicleCameraClearance
     /// <summary>A surface met this obliquely still keeps the margin square to it, up to this factor along the line.</summary>
     private const float MinimumFacing = 0.25f;
 
-    /// <summary>Steeper lines tried, in degrees above the horizon, when the wanted line gives no room outside the car.</summary>
-    private static readonly float[] RaisedElevations = [35f, 55f, 75f, 89f];
+    /// <summary>
+    /// The lines tried, in this order, when the wanted line gives no room outside the car: degrees turned
+    /// from the wanted line about the vertical and degrees above the horizon. Unturned ones are tried only
+    /// when steeper (positive) or lower (the rest) than the wanted line.
+    /// </summary>
+    private static readonly (float Turn, float Elevation)[] OtherLines =
+    [
+        (0f, 35f), (0f, 55f), (0f, 75f), (0f, 89f),
+        (0f, 0f), (0f, -12f),
+        (50f, 20f), (-50f, 20f), (50f, 55f), (-50f, 55f),
+        (110f, 20f), (-110f, 20f), (110f, 55f), (-110f, 55f),
+        (180f, 20f), (180f, 55f),
+    ];
 
     private readonly Collider?[] _passed = new Collider?[MaxNoted];
     private readonly float[] _passedAt = new float[MaxNoted];
     private int _passedCount;
+    private int _heldLine = -1;
+
+    /// <summary>Metres a part may stray from where it sat on the car before the hood view counts it in the way.</summary>
+    private const float PartStray = 0.1f;
+
+    /// <summary>
+    /// The car's own solid boxes (not a shell round all of it, which the hood view sits in), each with
+    /// where it sat in the car's space when the car was learnt and whether the hood view sat against it then.
+    /// </summary>
+    private readonly List<(BoxCollider Box, Vector3 RestPlace, bool ByHood)> _solids = [];
 
     private PlayerVehicle? _car;
     private Transform? _root;
@@ -69,6 +91,11 @@ internal sealed class VehicleCameraClearance
         _root = vehicle.transform.root;
         var t = vehicle.transform;
         _hasBody = false;
+        _heldLine = -1;
+        _solids.Clear();
+        var hood = t.TransformPoint(vehicle.hoodCameraPosition);
+        foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>())
+            if (!box.isTrigger && !HoldsPoint(box, hood)) _solids.Add((box, t.InverseTransformPoint(box.transform.position), Holds(box, hood)));
         foreach (var filter in vehicle.GetComponentsInChildren<MeshFilter>())
         {
             var mesh = filter.sharedMesh;
@@ -100,11 +127,33 @@ internal sealed class VehicleCameraClearance
     }
 
     /// <summary>
+    /// Whether a view at <paramref name="point"/> would have any of its near plane inside one of the car's
+    /// own solid boxes: finer than <see cref="InsideCar"/>, which takes the car for one box round all of it.
+    /// For the <paramref name="hoodView"/>, the parts it was built to sit against count only once they
+    /// have left their place (a hood flung up, a panel dragged round on its hinge).
+    /// </summary>
+    public bool InsideShape(Vector3 point, bool hoodView = false)
+    {
+        if (_root is null || _car is null) return false;
+        var car = _car.transform;
+        foreach (var (box, rest, byHood) in _solids)
+        {
+            if (EngineObject.IsMissing(box) || !box.enabled || !ReferenceEquals(box.transform.root, _root)) continue;
+            if (hoodView && byHood && Vector3.DistanceSquared(car.InverseTransformPoint(box.transform.position), rest) < PartStray * PartStray) continue;
+            if (Holds(box, point)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// <paramref name="wanted"/> if the view can stand there and see <paramref name="pivot"/>; otherwise the
     /// nearest place along the line that can, or, when that is inside the car or hard against it (a wall or
-    /// another car right behind it), the first steeper line that leaves room, up to straight over the car.
+    /// another car right behind it, a car lying on its roof), the first of the other lines round the car
+    /// that leaves room: steeper ones first, then lower ones, then lines turned to its sides and front.
+    /// Failing any with room, the farthest reach that is outside the car's own shape; failing even that
+    /// (the car buried on every side), <paramref name="fallback"/>, where the view stood last.
     /// </summary>
-    public Vector3 Place(Vector3 pivot, Vector3 wanted, out bool blocked)
+    public Vector3 Place(Vector3 pivot, Vector3 wanted, Vector3 fallback, out bool blocked)
     {
         var toView = wanted - pivot;
         float distance = toView.Length();
@@ -112,35 +161,49 @@ internal sealed class VehicleCameraClearance
         if (!(distance > 1e-4f) || !float.IsFinite(distance)) return pivot;
         var direction = toView / distance;
         float reach = Reach(pivot, direction, distance, margin, true);
-        if (reach >= distance - 1e-4f && !InsideCar(wanted)) return wanted;
+        if (reach >= distance - 1e-4f && !InsideCar(wanted) && !InsideShape(wanted)) return wanted;
 
         blocked = true;
         var first = pivot + direction * reach;
-        if (!InsideCar(first, RoomAroundCar)) return first;
-        // Failing a place with room, the farthest out that is at least outside the car.
+        if (!InsideCar(first, RoomAroundCar) && !InsideShape(first)) return first;
+        bool found = !InsideShape(first);
         var best = first;
-        float bestReach = InsideCar(first) ? -1f : reach;
+        float bestReach = found ? reach : -1f;
 
         var level = new Vector3(direction.X, 0f, direction.Z);
         if (level.LengthSquared() < 1e-6f && _car is not null) level = -new Vector3(_car.transform.forward.X, 0f, _car.transform.forward.Z);
         level = MathUtil.NormalizedOrZero(level);
         if (level == Vector3.Zero) level = -Axes.Forward;
         float elevation = MathF.Asin(MathUtil.Clamp(direction.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-        foreach (float raised in RaisedElevations)
+
+        // The line that gave room last time is tried first, so a view held off by a car that keeps
+        // brushing it stays on one line instead of hopping between two.
+        int count = OtherLines.Length;
+        for (int k = -1; k < count; k++)
         {
-            if (raised <= elevation) continue;
-            float r = raised * MathUtil.Deg2Rad;
-            var steeper = level * MathF.Cos(r) + Axes.Up * MathF.Sin(r);
-            float steeperReach = Reach(pivot, steeper, distance, margin, true);
-            var place = pivot + steeper * steeperReach;
-            if (!InsideCar(place, RoomAroundCar)) return place;
-            if (steeperReach > bestReach && !InsideCar(place))
+            int i = k < 0 ? _heldLine : k;
+            if (i < 0 || (k >= 0 && i == _heldLine)) continue;
+            var line = OtherLines[i];
+            if (line.Turn == 0f && (line.Elevation > 0f) == (line.Elevation <= elevation)) continue;
+            var turned = line.Turn == 0f ? level : Vector3.Transform(level, Quaternion.CreateFromAxisAngle(Axes.Up, line.Turn * MathUtil.Deg2Rad));
+            float r = line.Elevation * MathUtil.Deg2Rad;
+            var other = turned * MathF.Cos(r) + Axes.Up * MathF.Sin(r);
+            float otherReach = Reach(pivot, other, distance, margin, true);
+            var place = pivot + other * otherReach;
+            if (!InsideCar(place, RoomAroundCar) && !InsideShape(place))
             {
-                bestReach = steeperReach;
+                _heldLine = i;
+                return place;
+            }
+            if (otherReach > bestReach && !InsideShape(place))
+            {
+                found = true;
+                bestReach = otherReach;
                 best = place;
             }
         }
-        return best;
+        _heldLine = -1;
+        return found ? best : fallback;
     }
 
     /// <summary>
@@ -261,6 +324,13 @@ internal sealed class VehicleCameraClearance
         var scale = Vector3.Abs(t.lossyScale);
         var reach = Vector3.Abs(box.size) * 0.5f + new Vector3(nearReach) / Vector3.Max(scale, new Vector3(1e-3f));
         return MathF.Abs(local.X) < reach.X && MathF.Abs(local.Y) < reach.Y && MathF.Abs(local.Z) < reach.Z;
+    }
+
+    private static bool HoldsPoint(BoxCollider box, Vector3 point)
+    {
+        var local = box.transform.InverseTransformPoint(point) - box.center;
+        var half = Vector3.Abs(box.size) * 0.5f;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
     }
 
     private void AddBox(Transform car, Transform part, Bounds box)
