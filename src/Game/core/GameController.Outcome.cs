@@ -10,6 +10,7 @@ public partial class GameController
         if (!BeginOutcome()) return;
         Time.timeScale = GameSettings.getPausedTimeScale();
         OpenNextLevel();
+        lastFailure = MatchFailure.None;
         lastCoinsEarned = PayReward();
         if (gameCompleteRewardText is not null) gameCompleteRewardText.text = "+" + lastCoinsEarned.ToString(CultureInfo.InvariantCulture);
         gameCompleteDialog?.SetActive(true);
@@ -24,10 +25,19 @@ public partial class GameController
         if (!BeginOutcome()) return;
         Time.timeScale = GameSettings.getPausedTimeScale();
         levelCompleteStatus = LevelCompleteStatus.Fail;
+        lastFailure = JudgeFailure();
         lastCoinsEarned = 0;
         gameFailedDialog?.SetActive(true);
         StartCoroutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, gameFailedSceneTime));
         AdsHandler.Instance?.showGameFailAd();
+    }
+
+    private MatchFailure JudgeFailure()
+    {
+        var clock = Timer.Instance;
+        if (mode == 0 && clock is not null && clock.timeLeft <= 0f) return MatchFailure.OutOfTime;
+        var health = currentVehicle?.GetComponentInChildren<CrashHealthManager>();
+        return health is not null && health.wrecked ? MatchFailure.Wrecked : MatchFailure.Lost;
     }
 
     /// <summary>Success after <paramref name="time"/> seconds of game time, for event lists such as a parking zone's.</summary>

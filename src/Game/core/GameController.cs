@@ -21,6 +21,9 @@ public partial class GameController : Component
     /// <summary>Coins the last finished match paid: the reward after a success, 0 after a failure. Lives across scenes.</summary>
     public static int lastCoinsEarned;
 
+    /// <summary>Why the last finished match was lost (<see cref="MatchFailure.None"/> after a success). Lives across scenes.</summary>
+    public static MatchFailure lastFailure;
+
     private int currentLevelNo;
 
     public LevelInfo[] levelInfo = [];

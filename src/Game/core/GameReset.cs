@@ -23,6 +23,7 @@ internal static class GameReset
         GameController.Instance = null;
         GameController.levelCompleteStatus = LevelCompleteStatus.Successful;
         GameController.lastCoinsEarned = 0;
+        GameController.lastFailure = MatchFailure.None;
         Timer.Instance = null;
         Timer.ForgetTexts();
         DemolitionVehiclesHandler.Instance = null;

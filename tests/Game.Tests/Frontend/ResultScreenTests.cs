@@ -60,6 +60,18 @@ public sealed class ResultScreenTests : IDisposable
         Assert.Contains("UnsuccessfulEvent", _game.Played);
     }
 
+    [Theory]
+    [InlineData(MatchFailure.Wrecked, "WRECKED")]
+    [InlineData(MatchFailure.OutOfTime, "OUT OF TIME")] // a challenge lost on time with the car whole
+    [InlineData(MatchFailure.Lost, "DEFEATED")]
+    public void ALossSaysWhyTheMatchWasLost(MatchFailure reason, string headline)
+    {
+        GameController.lastFailure = reason;
+        var result = Result(LevelCompleteStatus.Fail, mode: 0, level: 0, unlocked: 0);
+        var shown = result.levelFailedScreen!.transform.Find("Banner")!.Find("Headline")!.GetComponent<CrashDerby.Platform.UI.Text>()!;
+        Assert.Equal(headline, shown.text);
+    }
+
     [Fact]
     public void NextCarriesTheNextLevelToThatModesPanel()
     {

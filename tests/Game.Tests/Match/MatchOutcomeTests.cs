@@ -77,7 +77,13 @@ public sealed class MatchOutcomeTests : IDisposable
         Assert.Equal(-1, MatchFixture.Stored("UnlockedLevelsCount1"));
         Assert.Equal(0, GameController.lastCoinsEarned);
         Assert.Equal(LevelCompleteStatus.Fail, GameController.levelCompleteStatus);
+        Assert.Equal(MatchFailure.Lost, GameController.lastFailure); // the car is whole and the clock is not the reason
         Assert.True(_m.FailedDialog.activeSelf);
+
+        // A later win in another match clears the reason.
+        _m.Start();
+        _m.Controller.LevelCompleted();
+        Assert.Equal(MatchFailure.None, GameController.lastFailure);
     }
 
     [Fact]

@@ -106,5 +106,6 @@ public sealed class ObjectiveCourseTests : IDisposable
         _m.Clock.StartTimer(1f);
         _m.Seconds(1.1);
         Assert.Equal(LevelCompleteStatus.Fail, GameController.levelCompleteStatus);
+        Assert.Equal(MatchFailure.OutOfTime, GameController.lastFailure);
     }
 }

@@ -138,6 +138,7 @@ public sealed class SpawnerTests : IDisposable
         HealthOf(_m.Controller.currentVehicle!).updateHealth(100);
         Assert.True(_m.Controller.hasEnded);
         Assert.Equal(LevelCompleteStatus.Fail, GameController.levelCompleteStatus);
+        Assert.Equal(MatchFailure.Wrecked, GameController.lastFailure);
         Assert.NotNull(_m.Controller.currentVehicle); // the car stays where it was wrecked
     }
 }

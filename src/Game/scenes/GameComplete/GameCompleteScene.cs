@@ -39,7 +39,7 @@ internal static class GameCompleteScene
 
         var balances = new List<Text>();
         result.levelCompleteScreen = Victory(root, result, played, balances);
-        result.levelFailedScreen = Wreck(root, result, played, balances);
+        result.levelFailedScreen = Defeat(root, result, played, balances, GameController.lastFailure);
         wallet.coinsTextArray = balances.ToArray();
         yield return 1f;
     }
@@ -69,11 +69,17 @@ internal static class GameCompleteScene
         return screen;
     }
 
-    private static SceneObject Wreck(Transform root, GameCompleteButtonHandler result, string played, List<Text> balances)
+    private static SceneObject Defeat(Transform root, GameCompleteButtonHandler result, string played, List<Text> balances, MatchFailure reason)
     {
-        var screen = Screen(root, "Level Failed Screen", MenuIcons.skull, UiPalette.danger, "WRECKED", UiPalette.danger, played);
+        var (icon, headline, text) = reason switch
+        {
+            MatchFailure.OutOfTime => (MenuIcons.clock, "OUT OF TIME", "The clock ran out first.\nGo again and be quicker."),
+            MatchFailure.Wrecked => (MenuIcons.skull, "WRECKED", "Your car is scrap metal.\nShake it off and go again."),
+            _ => (MenuIcons.skull, "DEFEATED", "That one got away.\nShake it off and go again."),
+        };
+        var screen = Screen(root, "Level Failed Screen", icon, UiPalette.danger, headline, UiPalette.danger, played);
         var card = Card(screen.transform, 160f);
-        var message = UiControls.CreateText(card.transform, "Message", "Your car is scrap metal.\nShake it off and go again.", UiPalette.BodySize, TextAnchor.MiddleLeft, UiPalette.text);
+        var message = UiControls.CreateText(card.transform, "Message", text, UiPalette.BodySize, TextAnchor.MiddleLeft, UiPalette.text);
         UiControls.Place(message.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(330f, 96f));
         BalanceBlock(card.transform, balances);
 

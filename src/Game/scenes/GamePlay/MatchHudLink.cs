@@ -51,16 +51,14 @@ internal sealed class MatchHudLink : Component
         if (!_failureExplained && controller.hasEnded && GameController.levelCompleteStatus == LevelCompleteStatus.Fail)
         {
             _failureExplained = true;
-            hud.gameFailedMessageText.text = FailureReason(controller);
+            hud.gameFailedMessageText.text = FailureReason();
         }
     }
 
-    private static string FailureReason(GameController controller)
+    private static string FailureReason() => GameController.lastFailure switch
     {
-        var clock = Timer.Instance;
-        if (controller.mode == 0 && clock is not null && clock.timeLeft <= 0f) return "Out of time!";
-        var health = controller.currentVehicle?.GetComponentInChildren<CrashHealthManager>();
-        if (health is not null && health.wrecked) return "Your car is wrecked.";
-        return "The match is lost.";
-    }
+        MatchFailure.OutOfTime => "Out of time!",
+        MatchFailure.Wrecked => "Your car is wrecked.",
+        _ => "The match is lost.",
+    };
 }

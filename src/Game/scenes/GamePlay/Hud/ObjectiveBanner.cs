@@ -16,6 +16,9 @@ public sealed class ObjectiveBanner : Component
     /// <summary>How far it drops into place as it fades in, in canvas units.</summary>
     private const float Drop = 14f;
 
+    /// <summary>The longest frame it counts in full, so a hitch (the scene's first frames) does not skip half the text.</summary>
+    private const float LongestStep = 0.1f;
+
     public CanvasGroup group = null!;
     public Text body = null!;
 
@@ -60,7 +63,7 @@ public sealed class ObjectiveBanner : Component
         _fadeOutLength = DismissTime;
     }
 
-    protected override void Update() => Advance(Time.unscaledDeltaTime);
+    protected override void Update() => Advance(Math.Min(Time.unscaledDeltaTime, LongestStep));
 
     private void Advance(float seconds)
     {
