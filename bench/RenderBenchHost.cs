@@ -28,9 +28,6 @@ internal static class RenderBenchHost
 {
     private const int StageCount = (int)FrameStage.EndOfFrame + 1;
 
-    /// <summary>What Mesa's software rasteriser names its worker threads.</summary>
-    private const string RasteriserThreads = "llvmpipe";
-
     private static HiddenWindow? _window;
 
     /// <summary>Opens the hidden window; runs share it, since raylib does not reliably open a second window in one process.</summary>
@@ -74,7 +71,7 @@ internal static class RenderBenchHost
                     started = Stopwatch.GetTimestamp();
                     for (int s = 0; s < StageCount; s++) stagesBefore[s] = loop.StageTicks((FrameStage)s);
                     mainCpu = ThreadCpuTime.CurrentThread();
-                    rasterCpu = ThreadCpuTime.ThreadsNamed(RasteriserThreads);
+                    rasterCpu = RasteriserClock.Used().TotalSeconds;
                     allocated = GC.GetAllocatedBytesForCurrentThread();
                     drawingAllocated = counting.AllocatedBytes;
                     drawingCpu = counting.CpuNanoseconds;
@@ -87,7 +84,7 @@ internal static class RenderBenchHost
             long elapsed = Stopwatch.GetTimestamp() - started;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             mainCpu = ThreadCpuTime.CurrentThread() - mainCpu;
-            rasterCpu = ThreadCpuTime.ThreadsNamed(RasteriserThreads) - rasterCpu;
+            rasterCpu = RasteriserClock.Used().TotalSeconds - rasterCpu;
             double seconds = (double)elapsed / Stopwatch.Frequency;
             long inLoop = 0;
             for (int s = 0; s < StageCount; s++) inLoop += loop.StageTicks((FrameStage)s) - stagesBefore[s];

@@ -3,9 +3,8 @@ using System.IO;
 namespace CrashDerby.Bench;
 
 /// <summary>
-/// Processor time used by this thread and by the software renderer's worker threads, read from
-/// /proc. Unlike wall time it holds still while other programs crowd the machine, so two runs on a
-/// busy machine still compare. Reading allocates: take it only around a measured stretch.
+/// Processor time used by this thread, read from /proc. Unlike wall time it holds still while
+/// other programs crowd the machine, so two runs on a busy machine still compare. Reading allocates: take it only around a measured stretch.
 /// </summary>
 internal static class ThreadCpuTime
 {
@@ -16,26 +15,6 @@ internal static class ThreadCpuTime
 
     /// <summary>Seconds of processor time the calling thread has used.</summary>
     public static double CurrentThread() => Available ? Seconds(File.ReadAllText("/proc/thread-self/stat")) : 0.0;
-
-    /// <summary>Seconds of processor time used by this process's threads whose name starts with <paramref name="prefix"/> ("llvmpipe").</summary>
-    public static double ThreadsNamed(string prefix)
-    {
-        if (!Directory.Exists("/proc/self/task")) return 0.0;
-        double total = 0.0;
-        foreach (var task in Directory.GetDirectories("/proc/self/task"))
-        {
-            try
-            {
-                if (!File.ReadAllText(Path.Combine(task, "comm")).StartsWith(prefix, StringComparison.Ordinal)) continue;
-                total += Seconds(File.ReadAllText(Path.Combine(task, "stat")));
-            }
-            catch (IOException)
-            {
-                // The thread ended while we looked.
-            }
-        }
-        return total;
-    }
 
     /// <summary>utime + stime of a stat line; the name in brackets may hold spaces, so fields are counted after it.</summary>
     private static double Seconds(string stat)

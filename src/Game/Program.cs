@@ -70,6 +70,12 @@ internal static class Program
                 double ms = System.Diagnostics.Stopwatch.GetElapsedTime(0, loop.StageTicks(stage)).TotalMilliseconds / result.Frames;
                 Console.WriteLine(FormattableString.Invariant($"stage {stage,-14} {ms,8:0.000} ms per frame"));
             }
+            // The swap, where the software rasteriser finishes the frame's pixels.
+            double present = result.Presenting.TotalMilliseconds / result.Frames;
+            Console.WriteLine(FormattableString.Invariant($"stage {"Present",-14} {present,8:0.000} ms per frame"));
+            // Processor time of the rasteriser's threads, summed: the frame's pixel work however busy the machine is.
+            double raster = result.Rasterising.TotalMilliseconds / result.Frames;
+            Console.WriteLine(FormattableString.Invariant($"rasteriser cpu  {raster,8:0.000} ms per frame"));
         }
         if (options.FrameLimit > 0)
             Console.WriteLine(FormattableString.Invariant($"RESULT fps={result.MeanFps:0.0} frames={result.Frames}"));

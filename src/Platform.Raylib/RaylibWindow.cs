@@ -8,8 +8,12 @@ using RaylibApi = Raylib_cs.Raylib;
 
 namespace CrashDerby.Platform.Backends.Raylib;
 
-/// <summary>The result of a window run: frames drawn and the mean rate after the warm-up frames.</summary>
-public readonly record struct WindowRunResult(int Frames, double MeanFps, double FirstFrameSeconds);
+/// <summary>
+/// The result of a window run: frames drawn, the mean rate after the warm-up frames, and the time
+/// spent presenting (the swap, where a software rasteriser finishes filling the frame's pixels) and
+/// the processor time of the software rasteriser's threads over the whole run.
+/// </summary>
+public readonly record struct WindowRunResult(int Frames, double MeanFps, double FirstFrameSeconds, TimeSpan Presenting, TimeSpan Rasterising);
 
 /// <summary>
 /// The desktop window: opens it, drives the frame loop once per displayed frame, keeps the screen
@@ -44,6 +48,8 @@ public static class RaylibWindow
         windowReady();
 
         int frames = 0;
+        long presenting = 0;
+        var rasterising = TimeSpan.Zero;
         bool borderless = false;
         long warmUpEnd = 0;
         double firstFrame = 0;
@@ -67,7 +73,7 @@ public static class RaylibWindow
                 }
                 frames++;
                 bool lastFrame = ending || (options.FrameLimit > 0 && frames >= options.FrameLimit);
-                DrawFrame(loop, delta, lastFrame ? options.CapturePath : null);
+                presenting += DrawFrame(loop, delta, lastFrame ? options.CapturePath : null);
                 if (frames == 1) firstFrame = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
 
                 if (frames == WarmUpFrames) warmUpEnd = Stopwatch.GetTimestamp();
@@ -76,6 +82,8 @@ public static class RaylibWindow
         }
         finally
         {
+            // Before the window closes: its rasteriser threads end with it.
+            rasterising = RasteriserClock.Used();
             windowClosing?.Invoke();
             RaylibApi.CloseWindow();
         }
@@ -85,18 +93,23 @@ public static class RaylibWindow
             fps = (frames - WarmUpFrames) / Stopwatch.GetElapsedTime(warmUpEnd).TotalSeconds;
         else
             fps = frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
-        return new WindowRunResult(frames, fps, firstFrame);
+        return new WindowRunResult(frames, fps, firstFrame, Stopwatch.GetElapsedTime(0, presenting), rasterising);
     }
 
-    /// <summary>One frame of the loop into the open window, screen size kept current; <paramref name="capturePath"/> gets a PNG of it.</summary>
-    internal static void DrawFrame(FrameLoop loop, double delta, string? capturePath = null)
+    /// <summary>
+    /// One frame of the loop into the open window, screen size kept current; <paramref name="capturePath"/>
+    /// gets a PNG of it. Returns the stopwatch ticks spent showing it.
+    /// </summary>
+    internal static long DrawFrame(FrameLoop loop, double delta, string? capturePath = null)
     {
         Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         RaylibApi.BeginDrawing();
         RaylibApi.ClearBackground(Color.Black);
         loop.RunFrame(delta);
         if (capturePath is not null) Capture(capturePath);
+        long start = Stopwatch.GetTimestamp();
         RaylibApi.EndDrawing();
+        return Stopwatch.GetTimestamp() - start;
     }
 
     private static int MonitorRate()

@@ -18,12 +18,15 @@ internal enum LitFeatures
 
     /// <summary>Exponential-squared fog: a kind of its own, so linear fog never pays for the exponential.</summary>
     FogExponential = 64,
+
+    /// <summary>So rough that its highlights would not show: no highlight is worked out.</summary>
+    Matte = 128,
 }
 
 internal static class LitFeatureSelection
 {
     /// <summary>Every combination of the flags.</summary>
-    public const int Combinations = 128;
+    public const int Combinations = 256;
 
     /// <summary>How many point lights a program adds up, by how many light the view: a few sizes, so few programs.</summary>
     public static int PointSlotsFor(int pointCount) => pointCount <= 0 ? 0 : pointCount <= 2 ? pointCount : pointCount <= 4 ? 4 : 8;
@@ -34,6 +37,13 @@ internal static class LitFeatureSelection
 
     /// <summary>Every program a table may hold.</summary>
     public const int Programs = Combinations * 5;
+
+    /// <summary>
+    /// Up to this glossiness a surface's highlight is a faint, broad sheen (a few hundredths of the
+    /// light on dirt or bare concrete) that no one sees, while working it out for the sun and every
+    /// lamp is a good part of such a surface's cost per pixel.
+    /// </summary>
+    public const float MatteThreshold = 0.1f;
 
     /// <summary>Below this glossiness a surface shows no mirrored surroundings.</summary>
     public const float GlossyThreshold = 0.2f;
@@ -46,6 +56,7 @@ internal static class LitFeatureSelection
         var features = textured;
         if (receivesShadows && shadowsOn) features |= LitFeatures.Shadows;
         if (material.glossiness > GlossyThreshold) features |= LitFeatures.Glossy;
+        if (material.glossiness <= MatteThreshold && material.metallic <= 0f) features |= LitFeatures.Matte;
         if (material.emissionEnabled && (material.emissionColor.r + material.emissionColor.g + material.emissionColor.b) > 0f) features |= LitFeatures.Emission;
         if (fog is { } mode) features |= mode == FogMode.Linear ? LitFeatures.Fog : LitFeatures.FogExponential;
         return features;

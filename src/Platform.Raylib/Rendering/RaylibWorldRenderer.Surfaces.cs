@@ -171,9 +171,10 @@ public sealed partial class RaylibWorldRenderer
         long program = LitFeatureSelection.ProgramKey(item.Features, item.PointSlots);
         long lights = item.Lights & 0xFF;
         long texture = item.Material.mainTexture is { } t ? RaylibTextureCache.Get(t).Id & 0xFFF : 0;
-        long material = RuntimeHelpers.GetHashCode(item.Material) & 0xFFFF;
+        long material = RuntimeHelpers.GetHashCode(item.Material) & 0x7FFF;
         long mesh = RuntimeHelpers.GetHashCode(item.Gpu) & 0xFFFF;
-        return program << 52 | lights << 44 | texture << 32 | material << 16 | mesh;
+        // Bit 62 and up stay clear: they mark the large surfaces.
+        return program << 51 | lights << 43 | texture << 31 | material << 16 | mesh;
     }
 
     /// <summary>Binds the program and the surface of <paramref name="item"/>; returns the program.</summary>

@@ -170,6 +170,7 @@ internal static class ShaderSources
             vec3 toEye = viewPos - fragPosition;
             float eyeDistance = length(toEye);
             vec3 v = toEye / max(eyeDistance, 1e-4);
+            float ndv = dot(n, v);
             float gloss = surface.x;
             float metal = surface.y;
             float power = surface.z;
@@ -185,7 +186,7 @@ internal static class ShaderSources
             {
                 vec3 r = reflect(-v, n);
                 vec3 surroundings = mix(ambientGround, ambientSky * 1.8, smoothstep(-0.25, 0.35, r.y));
-                float f = 1.0 - max(dot(n, v), 0.0);
+                float f = 1.0 - max(ndv, 0.0);
                 float f2 = f * f;
                 float fresnel = f2 * f2 * f;
                 light += surroundings * mix(specColor, vec3(1.0), fresnel * gloss) * gloss * gloss;
@@ -194,14 +195,19 @@ internal static class ShaderSources
 
             // No branch on the facing: the rasteriser would run both sides anyway, and a face turned away adds nothing.
             vec3 l = -sunDirection;
-            float ndl = max(dot(n, l), 0.0);
+            float sunNdl = dot(n, l);
+            float ndl = max(sunNdl, 0.0);
         #ifdef SHADOWS
             float visible = sunVisibility(eyeDistance);
         #else
             float visible = 1.0;
         #endif
-            vec3 h = normalize(l + v);
-            float highlight = pow(max(dot(n, h), 0.0), power) * specNorm;
+        #ifdef MATTE
+            float highlight = 0.0;
+        #else
+            // n·h for the half vector h = normalize(l + v), from dots: |l + v|² = 2 + 2 l·v for unit l and v.
+            float highlight = pow(clamp((sunNdl + ndv) * inversesqrt(max(2.0 + 2.0 * dot(l, v), 1e-8)), 0.0, 1.0), power) * specNorm;
+        #endif
             light += sunColor * (visible * ndl) * (diffuseColor + specColor * highlight);
 
         #if POINT_SLOTS > 0
@@ -213,12 +219,16 @@ internal static class ShaderSources
                 float fall = clamp(1.0 - d2 * pointInverseRangeSquared[i], 0.0, 1.0);
                 fall *= fall;
                 vec3 pl = d * inversesqrt(max(d2, 1e-8));
-                float pndl = max(dot(n, pl), 0.0);
-                vec3 ph = normalize(pl + v);
-                float x = max(dot(n, ph), 0.0);
+                float rawNdl = dot(n, pl);
+                float pndl = max(rawNdl, 0.0);
+        #ifdef MATTE
+                light += pointColor[i] * (fall * pndl) * diffuseColor;
+        #else
+                float x = clamp((rawNdl + ndv) * inversesqrt(max(2.0 + 2.0 * dot(pl, v), 1e-8)), 0.0, 1.0);
                 // Schlick's stand-in for pow(x, power): one division where pow costs a logarithm and an exponential per pixel.
                 float pspec = x / (power - power * x + x) * specNorm;
                 light += pointColor[i] * (fall * pndl) * (diffuseColor + specColor * pspec);
+        #endif
             }
         #endif
 
@@ -253,6 +263,7 @@ internal static class ShaderSources
         var defines = new System.Text.StringBuilder("#version 330\n");
         defines.Append("#define POINT_SLOTS ").Append(pointSlots).Append('\n');
         if (hardwareCompare) defines.Append("#define HARDWARE_COMPARE\n");
+        if ((features & LitFeatures.Matte) != 0) defines.Append("#define MATTE\n");
         if ((features & LitFeatures.Unlit) != 0) defines.Append("#define UNLIT\n");
         if ((features & LitFeatures.Textured) != 0) defines.Append("#define TEXTURED\n");
         if ((features & LitFeatures.Shadows) != 0) defines.Append("#define SHADOWS\n");

@@ -181,6 +181,55 @@ public sealed class WorldRendererWindowTests(HiddenWindowFixture window)
         Assert.True(red.R > 150 && red.G < 80, $"the box the red lamp came to drew {red}");
     }
 
+    /// <summary>
+    /// A wall facing the camera, lit from the camera's side by the sun or a lamp: a glossy wall
+    /// shines where the light mirrors straight back into the eye and nowhere else, and a rough one
+    /// shows its plain lit colour all over.
+    /// </summary>
+    [SkippableTheory, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHighlightShinesOnlyWhereTheLightMirrorsIntoTheEyeAndNotOnARoughSurface(bool lamp)
+    {
+        using var probe = new WorldProbe(window);
+        RenderSettings.ambientLight = Color.black;
+        RenderSettings.ambientGroundColor = Color.black;
+        var grey = new Color(0.3f, 0.3f, 0.3f);
+        var glossy = WorldProbe.Matt("Glossy", grey);
+        glossy.SetFloat(MaterialProperties.Glossiness, 0.8f);
+        var rough = WorldProbe.Matt("Rough", grey);
+        rough.SetFloat(MaterialProperties.Glossiness, 0.05f);
+        var wall = WorldProbe.Place(Quad(frontTowardCamera: true), glossy, 0f, 0f, new Vector3(8f, 4f, 1f));
+        var light = new SceneObject("Light").AddComponent<Light>();
+        if (lamp)
+        {
+            light.type = LightType.Point;
+            // Far enough that the wall's middle and edges get nearly the same light.
+            light.transform.position = new Vector3(0f, 0f, -90f);
+            light.range = 1000f;
+        }
+        else
+        {
+            light.type = LightType.Directional;
+            light.transform.rotation = Rotation.LookRotation(Axes.Forward, Axes.Up);
+            RenderSettings.sun = light;
+        }
+        light.intensity = 1f;
+        light.color = Color.white;
+
+        probe.Frame();
+        var middle = probe.At(0f, 0f);
+        var side = probe.At(6f, 0f);
+        Assert.True(middle.R > 200, $"the glossy wall where the light mirrors into the eye drew {middle}");
+        Assert.True(side.R < 140, $"the glossy wall off the mirror line drew {side}");
+
+        wall.sharedMaterial = rough;
+        probe.Frame();
+        var (lit, _, _) = Rgb(grey);
+        foreach (float x in new[] { 0f, 6f })
+            Assert.InRange(probe.At(x, 0f).R, lit - 12, lit + 4);
+    }
+
     [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
     public void AMeshWithMoreVerticesThanShortIndicesReachIsDrawnWhole()
     {
