@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO;
 using System.Numerics;
 using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
@@ -72,7 +73,7 @@ public static class SeededCrash
 
     private static SceneObject Car(Car_Type model, Vector3 at, float heading, CarsDataManager? catalogue, CallRecord calls)
     {
-        var car = EngineObject.Instantiate(VehicleModels.TemplateOf(model, VehicleRole.Opponent), at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f));
+        var car = EngineObject.Instantiate(VehicleModels.TemplateOf(model, VehicleRole.Opponent), at, Quaternion.CreateFromAxisAngle(Axes.Up, heading * MathF.PI / 180f));
         catalogue?.getSetBreakForcesData(car, model, isPlayerCar: false);
         car.GetComponent<VehicleRig>()!.healthCollider.enabled = true;
         car.AddComponent<ContactListener>().record = calls;

@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using System.Numerics;
 
@@ -33,7 +34,7 @@ public sealed class ArenaClearanceTests
                 // The middle, then eight points just inside the rim.
                 float a = MathF.Tau * k / 8f;
                 var at = k == 0 ? centre : centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (radius - 0.15f);
-                if (!Physics.Raycast(at + new Vector3(0f, 30f, 0f), -Vector3.UnitY, out var down, 40f))
+                if (!Physics.Raycast(at + new Vector3(0f, 30f, 0f), -Axes.Up, out var down, 40f))
                     faults.Add($"{what} {place}: no floor under {at}");
                 else if (MathF.Abs(down.point.Y) > 0.01f)
                     faults.Add($"{what} {place}: {down.sceneObject.name} stands {down.point.Y:0.00} m high at {at}");

@@ -67,18 +67,18 @@ public sealed class ArenaLightingTests
         var arena = scene.built[0];
         var props = arena.root.GetComponent<ArenaLooseProps>()!.props;
         Assert.NotEmpty(props);
-        Assert.True(Physics.Raycast(new Vector3(5f, 10f, 30f), -Vector3.UnitY, 20f));
+        Assert.True(Physics.Raycast(new Vector3(5f, 10f, 30f), -Axes.Up, 20f));
 
         arena.root.SetActive(false);
         scene.run.Step();
-        Assert.False(Physics.Raycast(new Vector3(5f, 10f, 30f), -Vector3.UnitY, 20f));
+        Assert.False(Physics.Raycast(new Vector3(5f, 10f, 30f), -Axes.Up, 20f));
         Assert.All(props, p => Assert.False(p.activeInHierarchy));
         Assert.Null(ArenaLighting.current);
         Assert.DoesNotContain(arena.root.GetComponentsInChildren<Renderer>(includeInactive: true), r => r.isActiveAndEnabled);
 
         arena.root.SetActive(true);
         scene.run.Step();
-        Assert.True(Physics.Raycast(new Vector3(5f, 10f, 30f), -Vector3.UnitY, 20f));
+        Assert.True(Physics.Raycast(new Vector3(5f, 10f, 30f), -Axes.Up, 20f));
         Assert.All(props, p => Assert.True(p.activeInHierarchy));
         Assert.NotNull(ArenaLighting.current);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 
@@ -22,7 +23,7 @@ public sealed class ParticleBankTests : IDisposable
 
     private void Emit(float life, Vector3 at = default, Vector3 velocity = default, float gravity = 0f, float floor = float.NegativeInfinity, float bounce = 0f) =>
         _bank.Emit(at, velocity, life, 0.1f, 0.1f, _ramp, new ParticleMotion(gravity, 0f, bounce, floor, streak: false, fadeFrom: 1f),
-            Quaternion.Identity, Vector3.UnitY, 0f);
+            Quaternion.Identity, Axes.Up, 0f);
 
     [Fact]
     public void AFullBankReusesTheParticleNearestItsEnd()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrashDerby.Platform.App;
+using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Rendering;
 using PhysicsQueries = CrashDerby.Platform.Physics.Physics;
@@ -84,7 +85,7 @@ public sealed class StepFailureTests : IDisposable
         var warning = Assert.Single(Said(LogType.Warning));
         Assert.Contains("'Sliver'", warning);
         Assert.Contains("convex hull could not be built", warning);
-        Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 5f, 0.01f), -Vector3.UnitY, out var hit, 10f));
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 5f, 0.01f), -Axes.Up, out var hit, 10f));
         Assert.Equal("Sliver", hit.collider.name);
     }
 }

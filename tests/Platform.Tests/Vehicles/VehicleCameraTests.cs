@@ -133,7 +133,7 @@ public sealed class VehicleCameraTests : IDisposable
         crate.position = new Vector3(0f, 0f, -50f);
         var van = _f.Box("Van", new Vector3(0f, 1.6f, -3.8f), new Vector3(2f, 1.2f, 1f), mass: 1800f);
         van.useGravity = false;
-        var pivot = car.transform.position + Vector3.UnitY * 1.1f;
+        var pivot = car.transform.position + Axes.Up * 1.1f;
         for (int i = 0; i < 20; i++)
         {
             _f.Steps(1);
