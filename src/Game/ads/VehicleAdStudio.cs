@@ -18,17 +18,8 @@ public sealed class VehicleAdStudio : Component
         if (missing.Count > 0) StartCoroutine(Photograph(missing));
     }
 
-    private static void Lamp(Transform studio, Vector3 position, Color color, float intensity, float range)
-    {
-        var lamp = new SceneObject("Studio Lamp", studio);
-        lamp.transform.localPosition = position;
-        var light = lamp.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = color;
-        light.intensity = intensity;
-        light.range = range;
-        light.shadows = LightShadows.None;
-    }
+    private static void Lamp(Transform studio, Vector3 position, Color color, float intensity, float range) =>
+        Light.CreatePoint("Studio Lamp", studio, color, intensity, range).transform.localPosition = position;
 
     private static IEnumerator Photograph(List<Car_Type> models)
     {

@@ -28,6 +28,18 @@ public sealed class Light : Component
     /// <summary>0 no darkening .. 1 full shadow.</summary>
     public float shadowStrength { get; set; } = 0.85f;
 
+    /// <summary>A point light on a new object under <paramref name="parent"/> (null: the scene's top level); point lights cast no shadow.</summary>
+    public static Light CreatePoint(string name, Transform? parent, Color color, float intensity, float range)
+    {
+        var light = new SceneObject(name, parent).AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = color;
+        light.intensity = intensity;
+        light.range = range;
+        light.shadows = LightShadows.None;
+        return light;
+    }
+
     protected override void OnEnable() => RenderRegistry.Current.Add(this);
 
     protected override void OnDisable() => RenderRegistry.Current.Remove(this);

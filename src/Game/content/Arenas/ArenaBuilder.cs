@@ -96,17 +96,8 @@ public static class ArenaBuilder
         return parent.transform;
     }
 
-    private static void AddLamp(ArenaLamp lamp, Transform parent)
-    {
-        var obj = new SceneObject("Lamp Light", parent);
-        obj.transform.position = lamp.position;
-        var light = obj.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = lamp.color;
-        light.intensity = lamp.intensity;
-        light.range = lamp.range;
-        light.shadows = LightShadows.None;
-    }
+    private static void AddLamp(ArenaLamp lamp, Transform parent) =>
+        Light.CreatePoint("Lamp Light", parent, lamp.color, lamp.intensity, lamp.range).transform.position = lamp.position;
 
     private static void AddLighting(SceneObject environment, string lightName, ArenaLightingSetup setup)
     {

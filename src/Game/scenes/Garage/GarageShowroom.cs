@@ -185,17 +185,8 @@ internal static class GarageShowroom
         return renderer;
     }
 
-    private static void AddPoint(Transform parent, string name, Vector3 position, Color color, float intensity, float range)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.transform.localPosition = position;
-        var light = obj.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = color;
-        light.intensity = intensity;
-        light.range = range;
-        light.shadows = LightShadows.None;
-    }
+    private static void AddPoint(Transform parent, string name, Vector3 position, Color color, float intensity, float range) =>
+        Light.CreatePoint(name, parent, color, intensity, range).transform.localPosition = position;
 
     internal static MeshRenderer Place(string name, Mesh mesh, Material material, Vector3 position, Transform parent)
     {

@@ -28,14 +28,8 @@ internal sealed class HudPreviewLighting : Component
         lighting._floods = new Light[floods.Length];
         for (int i = 0; i < floods.Length; i++)
         {
-            var lamp = new SceneObject("Floodlight", sunObject.transform);
-            lamp.transform.position = floods[i];
-            var light = lamp.AddComponent<Light>();
-            light.type = LightType.Point;
-            light.color = new Color(1f, 0.86f, 0.62f);
-            light.range = 34f;
-            light.intensity = 1.6f;
-            light.shadows = LightShadows.None;
+            var light = Light.CreatePoint("Floodlight", sunObject.transform, new Color(1f, 0.86f, 0.62f), 1.6f, 34f);
+            light.transform.position = floods[i];
             lighting._floods[i] = light;
         }
         lighting.SetNight(false);

@@ -174,17 +174,8 @@ internal static class MainMenuBackdrop
                 if (material is not null && material.name.EndsWith(nameof(Material_Type._Body), StringComparison.Ordinal)) material.color = paint;
     }
 
-    private static void Lamp(string name, Vector3 position, Color color, float intensity, float range)
-    {
-        var obj = new SceneObject(name);
-        obj.transform.position = position;
-        var light = obj.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = color;
-        light.intensity = intensity;
-        light.range = range;
-        light.shadows = LightShadows.None;
-    }
+    private static void Lamp(string name, Vector3 position, Color color, float intensity, float range) =>
+        Light.CreatePoint(name, null, color, intensity, range).transform.position = position;
 
     private static MeshRenderer Place(string name, Mesh mesh, Material material, Vector3 position)
     {

@@ -107,14 +107,8 @@ internal static class ShowroomScene
         lighting.lampMaterials.Add(glass);
         lighting.lampGlow.Add(new Color(1.6f, 1.3f, 0.8f));
 
-        var bulb = new SceneObject("Lamp Light", head.transform);
-        bulb.transform.localPosition = new Vector3(0f, -0.35f, 0f);
-        var light = bulb.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = new Color(1f, 0.8f, 0.52f);
-        light.intensity = 1.6f;
-        light.range = 11f;
-        light.shadows = LightShadows.None;
+        var light = Light.CreatePoint("Lamp Light", head.transform, new Color(1f, 0.8f, 0.52f), 1.6f, 11f);
+        light.transform.localPosition = new Vector3(0f, -0.35f, 0f);
         lighting.lampLights.Add(light);
     }
 
