@@ -161,14 +161,4 @@ public sealed class GamePlayDevToolsTests : IDisposable
         _run.Step(2);
         Assert.True(scroll.verticalNormalizedPosition > 0.9f, $"at {scroll.verticalNormalizedPosition}");
     }
-
-    private sealed class SilentPainter : IUiPainter
-    {
-        public void Begin(int screenWidth, int screenHeight) { }
-        public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UiVertex> vertices) { }
-        public void DrawText(TextLayout layout, in TextPlacement placement) { }
-        public void SetClip(in UiRect rect) { }
-        public void ClearClip() { }
-        public void End() { }
-    }
 }

@@ -55,14 +55,4 @@ internal sealed class FrontendFixture : IDisposable
         Run.Dispose();
         _folder.Dispose();
     }
-
-    private sealed class SilentPainter : IUiPainter
-    {
-        public void Begin(int screenWidth, int screenHeight) { }
-        public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UiVertex> vertices) { }
-        public void DrawText(TextLayout layout, in TextPlacement placement) { }
-        public void SetClip(in UiRect rect) { }
-        public void ClearClip() { }
-        public void End() { }
-    }
 }
