@@ -5,6 +5,8 @@ using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Bench;
 

@@ -8,6 +8,9 @@ using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.Timing;
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Scenes;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Bench;
 

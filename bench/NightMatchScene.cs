@@ -3,6 +3,8 @@ using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Vehicles;
 
 namespace CrashDerby.Bench;
 

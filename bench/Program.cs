@@ -1,3 +1,6 @@
+using CrashDerby.Game;
+using CrashDerby.Game.Boot;
+
 namespace CrashDerby.Bench;
 
 /// <summary>Headless benchmarks. Each prints a table for people and ends with one RESULT line for scripts.</summary>

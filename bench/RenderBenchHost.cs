@@ -4,6 +4,7 @@ using CrashDerby.Platform.Backends.Raylib;
 using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Backends.Raylib.UI;
 using CrashDerby.Platform.Loop;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Bench;
 

@@ -5,6 +5,8 @@ using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.UI;
+using CrashDerby.Game.Scenes.Showroom;
+using CrashDerby.Game.Scenes.TestDrive;
 
 namespace CrashDerby.Bench;
 

@@ -3,6 +3,11 @@ using CrashDerby.Platform.Backends.Raylib;
 using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Backends.Raylib.UI;
 using CrashDerby.Platform.Loop;
+using CrashDerby.Game.Boot;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Scenes;
+
+namespace CrashDerby.Game;
 
 internal static class Program
 {

@@ -8,6 +8,8 @@ using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using GameRandom = CrashDerby.Platform.App.Random;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.CrashProbe;
 

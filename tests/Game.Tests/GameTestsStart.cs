@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using CrashDerby.Game.Boot;
 
 namespace CrashDerby.Game.Tests;
 

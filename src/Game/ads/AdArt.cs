@@ -1,3 +1,7 @@
+using CrashDerby.Game.Garage;
+
+namespace CrashDerby.Game.Ads;
+
 /// <summary>
 /// The pictures of the house adverts: a poster backdrop in an advert's colour drawn in code once
 /// each (a floodlit haze over a dark arena floor, with diagonal speed stripes), and the pictures

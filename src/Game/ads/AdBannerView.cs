@@ -1,4 +1,7 @@
 using CrashDerby.Platform.Ads;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Ads;
 
 /// <summary>A banner strip: a slim dark bar with the advert's colour down its edge, a picture, its name over a line about it, and the "AD" tag.</summary>
 internal static class AdBannerView

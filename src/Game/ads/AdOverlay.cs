@@ -1,4 +1,7 @@
 using CrashDerby.Platform.Ads;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Ads;
 
 /// <summary>
 /// Draws what the ad networks put on screen, over everything and across scene changes: the one

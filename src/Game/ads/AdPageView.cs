@@ -1,4 +1,7 @@
 using CrashDerby.Platform.Ads;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Ads;
 
 /// <summary>
 /// An interstitial: a full-window page selling one of the game's vehicles or arenas. The poster

@@ -1,4 +1,7 @@
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Ads;
 
 /// <summary>
 /// Where adverts live in each scene: the handler kept across scenes, and beside it the scene's own

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Frontend;
+
+namespace CrashDerby.Game.Ads;
+
 /// <summary>
 /// Lowers the game's sound while a video plays and gives it back afterwards: the volume it had,
 /// or, when the video outlived its scene, the player's master volume that every scene starts with.

@@ -1,5 +1,8 @@
 using CrashDerby.Platform.Ads;
 using Trevalo.Utilities;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Ads;
 
 /// <summary>
 /// A video advert: a short film for one of the game's vehicles or arenas in a 16:9 frame, in

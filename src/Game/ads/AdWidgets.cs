@@ -1,5 +1,8 @@
 using System.Globalization;
 using Trevalo.Utilities;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Ads;
 
 /// <summary>The pieces every advert on screen shares: the "AD" tag, the close button with its countdown, and the coin chip.</summary>
 internal static class AdWidgets

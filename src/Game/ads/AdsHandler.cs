@@ -1,4 +1,5 @@
 using CrashDerby.Platform.Ads;
+using CrashDerby.Game.Ads;
 
 namespace Trevalo;
 

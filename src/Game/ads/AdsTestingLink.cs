@@ -1,5 +1,7 @@
 using Trevalo;
 
+namespace CrashDerby.Game.Ads;
+
 /// <summary>In test builds, a debug button beside the main menu's others that opens the ad test screen.</summary>
 public sealed class AdsTestingLink : Component
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Ads;
+
 /// <summary>
 /// What a house advert sells: one of the game's own vehicles or arenas, with the words and colours
 /// its page, video and banner are made of.

@@ -1,4 +1,10 @@
 using System.Globalization;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Garage;
+using CrashDerby.Game.Scenes.Garage;
+
+namespace CrashDerby.Game.Ads;
 
 /// <summary>
 /// The game's own adverts: every vehicle and arena of the garage in turn, the ones the player has

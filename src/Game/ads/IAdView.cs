@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Ads;
 
+namespace CrashDerby.Game.Ads;
+
 /// <summary>What the overlay draws for one full-screen advert: built when it appears, brought up to date every frame.</summary>
 internal interface IAdView
 {

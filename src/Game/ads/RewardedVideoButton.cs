@@ -1,5 +1,8 @@
 using Trevalo;
 using Trevalo.Utilities;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Ads;
 
 /// <summary>
 /// The button that offers coins for a rewarded video. It says when no video is ready rather than

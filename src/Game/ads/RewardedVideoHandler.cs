@@ -1,3 +1,5 @@
+using CrashDerby.Game.Ads;
+
 namespace Trevalo;
 
 /// <summary>

@@ -1,4 +1,8 @@
 using System.IO;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Garage;
+
+namespace CrashDerby.Game.Ads;
 
 /// <summary>
 /// Pictures of the vehicles for the house adverts, kept between runs in "Advert Pictures" in the

@@ -1,3 +1,8 @@
+using CrashDerby.Game.Garage;
+using CrashDerby.Game.Scenes.Garage;
+
+namespace CrashDerby.Game.Ads;
+
 /// <summary>
 /// Takes the vehicles' advert pictures in the garage, whose key light suits a car on show: when
 /// the garage opens, each model without a picture is built far from the showroom on a dark floor

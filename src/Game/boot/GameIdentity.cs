@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Boot;
+
 /// <summary>
 /// What the game tells the engine about itself before anything loads: the identifier that store
 /// links are built from, and the folder beside the executable that its settings assets ship in.

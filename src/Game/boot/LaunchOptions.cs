@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace CrashDerby.Game.Boot;
+
 /// <summary>
 /// Development switches of the executable; a player never needs one. Unknown or malformed
 /// switches are refused with a message rather than ignored, so a script notices its typo.

@@ -1,3 +1,5 @@
+using CrashDerby.Game.Content.Vehicles;
+
 public partial class GameController
 {
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CrashDerby.Platform.Vehicles;
 using Trevalo;
+using CrashDerby.Game.Core;
 
 public partial class GameController
 {

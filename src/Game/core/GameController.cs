@@ -1,4 +1,6 @@
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Vehicles;
 
 /// <summary>
 /// Runs a match in the gameplay scene. At the start it checks the front end's stored choices,

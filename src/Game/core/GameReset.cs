@@ -1,4 +1,15 @@
 using Trevalo;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Boot;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Textures;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Scenes.Garage;
+using CrashDerby.Game.Scenes.TestDrive;
+
+namespace CrashDerby.Game.Core;
 
 /// <summary>
 /// Puts the game's process-wide state back to how a fresh run finds it, so that one test cannot

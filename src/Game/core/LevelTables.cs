@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Arenas;
+
+namespace CrashDerby.Game.Core;
+
 /// <summary>
 /// The tunable numbers of the match's level tables, kept in "Level Tables" among the resources:
 /// the reward, the damage a hit costs, and per level of each mode its clock, its opponents, the

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Core;
+
 /// <summary>How much a hit costs in a match: what the player's car deals and takes, and what the spawner gives each opponent.</summary>
 public sealed class MatchDamage
 {

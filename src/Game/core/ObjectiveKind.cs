@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace CrashDerby.Game.Core;
+
 /// <summary>What one step of a Level-mode objective asks of the player.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<ObjectiveKind>))]
 public enum ObjectiveKind

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Core;
+
 /// <summary>The tunable numbers of one Level-mode level: its clock, start, text and the steps of its objective, played in order.</summary>
 public sealed class ObjectiveLevel
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Core;
+
 /// <summary>One step of a Level-mode objective, played at objective sites of the shared ground plan.</summary>
 public sealed class ObjectiveStep
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Core;
+
 /// <summary>The tunable numbers of one survival level: its clock (Timed Survival only), its opponents and the player's start.</summary>
 public sealed class SurvivalLevel
 {

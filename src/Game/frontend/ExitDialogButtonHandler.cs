@@ -1,3 +1,5 @@
+using CrashDerby.Game.Frontend;
+
 namespace Trevalo;
 
 /// <summary>Yes and no of an exit dialog: yes quits (main menu) or returns to the main menu; no closes the dialog.</summary>

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend;
+
 /// <summary>
 /// The player's master volume and the in-match mute. The listener volume is the master volume
 /// while the game is heard and 0 while the pause holds a match, so "unmuted" always means back to

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Trevalo;
 
+namespace CrashDerby.Game.Frontend;
+
 /// <summary>
 /// What a level panel shows beyond its locks: each open level marked cleared or next to play,
 /// the mode's progress line, and the level the scene was opened to play next, picked out.

@@ -1,3 +1,5 @@
+using CrashDerby.Game.Frontend;
+
 namespace Trevalo;
 
 /// <summary>

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend;
+
 /// <summary>
 /// The desktop settings the player changes in the main menu's settings panel, each kept in the
 /// store and applied at once: panel slide-in, full screen, master volume and driving controls.

@@ -1,5 +1,7 @@
 using Trevalo;
 
+namespace CrashDerby.Game.Frontend;
+
 /// <summary>The victory screen's reward: the coins the match paid count up from nothing, and next shows only when there is an open level after this one.</summary>
 public sealed class ResultReward : Component
 {

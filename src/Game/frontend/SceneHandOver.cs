@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend;
+
 /// <summary>The common way from one screen to the next: the target's name under "SceneToLoad", then the loading scene.</summary>
 public static class SceneHandOver
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Trevalo;
 
+namespace CrashDerby.Game.Frontend;
+
 /// <summary>
 /// The settings dialog of the main menu: panel slide-in, full screen, master volume and driving
 /// controls, each stored the moment it changes, and a page listing every key. Escape steps back

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend;
+
 /// <summary>
 /// The three outside links of the menus: the publisher's page, the privacy policy and this game's
 /// own page, whose address is a prefix followed by the game's identifier. Kept in "Store Links";

@@ -1,3 +1,8 @@
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Scenes.Garage;
+
+namespace CrashDerby.Game.Garage;
+
 /// <summary>
 /// Takes the arena screen's pictures from the arenas themselves: builds one arena far from the
 /// showroom, lights it by day and then by night (its own sun or moon, sky, ambient and lamps), and

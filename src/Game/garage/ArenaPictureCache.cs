@@ -1,4 +1,7 @@
 using System.IO;
+
+namespace CrashDerby.Game.Garage;
+
 /// <summary>
 /// Where the arena pictures are kept between runs: "Arena Pictures" in the player's data folder,
 /// one PNG per arena and look, beside a note naming the arenas they were taken of. When the note

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Garage;
+
 /// <summary>
 /// The arenas' pictures: once asked, the kept pictures are put on the arenas and the missing ones
 /// are taken, one arena after another, each kept for next time. Pictures are taken only while

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Garage;
+
 /// <summary>The garage's arenas, one per arena in the match's order, priced from the price list; their pictures come later.</summary>
 public static class GarageArenaList
 {

@@ -1,4 +1,5 @@
 using Trevalo;
+using CrashDerby.Game.Garage;
 
 /// <summary>
 /// Unlocking with coins. The purchase dialog is opened for the locked item on screen and names it

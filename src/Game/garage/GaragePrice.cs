@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Garage;
+
 /// <summary>What one vehicle or arena of the garage costs: open from the start, or unlocked once for its price in coins.</summary>
 public sealed class GaragePrice
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Garage;
+
 /// <summary>
 /// The garage's price list, "Garage Prices" among the resources: one entry per vehicle (in
 /// vehicle-index order) and one per arena. The first vehicle and the first arena are always

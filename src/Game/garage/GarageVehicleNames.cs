@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Garage;
+
 /// <summary>The names the garage gives the models, and the kind of car each one is.</summary>
 public static class GarageVehicleNames
 {

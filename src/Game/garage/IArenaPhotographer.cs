@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Garage;
+
 /// <summary>Takes the pictures of an arena for the garage's arena screen.</summary>
 public interface IArenaPhotographer
 {

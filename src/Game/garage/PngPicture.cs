@@ -2,6 +2,8 @@ using System.IO;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
+namespace CrashDerby.Game.Garage;
+
 /// <summary>
 /// Pictures as PNG files: an opaque texture written as 8-bit RGB (compressed fast: a picture is written while the player waits), and PNG files read back (8-bit
 /// RGB or RGBA, not interlaced, which covers what this writes). A file that is damaged, cut short

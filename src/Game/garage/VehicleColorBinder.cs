@@ -1,3 +1,5 @@
+using CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// Binds the garage's colour picker to the paintwork of the vehicle on screen. Each time a vehicle
 /// is shown, its paint and the picker take the colour the player picked for it before (or the

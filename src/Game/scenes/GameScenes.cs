@@ -1,3 +1,18 @@
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Scenes.AdsTesting;
+using CrashDerby.Game.Scenes.ArenaTour;
+using CrashDerby.Game.Scenes.GameComplete;
+using CrashDerby.Game.Scenes.GamePlay;
+using CrashDerby.Game.Scenes.Garage;
+using CrashDerby.Game.Scenes.HudPreview;
+using CrashDerby.Game.Scenes.LevelSelection;
+using CrashDerby.Game.Scenes.Loading;
+using CrashDerby.Game.Scenes.MainMenu;
+using CrashDerby.Game.Scenes.Showroom;
+using CrashDerby.Game.Scenes.TestDrive;
+
+namespace CrashDerby.Game.Scenes;
+
 /// <summary>The build list: every scene the game can load, in build-index order.</summary>
 internal static class GameScenes
 {

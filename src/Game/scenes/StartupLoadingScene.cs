@@ -1,4 +1,8 @@
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Scenes.Loading;
+
+namespace CrashDerby.Game.Scenes;
 
 /// <summary>
 /// The first scene of a run: the game's name on a dark backdrop while the main menu is brought in.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// One part still on a vehicle, as its breakable-parts handler sees it: its body and box, for
 /// finding how close a blow struck, and its joints with the limits they were given, so they can

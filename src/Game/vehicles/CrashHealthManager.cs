@@ -1,3 +1,6 @@
+using CrashDerby.Game.Content.Effects;
+using CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// The health of one vehicle, the player's or an opponent's, and the heart of the demolition.
 /// On every contact it decides who loses health: another vehicle takes this vehicle's damage per

@@ -1,3 +1,5 @@
+using CrashDerby.Game.Content.Vehicles;
+
 /// <summary>One damage stage of a vehicle: applied once health falls to <see cref="health"/> or below (and above the next stage's bound).</summary>
 public sealed class DamagedMaterialHandler
 {

@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Loop;
 
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// Keeps the count of loose parts in check, so a long match keeps its frame rate: once more than
 /// <see cref="MaxLying"/> pieces lie in the arena, the oldest start to fade out. One keeper per

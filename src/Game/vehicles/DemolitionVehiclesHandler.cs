@@ -1,5 +1,6 @@
 using CrashDerby.Platform.Vehicles;
 using Trevalo.Utilities;
+using CrashDerby.Game.Vehicles;
 
 /// <summary>
 /// The opponents of a match. In the two survival modes it creates the level's opponents at the

@@ -1,3 +1,5 @@
+using CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// Strength. A car's parts are held less firmly the more it has been battered: every joint's
 /// limits, as the catalogue set them, are held in full down to <see cref="FullHoldDownTo"/> health

@@ -1,3 +1,5 @@
+using CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// Turns the broken-off parts of its own vehicle into loose debris. It sits on the vehicle's root
 /// (every vehicle has one, the opponents too) and on every physics step looks at the vehicle's

@@ -1,4 +1,10 @@
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Effects;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+
+namespace CrashDerby.Game.Vehicles;
 
 /// <summary>
 /// The vehicles of a match, as templates: each model's player and opponent variant fitted with

@@ -1,3 +1,5 @@
+using CrashDerby.Game.Vehicles;
+
 /// <summary>The clean and damaged textures of one or more material families of a vehicle model.</summary>
 public class MaterialHandler
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// How an opponent of one model drives in a match: the share of the model's top speed it may
 /// use in an arena, how sharply it steers and wanders, its distance-to-torque table (in shares of

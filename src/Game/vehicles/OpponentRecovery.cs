@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// Gets an opponent going again when its driver cannot: a car on its roof or its side, or one
 /// wedged so that it has hardly moved for a few seconds while its driver asked for speed, is

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// The body colour the player picked for each vehicle, kept in the store as "RRGGBBAA" hex under
 /// the vehicle colour key plus the vehicle index. The garage writes it; the match paints with it.

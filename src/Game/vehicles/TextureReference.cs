@@ -1,4 +1,7 @@
 using System.Text.Json.Serialization;
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Vehicles;
 
 /// <summary>
 /// A texture named in the catalogue, such as "Zed_Body_Damage2". The catalogue file holds only the

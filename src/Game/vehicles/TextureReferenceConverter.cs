@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>Reads and writes a texture reference as its name; a JSON null is no texture.</summary>
 public sealed class TextureReferenceConverter : JsonConverter<TextureReference>
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// A part that has come off a vehicle. It carries the tag <see cref="Tag"/> on its own root, so
 /// the damage logic can tell it from an obstacle (touching debris costs no health). After

@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Loop;
 
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// The health component of each live vehicle, by vehicle root, so a contact finds whether it
 /// touched a vehicle without walking the other object's hierarchy (an arena's root holds hundreds

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// The materials one vehicle draws with, gathered once, so that repainting it (its paint at the
 /// start, damage textures as its health falls) walks a list instead of the hierarchy and

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// A vehicle's health box encloses its body and every part: once it is switched on, it meets all
 /// that the car meets before anything inside it could. The colliders inside (the body's own boxes

@@ -6,6 +6,8 @@ using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.Timing;
 using CrashDerby.Platform.UI;
 using Trevalo;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Frontend.UI;
 
 namespace CrashDerby.Game.Tests.Ads;
 

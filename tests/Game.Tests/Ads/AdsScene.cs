@@ -3,6 +3,7 @@ using CrashDerby.Platform.Ads;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.UI;
 using Trevalo;
+using CrashDerby.Game.Ads;
 
 namespace CrashDerby.Game.Tests.Ads;
 

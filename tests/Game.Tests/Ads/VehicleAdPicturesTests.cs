@@ -1,6 +1,8 @@
 using CrashDerby.Game.Tests.Core;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Content.Vehicles;
 
 namespace CrashDerby.Game.Tests.Ads;
 

@@ -3,6 +3,7 @@ using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using System.Numerics;
+using CrashDerby.Game.Content.Arenas;
 
 namespace CrashDerby.Game.Tests.Arenas;
 

@@ -1,6 +1,7 @@
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using System.Numerics;
+using CrashDerby.Game.Content.Arenas;
 
 namespace CrashDerby.Game.Tests.Arenas;
 

@@ -2,6 +2,8 @@ using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Rendering;
 using System.Numerics;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Vehicles;
 
 namespace CrashDerby.Game.Tests.Arenas;
 

@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Tests.Arenas;
 

@@ -2,6 +2,10 @@ using CrashDerby.Platform.App;
 using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.ArenaTour;
 
 namespace CrashDerby.Game.Tests.Arenas;
 

@@ -2,6 +2,8 @@ using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using System.Numerics;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Arenas.Layout;
 
 namespace CrashDerby.Game.Tests.Arenas;
 

@@ -2,6 +2,9 @@ using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Game.Content.Textures;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Scenes.TestDrive;
 
 namespace CrashDerby.Game.Tests.Core;
 

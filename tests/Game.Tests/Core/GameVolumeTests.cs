@@ -1,5 +1,6 @@
 using CrashDerby.Platform.Audio;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Game.Frontend;
 
 namespace CrashDerby.Game.Tests.Core;
 

@@ -1,6 +1,7 @@
 using CrashDerby.Platform.App;
 using CrashDerby.Platform.Audio;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Tests.Core;
 

@@ -9,6 +9,9 @@ using CrashDerby.Platform.UI;
 using CrashDerby.Platform.Vehicles;
 using Trevalo;
 using Trevalo.Utilities;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Scenes;
+using CrashDerby.Game.Scenes.GamePlay.DevTools;
 
 namespace CrashDerby.Game.Tests.DevTools;
 

@@ -3,6 +3,8 @@ using CrashDerby.Game.Tests.Core;
 using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Game.Content.Effects;
+using CrashDerby.Game.Content.Sounds;
 
 namespace CrashDerby.Game.Tests.Effects;
 

@@ -3,6 +3,8 @@ using CrashDerby.Game.Tests.Vehicles;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Game.Content.Effects;
+using CrashDerby.Game.Content.Vehicles;
 
 namespace CrashDerby.Game.Tests.Effects;
 

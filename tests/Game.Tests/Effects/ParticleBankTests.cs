@@ -3,6 +3,7 @@ using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Game.Content.Effects;
 
 namespace CrashDerby.Game.Tests.Effects;
 

@@ -5,6 +5,8 @@ using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.Timing;
 using CrashDerby.Platform.UI;
 using Trevalo;
+using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Frontend.UI;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

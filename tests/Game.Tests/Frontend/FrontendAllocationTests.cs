@@ -2,6 +2,7 @@ using System.Numerics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.UI;
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

@@ -7,6 +7,7 @@ using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.UI;
 using CrashDerby.Platform.App;
+using CrashDerby.Game.Content.Sounds;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

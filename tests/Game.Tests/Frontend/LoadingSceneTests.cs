@@ -3,6 +3,7 @@ using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.Timing;
 using CrashDerby.Platform.UI;
 using Trevalo;
+using CrashDerby.Game.Scenes;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

@@ -1,6 +1,7 @@
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

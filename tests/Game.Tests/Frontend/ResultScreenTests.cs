@@ -3,6 +3,9 @@ using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.Timing;
 using Trevalo;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Scenes;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

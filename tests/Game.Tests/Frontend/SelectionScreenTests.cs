@@ -2,6 +2,8 @@ using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.UI;
 using Trevalo;
+using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Scenes;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

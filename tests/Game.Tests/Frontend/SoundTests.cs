@@ -1,6 +1,7 @@
 using CrashDerby.Platform.Audio;
 using CrashDerby.Platform.Scenes;
 using Trevalo;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

@@ -5,6 +5,7 @@ using CrashDerby.Platform.Timing;
 using CrashDerby.Platform.UI;
 using Trevalo;
 using Trevalo.Utilities;
+using CrashDerby.Game.Frontend.UI;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

@@ -2,6 +2,7 @@ using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.UI;
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
 
 namespace CrashDerby.Game.Tests.Frontend;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Rendering;
+using CrashDerby.Game.Garage;
 
 namespace CrashDerby.Game.Tests.Garage;
 

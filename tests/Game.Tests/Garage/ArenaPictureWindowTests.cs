@@ -2,6 +2,9 @@ using System.Diagnostics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Backends.Raylib;
 using Xunit.Abstractions;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Garage;
+using CrashDerby.Game.Scenes.Garage;
 
 namespace CrashDerby.Game.Tests.Garage;
 

@@ -3,6 +3,7 @@ using CrashDerby.Platform.App;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using Microsoft.Data.Sqlite;
+using CrashDerby.Game.Scenes.Garage;
 
 namespace CrashDerby.Game.Tests.Garage;
 

@@ -1,5 +1,6 @@
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Garage;
 

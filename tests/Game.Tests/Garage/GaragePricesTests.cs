@@ -1,5 +1,7 @@
 using CrashDerby.Game.Tests.Core;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Garage;
 
 namespace CrashDerby.Game.Tests.Garage;
 

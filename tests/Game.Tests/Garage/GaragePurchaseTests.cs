@@ -1,6 +1,7 @@
 using CrashDerby.Platform.UI;
 using CrashDerby.Platform.Storage;
 using Trevalo;
+using CrashDerby.Game.Garage;
 
 namespace CrashDerby.Game.Tests.Garage;
 

@@ -3,6 +3,7 @@ using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.UI;
+using CrashDerby.Game.Scenes.Garage;
 
 namespace CrashDerby.Game.Tests.Garage;
 

@@ -2,6 +2,9 @@ using CrashDerby.Game.Tests.Vehicles;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.UI;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
 
 namespace CrashDerby.Game.Tests.Hud;
 

@@ -5,6 +5,10 @@ using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.UI;
+using CrashDerby.Game.Content.Effects;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+using CrashDerby.Game.Scenes.HudPreview;
 
 namespace CrashDerby.Game.Tests.Hud;
 

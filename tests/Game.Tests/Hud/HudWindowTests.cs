@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CrashDerby.Platform.Backends.Raylib;
 using Xunit.Abstractions;
+using CrashDerby.Game.Scenes.HudPreview;
 
 namespace CrashDerby.Game.Tests.Hud;
 

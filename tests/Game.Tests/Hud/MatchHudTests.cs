@@ -1,6 +1,8 @@
 using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.UI;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
 
 namespace CrashDerby.Game.Tests.Hud;
 

@@ -4,6 +4,8 @@ using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.UI;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
 
 namespace CrashDerby.Game.Tests.Hud;
 

@@ -3,6 +3,7 @@ using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Match;
 

@@ -6,6 +6,13 @@ using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Timing;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Scenes;
+using CrashDerby.Game.Scenes.GamePlay;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Match;
 

@@ -4,6 +4,8 @@ using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.UI;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Match;
 

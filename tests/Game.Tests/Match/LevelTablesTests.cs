@@ -1,5 +1,6 @@
 using CrashDerby.Game.Tests.Core;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Tests.Match;
 

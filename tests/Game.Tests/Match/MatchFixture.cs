@@ -7,6 +7,10 @@ using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.UI;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Match;
 

@@ -1,4 +1,5 @@
 using CrashDerby.Platform.Timing;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Tests.Match;
 

@@ -5,6 +5,7 @@ using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Timing;
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Vehicles;
 
 namespace CrashDerby.Game.Tests.Match;
 

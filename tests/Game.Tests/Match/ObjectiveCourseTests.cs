@@ -4,6 +4,10 @@ using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.UI;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.GamePlay;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
 
 namespace CrashDerby.Game.Tests.Match;
 

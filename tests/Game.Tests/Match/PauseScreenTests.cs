@@ -4,6 +4,7 @@ using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.Timing;
 using Trevalo;
+using CrashDerby.Game.Frontend;
 
 namespace CrashDerby.Game.Tests.Match;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Match;
 

@@ -5,6 +5,12 @@ using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Vehicles;
 using CrashDerby.Platform.UI;
 using CrashDerby.Platform.Mathematics;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.Showroom;
+using CrashDerby.Game.Scenes.TestDrive;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Scenes;
 

@@ -6,6 +6,10 @@ using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.TestDrive;
 
 namespace CrashDerby.Game.Tests.Scenes;
 

@@ -1,5 +1,7 @@
 using CrashDerby.Game.Tests.Core;
 using CrashDerby.Platform.Mathematics;
+using CrashDerby.Game.Content.Textures;
+using CrashDerby.Game.Content.Vehicles;
 
 namespace CrashDerby.Game.Tests.Vehicles;
 

@@ -3,6 +3,8 @@ using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
 using static CrashDerby.Game.Tests.Vehicles.CatalogueFixture;
+using CrashDerby.Game.Content.Textures;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Vehicles;
 

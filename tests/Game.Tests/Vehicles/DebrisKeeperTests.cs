@@ -1,6 +1,7 @@
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Vehicles;
 

@@ -4,6 +4,8 @@ using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Vehicles;
 using static CrashDerby.Game.Tests.Vehicles.VehicleFixture;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Vehicles;
 

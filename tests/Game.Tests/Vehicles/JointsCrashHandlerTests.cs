@@ -2,6 +2,8 @@ using System.Numerics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
 using static CrashDerby.Game.Tests.Vehicles.VehicleFixture;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Vehicles;
 

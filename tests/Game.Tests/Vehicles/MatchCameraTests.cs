@@ -4,6 +4,9 @@ using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Scenes;
 
 namespace CrashDerby.Game.Tests.Vehicles;
 

@@ -1,6 +1,7 @@
 using CrashDerby.Game.Tests.Core;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Vehicles;
 

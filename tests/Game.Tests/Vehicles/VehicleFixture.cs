@@ -2,6 +2,7 @@ using System.Numerics;
 using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Game.Content.Vehicles;
 
 namespace CrashDerby.Game.Tests.Vehicles;
 

@@ -1,4 +1,5 @@
 using CrashDerby.Platform.Rendering;
+using CrashDerby.Game.Content.Textures;
 
 namespace CrashDerby.Game.Tests.Vehicles;
 

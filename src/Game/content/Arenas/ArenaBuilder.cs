@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Arenas.Layout;
+
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// Builds an arena into the scene being built (or the active scene), everything switched on: the
 /// shared content under the root, the day and night content below it, the spawn points, and the

@@ -1,3 +1,9 @@
+using CrashDerby.Game.Content.Arenas.Designs;
+using CrashDerby.Game.Content.Arenas.Dressing;
+using CrashDerby.Game.Content.Arenas.Layout;
+
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// The arenas in the order the garage lists them and the store keeps their index: a dirt stadium,
 /// a scrapyard and a harbour. Each arena's layout is worked out on first use and kept for the run.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// One built arena: <see cref="root"/> holds what both lightings share (ground, walls, ramps, props,
 /// the tagged spawn parent) and, below it, the day and the night content with their lighting.

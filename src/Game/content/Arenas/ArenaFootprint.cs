@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// The ground plan every arena shares, so that a level's spawn point, its parking zones and its
 /// checkpoints work in whichever arena the player picked. Each arena dresses the space around and

@@ -1,4 +1,7 @@
 using CrashDerby.Platform.Loop;
+using CrashDerby.Game.Content.Vehicles;
+
+namespace CrashDerby.Game.Content.Arenas;
 
 /// <summary>
 /// Sits on an arena's day or night object and lights the scene when that object comes on: it makes

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// The light of one arena at one time of day: the sun or moon (its direction as Euler angles in
 /// degrees, colour, intensity and how dark its shadows fall), the sky and ground ambient, the

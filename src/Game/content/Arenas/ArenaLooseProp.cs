@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// On each loose prop: a prop whose arena is off when it wakes (an arena switched off while the
 /// scene was being built) switches itself off too, and its arena's <see cref="ArenaLooseProps"/>

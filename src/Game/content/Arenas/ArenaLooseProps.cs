@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// Keeps an arena's loose props with the arena. A loose prop is an object of its own at the top
 /// of the scene, since colliders under one root never touch each other and the props must hit the

@@ -1,3 +1,8 @@
+using CrashDerby.Game.Content.Arenas.Textures;
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// The materials every arena draws with, made on first use and shared by all of them. Most are
 /// nearly white in their main colour: the merged meshes carry the paint in their vertex colours.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// The six skies, one by day and one by night for each arena: the stadium's clear afternoon and
 /// starry night, the scrapyard's dusty haze and its overcast night glowing orange from the town,

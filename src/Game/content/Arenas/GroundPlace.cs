@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>A spot on the arena floor (height 0) and the way a car placed there faces.</summary>
 public readonly record struct GroundPlace(float x, float z, float yaw)
 {

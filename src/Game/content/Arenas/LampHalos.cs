@@ -1,3 +1,8 @@
+using CrashDerby.Game.Content.Arenas.Layout;
+using CrashDerby.Game.Content.Effects;
+
+namespace CrashDerby.Game.Content.Arenas;
+
 /// <summary>
 /// The glare round an arena's lamps by night: one soft glow per lamp, turned to face the main
 /// camera every frame and drawn as one see-through mesh whose vertices are rewritten in place, so

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// The recipes of the crash effects: what one hit, one wreck and one breath of engine smoke put
 /// into the particle banks. Every number scales with the strength of the event, 0 (a brush) to 1

@@ -1,4 +1,7 @@
 using CrashDerby.Platform.Loop;
+using CrashDerby.Game.Content.Sounds;
+
+namespace CrashDerby.Game.Content.Effects;
 
 /// <summary>
 /// The crash effects of a match, in the scene as one object: the particle banks (streaks for

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Vehicles;
+
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// Smoke from a vehicle's engine once its health falls low: thin and pale at first, thick and
 /// dark when it is close to its end, with flame licking under it at the very last. It puffs from

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// The looks of the crash effects, made once per effects object. Sparks, flame and a wreck's flash
 /// glow: they add their light to what is behind them, stay bright by night and ignore the arena's

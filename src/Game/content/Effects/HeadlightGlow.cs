@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Vehicles;
+
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// The pool a vehicle's headlights throw on the ground ahead of it by night, laid each frame into
 /// the effects' cloud as light added to the floor. Only while the vehicle's lamps are on and it

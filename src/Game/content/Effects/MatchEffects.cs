@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>The pooled crash effects of a match: sparks, smoke, flame and torn metal, with their sounds.</summary>
 public static class MatchEffects
 {

@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Vehicles;
 
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// What a player sees, hears and feels of a crash. Each call goes to the scene's
 /// <see cref="CrashEffects"/> (made by <see cref="MatchEffects.Create"/>) and does nothing at all

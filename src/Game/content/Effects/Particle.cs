@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// One live particle: where it is, how it moves, how long it has left, and how its size and
 /// colour run over its life. Plain data, kept in the bank's array and moved by value.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// A fixed set of particles. Emitting takes a free slot, or the one nearest its end when every slot
 /// is busy, so a storm of hits never grows the set. Stepping moves every live particle; neither

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>How a kind of particle moves and is shaped; shared by every particle of a burst.</summary>
 internal readonly struct ParticleMotion(float gravity, float drag, float bounce, float floor, bool streak, float fadeFrom)
 {

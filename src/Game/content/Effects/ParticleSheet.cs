@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// The one picture sheet every soft particle draws from, four pictures in a square: two lumpy
 /// smoke puffs (thick and a little darker at the core, thinning to a ragged edge), a round glow

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>Index lists of meshes made of separate four-corner squares (particles, halos): corners 0-1-2 and 0-2-3 of each.</summary>
 internal static class QuadIndices
 {

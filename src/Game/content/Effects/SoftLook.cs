@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// How a soft particle (smoke, flame, a flash, a spark) looks over its life: which picture of the
 /// effects' sheet it shows, its colour from birth to end, how opaque it gets, and how much it

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Effects;
+
 /// <summary>
 /// Every soft particle of the effects in one mesh and one draw: each particle a square turned to
 /// face the camera (a spark a thin strip along its flight), sorted far to near so that smoke in

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Sounds;
+
 /// <summary>
 /// Recipes of the crash sounds, from a glancing knock to a wreck going up, made once on first
 /// use and kept in the clip library. Hits pick one by the force of the impact; the player hears

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Sounds;
+
 /// <summary>
 /// The menus' own sounds beside the interface set: the ticking a coin counter plays while it
 /// runs. Named in "Game Settings" and registered with the rest at start-up.

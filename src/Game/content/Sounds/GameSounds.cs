@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Sounds;
+
 /// <summary>
 /// The game's sounds by name. Settings files name the interface clips; vehicles ask for the hum
 /// and the crash. Each clip is synthesised on first use and then kept.

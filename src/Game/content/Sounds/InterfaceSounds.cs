@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Sounds;
+
 /// <summary>Recipes of the interface sounds: short, bright and dry so they sit over the engine noise.</summary>
 internal static class InterfaceSounds
 {

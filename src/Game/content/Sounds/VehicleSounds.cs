@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Sounds;
+
 /// <summary>Recipes of the vehicle sounds: the engine's loop (its pitch follows the revs) and the crash.</summary>
 internal static class VehicleSounds
 {

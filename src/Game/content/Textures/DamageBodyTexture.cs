@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Textures;
+
 /// <summary>
 /// Worn paint for a vehicle body: a texture the paint colour is multiplied with, so white leaves
 /// the paint as it is. The clean stage is a faint grain; each damage stage adds dents, scratches,

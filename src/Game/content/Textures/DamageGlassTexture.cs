@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Textures;
+
 /// <summary>
 /// Vehicle glass, multiplied with the glass material's tint and transparency. Clean glass is a
 /// dim pane with two reflection streaks; each damage stage adds impact stars (radial cracks with

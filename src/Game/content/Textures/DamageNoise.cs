@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Textures;
+
 /// <summary>
 /// Fractal value noise that repeats across a square texture, so worn paint tiles over a body
 /// without seams. The same seed and point always give the same value, in 0..1.

@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Rendering;
 
+namespace CrashDerby.Game.Content.Textures;
+
 /// <summary>
 /// Textures drawn in code for the game's surfaces: floors, crates, stripes and glowing signs.
 /// Each call makes a fresh texture; callers keep the ones they reuse. Noise comes from the

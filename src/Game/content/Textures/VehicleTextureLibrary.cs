@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Textures;
+
 /// <summary>
 /// The vehicles' textures by name: "&lt;model&gt;&lt;family&gt;_Clean" for the clean look and
 /// "&lt;model&gt;&lt;family&gt;_Damage1" to "_Damage3" for the damage stages, for instance

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Textures;
+
 /// <summary>Writes colour buffers of the vehicle textures into their pixels in one pass.</summary>
 internal static class VehicleTexturePixels
 {

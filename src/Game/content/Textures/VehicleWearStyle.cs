@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Textures;
+
 /// <summary>
 /// How one model wears its damage: a seed of its own, so no two models carry the same marks, and
 /// how prone it is to scratches, soot and rust (an old classic rusts, a new supercar mostly scorches).

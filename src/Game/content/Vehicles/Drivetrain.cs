@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>Which wheels the engine drives.</summary>
 public enum Drivetrain
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// One cross-section of a vehicle's lower body at <paramref name="z"/>: a box from
 /// <paramref name="bottom"/> to <paramref name="top"/>, <paramref name="halfWidth"/> wide at the

@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Vehicles;
 
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// Fits a model's player variant with the driving package: controls, camera, engine note, and the
 /// model's engine, brakes, top speed, steering lock and hood view.

@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Vehicles;
 
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// Builds one vehicle of a model as scene objects: the root with the rigid body, the running gear
 /// and the vehicle-wide components; the body; the health slot; each breakable part with its own

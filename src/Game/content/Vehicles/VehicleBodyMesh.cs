@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The fixed body of a model: the lower body, dark where a door, the hood or the trunk lid covers
 /// it (so a lost panel leaves an opening, not a painted wall), the cabin with its roof and

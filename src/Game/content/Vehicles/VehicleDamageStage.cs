@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// One damage stage a vehicle template carries for its health component: below
 /// <paramref name="health"/> the listed material families take catalogue damage texture

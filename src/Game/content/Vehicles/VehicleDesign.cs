@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The shape of one model, in metres of vehicle space (+Z forward, the ground at y = 0): the lower
 /// body's profile, the cabin, where the doors, hood and trunk lid end, the bumpers, lamps and the

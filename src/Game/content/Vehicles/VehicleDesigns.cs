@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>The eight models' shapes.</summary>
 internal static class VehicleDesigns
 {

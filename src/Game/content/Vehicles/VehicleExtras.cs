@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>Details that set one model apart from another.</summary>
 [Flags]
 public enum VehicleExtras

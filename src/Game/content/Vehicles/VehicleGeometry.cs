@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The measurements a model's meshes are cut from, worked out once from its design and handling:
 /// the lower body's sections (with the wheel arches notched into its underside, and a section

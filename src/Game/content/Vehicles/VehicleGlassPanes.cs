@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The windows: the windscreen, the rear window and one or two side windows a side, each a thin
 /// pane set just off the cabin between its pillars, turned so its own space lies in its plane

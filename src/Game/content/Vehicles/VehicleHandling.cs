@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// How one model drives: its weight, its wheels and where they sit, its suspension, tyre grip,
 /// engine and brakes. Both the opponents' wheeled-vehicle controller and the player's driving

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The handling of each model. Muscle and grand-touring cars are heavy, rear-driven and quick in
 /// a straight line; the light sports cars grip hardest; the old classic and the family car are

@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Loop;
 
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// Switches a vehicle's head and tail lamps: they glow at night and show only their lens colour
 /// by day. The night setting is shared by every vehicle of the loop; a vehicle built later

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// A vehicle's lower body as cross-sections from nose to tail, joined by flat faces. Besides the
 /// body itself it makes the panels that sit on it (doors, hood, trunk lid): a stretch of its

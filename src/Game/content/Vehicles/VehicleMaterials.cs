@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The materials of one vehicle, one per surface, made fresh for every vehicle built. Paint is
 /// named "&lt;model&gt;_Body" and glass "&lt;model&gt;_Glass", which is how damage textures and

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// Collects the flat-shaded faces of one vehicle mesh, each on a surface (paint, trim, glass...),
 /// and turns them into a mesh with one sub-mesh per surface used. Points are given in the

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// Everything of one model that all its vehicles share: the body mesh, the wheel meshes and the
 /// breakable parts' shapes. Made on the first request for the model and kept for the run.

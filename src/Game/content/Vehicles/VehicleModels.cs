@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The eight vehicle models, built in code. <see cref="Build"/> makes one vehicle and returns its
 /// root; <see cref="TemplateOf"/> gives the template the match instantiates (one per model and

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The body panels that swing before they fall: doors hinged at their front edge, the hood at the
 /// windscreen and the trunk lid at the rear window. Each is lifted off the body it covers.

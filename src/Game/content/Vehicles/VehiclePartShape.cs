@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// One breakable part of a model as its template makes it: which part it is and how it is held,
 /// its mesh (in its own space) and where that space sits in the vehicle, its mass, its box

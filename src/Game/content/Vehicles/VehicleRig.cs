@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The map of a built vehicle, on its root: which model and role it is, its handling numbers,
 /// and the objects other components attach to. The health component and its slider go on

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>Who drives a vehicle built from a model.</summary>
 public enum VehicleRole
 {

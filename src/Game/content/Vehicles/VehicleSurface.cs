@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>The kinds of surface a vehicle is drawn with; each becomes one material of the vehicle.</summary>
 public enum VehicleSurface
 {

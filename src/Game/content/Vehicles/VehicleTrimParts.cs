@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Vehicles;
+
 /// <summary>
 /// The parts held by a fixed joint alone: the bumpers across the nose and the tail (the jeep's
 /// with a bull bar), rub strips or steps along the sills, and a flare over each wheel arch.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>
 /// Keeps the active children of its object side by side, centred as a group, each at its own
 /// width: a dialog's buttons stay centred when one of them is hidden.

@@ -1,5 +1,7 @@
 using Trevalo;
 
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>The exit dialogs the back key raises: quitting from the main menu, or leaving for it from anywhere else.</summary>
 public static class ExitDialogTemplates
 {

@@ -1,5 +1,7 @@
 using Trevalo;
 
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>
 /// What every front-end scene makes sure of before its screens go up: an advert handler that
 /// lives across scenes, the player's master volume on the listener, the stored display mode, and

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>What the menus call each game mode (0 Level, 1 Timed Survival, 2 Last Survival, 3 Free Mode), and how they sum it up.</summary>
 public static class GameModeNames
 {

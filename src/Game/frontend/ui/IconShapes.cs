@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>Signed distances (negative inside) of the simple shapes the menu icons are drawn from, in the icon's unit square.</summary>
 internal static class IconShapes
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>Short driving tips for the loading screens, one picked per visit.</summary>
 public static class LoadingTips
 {

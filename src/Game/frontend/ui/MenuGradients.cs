@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>White gradient textures for shades and glows, tinted by the image that shows them; made once each.</summary>
 public static class MenuGradients
 {

@@ -1,4 +1,6 @@
-using static IconShapes;
+using static CrashDerby.Game.Frontend.UI.IconShapes;
+
+namespace CrashDerby.Game.Frontend.UI;
 
 /// <summary>
 /// The front end's icons, drawn in code at 128 pixels with smooth edges: white shapes to tint

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>
 /// The front end's look on top of the toolkit's palette: the same slate panels and orange accent
 /// as the start-up screen and the showroom, plus the few colours and sizes every menu screen shares.

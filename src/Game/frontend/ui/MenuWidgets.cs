@@ -1,5 +1,7 @@
 using Trevalo.Utilities;
 
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>
 /// Builds the pieces every menu screen is made of, in one style: canvases, panels with a title,
 /// buttons that swell when pressed, and modal dialogs.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>A row of dots that brighten one after the other in real time: the game is busy, with no progress to show.</summary>
 public sealed class PulsingDots : Component
 {

@@ -1,5 +1,7 @@
 using Trevalo;
 
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>The rate-the-game prompt of the result screen: five stars, the question, rate and not now.</summary>
 public static class RateDialogTemplate
 {

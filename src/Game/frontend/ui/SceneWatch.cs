@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace CrashDerby.Game.Frontend.UI;
+
 /// <summary>
 /// Says in the log when each scene comes on screen, so a script driving the game knows where it
 /// is; with CRASHDERBY_SCENE_CAPTURES naming a folder, it also saves a picture of every scene that

@@ -1,4 +1,9 @@
 using Trevalo;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Scenes.Loading;
+
+namespace CrashDerby.Game.Scenes.AdsTesting;
 
 /// <summary>
 /// The ad test screen of test builds: one row per network with whether it has an advert ready
@@ -11,7 +16,7 @@ internal static class AdsTestingScene
         _ = scene;
         FrontendSession.Prepare();
         var ads = AdPlacements.Adapters("Ads Testing");
-        var testing = ads.AddComponent<AdsTesting>();
+        var testing = ads.AddComponent<Trevalo.AdsTesting>();
         ads.AddComponent<AdmobAds>();
         ads.AddComponent<SoundManager>();
         var wallet = ads.AddComponent<CoinManager>();

@@ -1,6 +1,8 @@
 using CrashDerby.Platform.Ads;
 using Trevalo;
 
+namespace CrashDerby.Game.Scenes.AdsTesting;
+
 /// <summary>The ad test screen's live column: whether each network has an advert ready now.</summary>
 internal sealed class AdsTestingStatus : Component
 {

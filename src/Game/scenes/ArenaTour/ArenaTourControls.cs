@@ -1,4 +1,7 @@
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Arenas;
+
+namespace CrashDerby.Game.Scenes.ArenaTour;
 
 /// <summary>
 /// The arena tour's keys: 1 to 3 pick the arena, N switches day and night, V flies the camera

@@ -1,6 +1,9 @@
 using System.Globalization;
 using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Loop;
+using CrashDerby.Game.Content.Arenas;
+
+namespace CrashDerby.Game.Scenes.ArenaTour;
 
 /// <summary>
 /// The tour's legend: the arena and its lighting, the keys, and what the last frame drew (draw

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.ArenaTour;
+
 /// <summary>Flies the camera slowly round the arena, high up and looking at its middle, to see the whole place at once.</summary>
 internal sealed class ArenaTourOverview : Component
 {

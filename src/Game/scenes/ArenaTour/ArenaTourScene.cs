@@ -1,4 +1,8 @@
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Vehicles;
+
+namespace CrashDerby.Game.Scenes.ArenaTour;
 
 /// <summary>
 /// A development scene for the arenas: every arena built as a match builds them, one shown at a

@@ -1,6 +1,13 @@
 using System.Globalization;
 using Trevalo;
 using Trevalo.Utilities;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Scenes.MainMenu;
+
+namespace CrashDerby.Game.Scenes.GameComplete;
 
 /// <summary>
 /// The result scene: the arena corner dimmed behind either the victory screen (the level played,

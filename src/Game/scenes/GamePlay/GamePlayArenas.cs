@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Arenas;
+
+namespace CrashDerby.Game.Scenes.GamePlay;
+
 /// <summary>
 /// Every arena of the game, built into the gameplay scene and switched off, with the controller's
 /// arena entries and its six skies: picking an arena switches on its shared content, and the

@@ -1,3 +1,8 @@
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Core;
+
+namespace CrashDerby.Game.Scenes.GamePlay;
+
 /// <summary>
 /// The mode roots and level roots of the gameplay scene, laid out from the level tables on the
 /// shared ground plan: the player's starts, the Level mode's objective courses, the survival

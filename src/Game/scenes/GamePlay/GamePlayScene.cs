@@ -1,5 +1,15 @@
 using CrashDerby.Platform.Vehicles;
 using Trevalo;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Effects;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.GamePlay.DevTools;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+using CrashDerby.Game.Vehicles;
+
+namespace CrashDerby.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The gameplay scene, built in code the way an editor would have laid it out: every arena with

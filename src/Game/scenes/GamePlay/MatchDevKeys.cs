@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay;
+
 /// <summary>
 /// Ends the match at a key press in test builds and development starts: F8 wins it through the
 /// success path, F9 loses it. Scripts that walk the whole game flow use them; players never see them.

@@ -1,3 +1,8 @@
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+
+namespace CrashDerby.Game.Scenes.GamePlay;
+
 /// <summary>
 /// Keeps the parts of the HUD that follow the match rather than one component: the player's car
 /// in the damage outline, the count of opponents left in Last Survival and of wrecks in Timed

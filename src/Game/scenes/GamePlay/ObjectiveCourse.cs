@@ -1,4 +1,10 @@
 using Trevalo.Utilities;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+using CrashDerby.Game.Vehicles;
+
+namespace CrashDerby.Game.Scenes.GamePlay;
 
 /// <summary>
 /// Lays out the objective of one Level-mode level under its root, the way a level designer would

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay;
+
 /// <summary>The objective screen answers the keyboard as well as its button: Enter or Space confirms it.</summary>
 internal sealed class ObjectiveKeys : Component
 {

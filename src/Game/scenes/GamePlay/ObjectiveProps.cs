@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Scenes.GamePlay;
+
 /// <summary>
 /// The look of Level-mode objectives, made once and shared by every level of every match: a
 /// glowing gate to drive through, a hazard-striped crate to ram and a lit parking bay, each in

@@ -1,3 +1,9 @@
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Garage;
+
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// A development scene to look at the arena screen's pictures side by side: every arena by day
 /// and by night, taken by the garage's studio (or read from the kept files, as the garage does)

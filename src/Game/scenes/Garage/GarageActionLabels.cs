@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// Words that follow the screen: the shared next button reads "Choose arena" on the vehicle
 /// screen and "Start match" on the arena screen, and the step marks in the top bar light the

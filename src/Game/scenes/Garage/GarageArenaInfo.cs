@@ -1,3 +1,7 @@
+using CrashDerby.Game.Garage;
+
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// The arena screen's words round the picture: the arena's name and place in the list, and a
 /// note while its picture is still being taken. While the screen is up it covers the showroom,

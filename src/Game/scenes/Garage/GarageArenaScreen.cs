@@ -1,3 +1,8 @@
+using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Garage;
+
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// The arena screen (<see cref="GarageManager.environmentSelection"/>): a backdrop over the
 /// showroom, the arena's name, its picture in a frame with the lock overlay, arrows either side,

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// Turns the garage camera round the vehicle on show. It sits on the camera pivot (which the
 /// garage moves onto the vehicle): an arm at the car's middle height carries the camera. Dragging

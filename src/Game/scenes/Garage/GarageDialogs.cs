@@ -1,4 +1,7 @@
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.Garage;
 
 /// <summary>
 /// The garage's three dialogs, in the menus' dialog style: the purchase question (no, or yes),

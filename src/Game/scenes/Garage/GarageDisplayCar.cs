@@ -1,3 +1,8 @@
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Garage;
+
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// A model as the garage shows it: the same body, panels, glass and wheels as the match's
 /// vehicles, without rigid bodies, joints or a controller, so it stands still on the turntable.

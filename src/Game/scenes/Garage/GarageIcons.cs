@@ -1,4 +1,7 @@
-using static IconShapes;
+using static CrashDerby.Game.Frontend.UI.IconShapes;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.Garage;
 
 /// <summary>
 /// The garage's own white icons beside the menu ones: a sun and a moon for the looks, a paint

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// The garage from the keyboard: Left and Right (or A and D) browse, Enter takes the next
 /// button or the purchase button, whichever is up, and P opens or closes the paint panel.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>The paint panel takes the description panel's place while it is open, and gives it back when it closes.</summary>
 internal sealed class GaragePaintPanel : Component
 {

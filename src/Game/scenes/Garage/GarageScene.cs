@@ -1,4 +1,11 @@
 using Trevalo;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Garage;
+
+namespace CrashDerby.Game.Scenes.Garage;
 
 /// <summary>
 /// The garage scene, built in code: the showroom with every vehicle on the turntable (one shown

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// The room the cars are shown in: an epoxy floor, ribbed steel walls with strip lights, a
 /// turntable with a glowing rim under the car, tyre stacks, tool chests and drums along the

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// The dot-matrix sign over the showroom's walls, "CRASH DERBY" in glowing orange dots on a black
 /// board with a thin frame: a light board as a derby's pit garage would have.

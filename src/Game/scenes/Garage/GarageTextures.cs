@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// The garage's surfaces, drawn in code once and kept: a speckled epoxy floor with painted bay
 /// lines, ribbed steel wall panels, and a brushed-metal turntable deck with a chequer-plate rim.

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// The strip along the top of both screens: back and home on the left, the title with the two
 /// steps (vehicle, arena) in the middle, the coin balance on the right.

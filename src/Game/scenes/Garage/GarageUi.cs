@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>Small layout helpers for the garage's screens, in the toolkit's look.</summary>
 internal static class GarageUi
 {

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Garage;
+
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// The vehicle screen's description of the car on show: its place in the line-up, name and kind,
 /// four handling bars with their numbers, the drivetrain, and either an "Owned" badge or its

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// The vehicle screen's interface: the description panel on the left, the browsing row under
 /// the car, the paint panel on the right, and in the bottom-right corner the paint button and

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Vehicles;
+
+namespace CrashDerby.Game.Scenes.Garage;
+
 /// <summary>
 /// A model's handling numbers as the garage shows them: top speed in km/h, weight in kilograms,
 /// and ratings for acceleration and grip, each also as a share of the best among the models

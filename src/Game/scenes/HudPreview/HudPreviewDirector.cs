@@ -1,5 +1,10 @@
 using System.Globalization;
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Effects;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+
+namespace CrashDerby.Game.Scenes.HudPreview;
 
 /// <summary>
 /// Plays the part of the match in the HUD sandbox: keeps the health of every car, runs a clock,

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+
+namespace CrashDerby.Game.Scenes.HudPreview;
+
 /// <summary>The sandbox's key list, in a panel at the left edge between the health panel and the on-screen buttons.</summary>
 internal static class HudPreviewHelp
 {

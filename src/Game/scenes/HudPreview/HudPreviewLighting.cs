@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Vehicles;
+
+namespace CrashDerby.Game.Scenes.HudPreview;
+
 /// <summary>Day or night over the HUD sandbox: the sun and a blue sky, or a faint moon, stars and two warm floodlights.</summary>
 internal sealed class HudPreviewLighting : Component
 {

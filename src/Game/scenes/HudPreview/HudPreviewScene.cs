@@ -1,4 +1,9 @@
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Effects;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+
+namespace CrashDerby.Game.Scenes.HudPreview;
 
 /// <summary>
 /// A development scene for the match HUD and the crash effects, before and beside the match: the

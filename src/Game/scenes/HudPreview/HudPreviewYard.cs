@@ -1,3 +1,8 @@
+using CrashDerby.Game.Content.Textures;
+using CrashDerby.Game.Scenes.Showroom;
+
+namespace CrashDerby.Game.Scenes.HudPreview;
+
 /// <summary>
 /// A small walled yard for the HUD sandbox: a concrete floor, striped walls, barriers and tyre
 /// stacks, under a clear day sky or a night sky with two floodlights (N switches).

@@ -1,5 +1,8 @@
 using System.Globalization;
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.LevelSelection;
 
 /// <summary>The notice Free Mode shows while it is still locked: how many levels open it and how far the player is.</summary>
 internal static class FreeModeNotice

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace CrashDerby.Game.Scenes.LevelSelection;
+
 /// <summary>The short line under a survival level's number: how long it runs and how many rivals it brings.</summary>
 internal static class LevelDetails
 {

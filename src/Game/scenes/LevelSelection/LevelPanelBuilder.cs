@@ -1,6 +1,10 @@
 using System.Globalization;
 using Trevalo;
 using Trevalo.Utilities;
+using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.LevelSelection;
 
 /// <summary>
 /// A mode's level panel: the mode's name and progress above its level buttons, as a grid of

@@ -1,4 +1,10 @@
 using Trevalo;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Scenes.MainMenu;
+
+namespace CrashDerby.Game.Scenes.LevelSelection;
 
 /// <summary>
 /// The level-selection scene: the arena corner of the main menu dimmed behind a mode panel of

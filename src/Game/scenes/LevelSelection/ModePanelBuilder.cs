@@ -1,6 +1,9 @@
 using System.Globalization;
 using Trevalo;
 using Trevalo.Utilities;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.LevelSelection;
 
 /// <summary>The mode panel: four cards side by side, each with its icon, name, what it is about and how far the player has got.</summary>
 internal static class ModePanelBuilder

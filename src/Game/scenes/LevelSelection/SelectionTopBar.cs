@@ -1,4 +1,7 @@
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.LevelSelection;
 
 /// <summary>The strip along the top of the selection screens: back on the left, the balance on the right.</summary>
 internal static class SelectionTopBar

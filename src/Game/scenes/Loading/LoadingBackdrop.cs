@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.Loading;
+
 /// <summary>The dark backdrop of the loading screens: slate, with a warm floodlight haze across the middle.</summary>
 internal static class LoadingBackdrop
 {

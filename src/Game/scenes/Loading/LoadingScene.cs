@@ -1,5 +1,9 @@
 using System.Globalization;
 using Trevalo;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.Loading;
 
 /// <summary>
 /// The scene every move between screens passes through: the game's name, a driving tip, and either

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.MainMenu;
+
 /// <summary>Where the camera of the arena-corner backdrop stands.</summary>
 internal enum BackdropShot
 {

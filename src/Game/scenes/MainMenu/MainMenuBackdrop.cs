@@ -1,4 +1,9 @@
 using Trevalo.Utilities;
+using CrashDerby.Game.Content.Textures;
+using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Vehicles;
+
+namespace CrashDerby.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The 3D scene behind the main menu: the player's own car, in its paint, turning on a lit plinth

@@ -1,4 +1,8 @@
 using Trevalo;
+using CrashDerby.Game.Ads;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The main menu: the player's car on a floodlit plinth behind the menu, the game's name, play,

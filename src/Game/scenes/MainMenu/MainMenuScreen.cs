@@ -1,5 +1,9 @@
 using Trevalo;
 using Trevalo.Utilities;
+using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Garage;
+
+namespace CrashDerby.Game.Scenes.MainMenu;
 
 /// <summary>The main menu's own screen: a shaded column on the left with the name and the buttons, the balance at the top right and the car's name under it.</summary>
 internal static class MainMenuScreen

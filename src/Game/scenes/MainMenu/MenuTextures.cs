@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.MainMenu;
+
 /// <summary>Textures of the main menu's arena corner, drawn in code and made once.</summary>
 internal static class MenuTextures
 {

@@ -1,3 +1,8 @@
+using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.MainMenu;
+
 /// <summary>Lays out the settings dialog: a page of settings rows and a page of the game's keys, in one modal panel.</summary>
 internal static class SettingsPanelBuilder
 {

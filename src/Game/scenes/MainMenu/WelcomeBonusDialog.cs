@@ -1,4 +1,7 @@
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.MainMenu;
 
 /// <summary>The welcome-bonus dialog of the main menu: a coin, the offer and a claim button, shown until claimed.</summary>
 internal static class WelcomeBonusDialog

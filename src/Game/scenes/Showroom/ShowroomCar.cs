@@ -1,6 +1,8 @@
 using System.Numerics;
 using CrashDerby.Platform.Rendering;
 
+namespace CrashDerby.Game.Scenes.Showroom;
+
 /// <summary>
 /// A low-poly car for the showroom: a painted body ("_Body"), see-through glass ("_Glass"), four
 /// shared wheel meshes, and head and tail lamps. About 700 triangles.

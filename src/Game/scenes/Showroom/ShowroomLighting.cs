@@ -1,6 +1,8 @@
 using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Rendering;
 
+namespace CrashDerby.Game.Scenes.Showroom;
+
 /// <summary>
 /// Day and night for the showroom: the sun or the moon, the sky, ambient light and fog, and the
 /// lamps, which glow and light their surroundings only at night. N switches between the two. It

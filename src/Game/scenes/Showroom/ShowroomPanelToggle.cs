@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Input;
 
+namespace CrashDerby.Game.Scenes.Showroom;
+
 /// <summary>H hides or shows the widget board, to look at the 3D shapes alone.</summary>
 internal sealed class ShowroomPanelToggle : Component
 {

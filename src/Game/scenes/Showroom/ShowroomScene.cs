@@ -1,5 +1,8 @@
 using System.Numerics;
 using CrashDerby.Platform.Rendering;
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Scenes.Showroom;
 
 /// <summary>
 /// A development scene to look at rendering: lit, textured shapes and a low-poly car on a

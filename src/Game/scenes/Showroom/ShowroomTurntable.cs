@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Mathematics;
 
+namespace CrashDerby.Game.Scenes.Showroom;
+
 /// <summary>Turns its object about the vertical axis at a steady rate, in scaled time.</summary>
 internal sealed class ShowroomTurntable : Component
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using CrashDerby.Platform.UI;
 
+namespace CrashDerby.Game.Scenes.Showroom;
+
 /// <summary>
 /// The interface toolkit on one screen, over the showroom: text sizes and rich text, buttons (one
 /// disabled), toggles, a slider driving filled images (horizontal and radial), a scroll view with

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Vehicles;
+
+namespace CrashDerby.Game.Scenes.TestDrive;
+
 /// <summary>
 /// Does for the test drive what a vehicle's health component does in a match one second after the
 /// vehicle starts: applies the catalogue's joint break forces and switches on the health box (the

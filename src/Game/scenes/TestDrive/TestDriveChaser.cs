@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Vehicles;
 
+namespace CrashDerby.Game.Scenes.TestDrive;
+
 /// <summary>
 /// A simple script driving an opponent at the player's car (found again when the car is swapped):
 /// steer toward it, ease off for sharp turns, and back out with the wheels turned the other way

@@ -1,4 +1,7 @@
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Vehicles;
+
+namespace CrashDerby.Game.Scenes.TestDrive;
 
 /// <summary>
 /// The test drive's own keys: R stands the car back on its wheels where it is, T switches between

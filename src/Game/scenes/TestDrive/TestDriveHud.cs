@@ -2,6 +2,8 @@ using System.Globalization;
 using CrashDerby.Platform.UI;
 using CrashDerby.Platform.Vehicles;
 
+namespace CrashDerby.Game.Scenes.TestDrive;
+
 /// <summary>
 /// The test drive's read-outs: speed, gear and a rev bar at the top left, the view and the
 /// controls at the top right. Texts are made once per value and reused, so driving allocates nothing.

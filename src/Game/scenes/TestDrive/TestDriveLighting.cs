@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.TestDrive;
+
 /// <summary>A clear late-afternoon sky over the yard: a warm, low sun that throws long shadows, blue sky light and a light haze.</summary>
 internal static class TestDriveLighting
 {

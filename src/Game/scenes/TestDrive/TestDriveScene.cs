@@ -1,4 +1,7 @@
 using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Vehicles;
+
+namespace CrashDerby.Game.Scenes.TestDrive;
 
 /// <summary>
 /// A development scene for the player's driving: the player's car in a walled yard with ramps,

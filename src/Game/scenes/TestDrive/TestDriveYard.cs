@@ -1,3 +1,8 @@
+using CrashDerby.Game.Content.Textures;
+using CrashDerby.Game.Scenes.Showroom;
+
+namespace CrashDerby.Game.Scenes.TestDrive;
+
 /// <summary>
 /// The yard to drive in: a concrete floor walled in on four sides, kicker ramps to jump from, a
 /// hump to cross, concrete barriers and tyre stacks to steer round, and crates and cones to knock over.

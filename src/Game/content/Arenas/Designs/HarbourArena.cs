@@ -1,3 +1,9 @@
+using CrashDerby.Game.Content.Arenas.Dressing;
+using CrashDerby.Game.Content.Arenas.Layout;
+using CrashDerby.Game.Content.Arenas.Textures;
+
+namespace CrashDerby.Game.Content.Arenas.Designs;
+
 /// <summary>
 /// The harbour: a concrete quay marked with painted lanes, walled in by shipping containers stacked
 /// two high and, on the water side, a sea wall with a fence. Beyond it two ship-to-shore cranes

@@ -1,3 +1,9 @@
+using CrashDerby.Game.Content.Arenas.Dressing;
+using CrashDerby.Game.Content.Arenas.Layout;
+using CrashDerby.Game.Content.Arenas.Textures;
+
+namespace CrashDerby.Game.Content.Arenas.Designs;
+
 /// <summary>
 /// The scrapyard: oily gravel inside walls of crushed cars stacked four high, a corrugated fence
 /// with the yard's gate on the north side, heaps of scrap, a crawler crane with its magnet, a rusty

@@ -1,3 +1,9 @@
+using CrashDerby.Game.Content.Arenas.Dressing;
+using CrashDerby.Game.Content.Arenas.Layout;
+using CrashDerby.Game.Content.Arenas.Textures;
+
+namespace CrashDerby.Game.Content.Arenas.Designs;
+
 /// <summary>
 /// The dirt stadium: a packed-earth bowl scored with tyre tracks, a low concrete wall faced with
 /// advertising boards under a catch fence, grandstands full of spectators on all four sides (the

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Dressing;
+
 /// <summary>
 /// An arena's floor: a grid of cells whose vertex colours shade it broadly (so the repeating
 /// texture never shows its tiles), a skirt out to the horizon, and marks laid just above it in the

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Dressing;
+
 /// <summary>
 /// Small meshes the designs stamp many times, made once: a stack of tyres (only the faces that
 /// show), and round things lathed from a profile.

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Arenas.Layout;
+
+namespace CrashDerby.Game.Content.Arenas.Dressing;
+
 /// <summary>
 /// Pieces more than one arena uses: kicker ramps, floodlight masts and lamp posts with their night
 /// light, tyre stacks, oil drums, shipping containers, concrete barriers and bollards.

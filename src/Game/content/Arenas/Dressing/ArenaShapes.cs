@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Dressing;
+
 /// <summary>
 /// Shapes added straight into an arena's merged meshes, each tinted through its vertex colours so
 /// that one material serves many differently coloured things (the texture gives the grain, the

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Dressing;
+
 /// <summary>
 /// One of the four sides of the square ground plan, so a design can lay out a side once and repeat
 /// it round the arena: points are given along the side, out from the middle, and up.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Dressing;
+
 /// <summary>Which faces of a box to draw: faces nobody can see (a bottom on the floor, the ends of a beam) cost vertices for nothing.</summary>
 [Flags]
 internal enum BoxFaces

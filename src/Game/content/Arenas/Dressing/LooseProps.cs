@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Arenas.Layout;
+
+namespace CrashDerby.Game.Content.Arenas.Dressing;
+
 /// <summary>Loose traffic cones, oil drums, tyres and crates: meshes shared by every copy, so copies draw together.</summary>
 internal static class LooseProps
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Layout;
+
 /// <summary>
 /// What an arena's design draws into: one mesh builder per material, group and shadow choice (so
 /// the whole arena comes out as a few merged meshes), the boxes cars hit, lamps and loose props.

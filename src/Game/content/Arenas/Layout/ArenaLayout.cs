@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Layout;
+
 /// <summary>
 /// Everything an arena is made of, worked out once and kept for the run: its merged meshes, the
 /// boxes cars hit, its lamps, its loose props and its two lightings. Building the arena again

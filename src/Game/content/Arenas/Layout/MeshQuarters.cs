@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Layout;
+
 /// <summary>
 /// Cuts a large arena-wide mesh into the four quarters of the ground plan (north, east, south,
 /// west of the middle) by where each triangle lies, so the renderer can skip the quarters behind

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Layout;
+
 /// <summary>
 /// Where a floodlight's beam lands by night: a pool of light round <paramref name="centre"/> on the
 /// floor, <paramref name="radius"/> across to its edge, thrown from <paramref name="lamp"/>. Baked

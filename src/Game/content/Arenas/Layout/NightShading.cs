@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Layout;
+
 /// <summary>
 /// The arena by night without paying a light per lamp: the arena's surfaces are copied for the
 /// night with their vertex colours darkened away from the floodlights' pools, so the floor shows

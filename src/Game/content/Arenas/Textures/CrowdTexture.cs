@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Textures;
+
 /// <summary>
 /// Spectators on their seats, four different rows stacked in one texture: shirts in many colours,
 /// heads in several skin tones, some with arms up, the odd empty seat. Each row repeats sideways

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Content.Arenas.Textures;
+
 /// <summary>
 /// The arena floors, each repeating without a seam: the stadium's packed earth, the scrapyard's
 /// oily gravel and the harbour's concrete quay slabs.

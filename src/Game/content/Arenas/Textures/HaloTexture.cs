@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Textures;
+
 /// <summary>The glare round a lamp: a bright middle falling off softly to nothing at the edge, with colour already weighted by alpha.</summary>
 internal static class HaloTexture
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Textures;
+
 /// <summary>A blocky five-by-seven capital font for painted signs, boards and scoreboards.</summary>
 internal static class PixelFont
 {

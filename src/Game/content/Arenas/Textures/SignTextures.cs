@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Content.Arenas.Textures;
+
 /// <summary>
 /// Painted boards: a sheet of advertising boards for walls and fences (eight boards, one per
 /// band), and the stadium's scoreboard face, which also serves as its own glow map.

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Content.Arenas.Textures;
+
 /// <summary>
 /// Grain for the arenas' built surfaces, nearly white so the vertex colours of the merged meshes
 /// give the paint: cast concrete, corrugated sheet, crushed scrap, steel tread plate, and water.

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Content.Arenas.Textures;
+
 /// <summary>
 /// A colour buffer to paint an arena texture in before it becomes a <see cref="Texture2D"/>: fills,
 /// soft dots, rectangles and pixel lettering. Row 0 is the bottom of the texture, as in Texture2D.

@@ -1,3 +1,7 @@
+using CrashDerby.Game.Content.Textures;
+
+namespace CrashDerby.Game.Content.Arenas.Textures;
+
 /// <summary>
 /// A building's wall with a four-by-four grid of windows, repeating in both directions. By day the
 /// panes are dark glass catching the sky; the night glow map lights about half of them, warm or cool.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.DevTools;
+
 /// <summary>
 /// Makes the console's text as tall as its lines, so its view scrolls over all of them, and keeps
 /// the newest line in sight, unless the reader has scrolled up to read an older one.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.DevTools;
+
 /// <summary>Shows and hides the log console with the ` key; the console goes on collecting while it is hidden.</summary>
 internal sealed class DevConsoleSwitch : Component
 {

@@ -1,4 +1,7 @@
 using Trevalo;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
+
+namespace CrashDerby.Game.Scenes.GamePlay.DevTools;
 
 /// <summary>
 /// The developer tools' own canvas over the HUD: the log console in the lower left (hidden until

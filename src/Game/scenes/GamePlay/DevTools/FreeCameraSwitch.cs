@@ -1,6 +1,8 @@
 using CrashDerby.Platform.Vehicles;
 using Trevalo.Utilities;
 
+namespace CrashDerby.Game.Scenes.GamePlay.DevTools;
+
 /// <summary>
 /// F2 lets the screenshot tool fly the camera, and F2 again gives the camera back to the chase
 /// view. While the camera flies, the chase view and the car's keyboard are suspended (so "w" "s"

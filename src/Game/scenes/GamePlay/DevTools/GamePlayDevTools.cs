@@ -1,6 +1,8 @@
 using Trevalo;
 using Trevalo.Utilities;
 
+namespace CrashDerby.Game.Scenes.GamePlay.DevTools;
+
 /// <summary>
 /// The developer tools of a test build's match: the screenshot and free-camera tool on the
 /// scene's camera (F2 flies it), and the on-screen log console (` shows it). A build for players

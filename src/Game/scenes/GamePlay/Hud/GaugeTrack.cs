@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// The empty part of a radial gauge: a child image that fills the rest of the circle the gauge
 /// has not, the other way round, so the gauge reads as a ring being filled.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// Keeps a health slider's fill in the colour of its value and, when it has one, its read-out
 /// in whole points. The health logic only sets the value; this follows it once a frame.

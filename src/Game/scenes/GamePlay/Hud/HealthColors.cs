@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>The colour of health, shared by every bar and the damage outline: green, then yellow, orange and red through the damage stages.</summary>
 internal static class HealthColors
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// The HUD's white icons, drawn once in code from distance functions and tinted by their images:
 /// pause, reset, a clock, a car seen from above, a wreck's burst, a checkered flag, a trophy and a

@@ -1,4 +1,7 @@
 using Trevalo.Utilities;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
 
 /// <summary>
 /// The HUD's shared shapes, in the toolkit's look: translucent slate panels with a soft shadow,

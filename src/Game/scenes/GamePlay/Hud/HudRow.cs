@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// Lines up the shown entries of a row side by side, centred on the row's anchor, so the clock and
 /// the counters of a mode sit together at the top of the screen whichever of them the mode shows.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// The hurry warning's beat: while it is shown it throbs in size and the clock turns red;
 /// when it goes the clock takes its own colour back. It runs on real time, so it keeps beating

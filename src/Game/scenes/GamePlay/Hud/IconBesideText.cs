@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// Keeps an icon and a one-line text centred together as a pair inside a given width, whatever the
 /// text says ("+500" or "+12000"): measured again only when the text changes.

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// The HUD of a match, as <see cref="MatchHudBuilder.Build"/> made it: every widget the match
 /// components are wired to, and the counters and damage outline the HUD keeps itself. Screens and

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>The objective banner of the survival modes: a panel under the clock and its hurry warning, clear of the health panel and the buttons.</summary>
 public static partial class MatchHudBuilder
 {

@@ -1,4 +1,7 @@
 using Trevalo;
+using CrashDerby.Game.Frontend.UI;
+
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
 
 /// <summary>The screens that hold the match: the objective, success, failure and the pause screen.</summary>
 public static partial class MatchHudBuilder

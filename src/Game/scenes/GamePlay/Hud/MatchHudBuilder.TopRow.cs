@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>The row at the top centre: the clock with its hurry warning, and the counters each mode shows.</summary>
 public static partial class MatchHudBuilder
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// Builds the HUD of a match into the scene being built, laid out for a 1280×720 screen and scaled
 /// to any other: the health panel with the damage outline at the top left, the clock and the

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// A short notice under the clock that types a match's objective out while the match runs, holds it
 /// a few seconds and fades away; it never holds the match. Its pace is real time, so it reads the

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// A health bar floating over an opponent: a small world-space canvas that belongs to the vehicle
 /// (it goes when the vehicle is wrecked) but stays level above it, however the vehicle lies, at a

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// Where each breakable part sits across the damage outline, in shares of the outline's half
 /// width: the hood, glass and trunk down the middle, side glass beside them, doors and wheel

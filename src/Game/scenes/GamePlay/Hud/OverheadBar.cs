@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// Keeps a vehicle's floating bar readable: straight above the vehicle's root by world up, however
 /// the vehicle lies, and between a smallest and a largest size on screen, so a car across the

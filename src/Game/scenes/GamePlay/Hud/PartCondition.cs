@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>How a breakable part of the player's vehicle stands, as the damage outline shows it.</summary>
 public enum PartCondition
 {

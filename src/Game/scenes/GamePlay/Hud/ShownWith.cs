@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>Switches <see cref="companion"/> on and off with its own object: a backdrop that must not outlive what it frames.</summary>
 public sealed class ShownWith : Component
 {

@@ -1,3 +1,5 @@
+namespace CrashDerby.Game.Scenes.GamePlay.Hud;
+
 /// <summary>
 /// A small top view of the player's vehicle in the HUD. Every breakable part has its own tile
 /// (found from the part markers under the vehicle's root when tracking starts): held-on parts
