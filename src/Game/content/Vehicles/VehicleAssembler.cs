@@ -62,9 +62,8 @@ internal static class VehicleAssembler
         body.AddComponent<MeshFilter>().mesh = set.body;
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = materials.For(set.bodySurfaces);
-        for (int i = 0; i < set.bodySurfaces.Length; i++)
-            if (set.bodySurfaces[i] is VehicleSurface.HeadLamp or VehicleSurface.TailLamp) lamps.Add(renderer, i);
         body.AddComponent<ObjectDefiner>().object_Type = Object_Type.Body;
+        foreach (var shape in set.lamps) Lamp(shape, materials, body.transform, lamps);
 
         var d = set.design;
         var g = set.geometry;
@@ -78,6 +77,22 @@ internal static class VehicleAssembler
         cabin.size = new Vector3(2f * MathF.Max(g.cabinFrontHalfWidth, g.cabinRearHalfWidth), d.roofHeight + 0.05f - belt, d.windscreenBase - d.rearBase);
         cabin.center = new Vector3(0f, (d.roofHeight + 0.05f + belt) * 0.5f, (d.windscreenBase + d.rearBase) * 0.5f);
         return body;
+    }
+
+    /// <summary>A lamp cluster on the body: its lens drawn by a renderer of its own, switched with the vehicle's lamps.</summary>
+    private static void Lamp(VehicleLampShape shape, VehicleMaterials materials, Transform body, VehicleLamps lamps)
+    {
+        var obj = new SceneObject(shape.name, body);
+        obj.transform.localPosition = shape.position;
+        obj.AddComponent<MeshFilter>().mesh = shape.mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = materials.For(shape.surfaces);
+        renderer.castShadows = false;
+        for (int i = 0; i < shape.surfaces.Length; i++) lamps.Add(renderer, i);
+        var marker = obj.AddComponent<VehicleLamp>();
+        marker.head = shape.head;
+        marker.side = shape.side;
+        marker.lens = renderer;
     }
 
     /// <summary>The object the health component goes on: its box takes the vehicle's contacts once the health logic switches it on.</summary>

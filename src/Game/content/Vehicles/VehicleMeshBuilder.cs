@@ -277,62 +277,6 @@ internal sealed class VehicleMeshBuilder
     }
 
     /// <summary>
-    /// A wheel about the X axis: the tread with rounded shading, the outer sidewall and rim on the
-    /// side <paramref name="outside"/> (+1 right, −1 left) points to, and a plain inner face.
-    /// </summary>
-    public void Wheel(Vector3 centre, float radius, float width, int sides, float outside)
-    {
-        sides = Math.Max(5, sides);
-        float half = width * 0.5f;
-        float rimRadius = radius * 0.62f;
-        var outer = new Vector3(outside, 0f, 0f);
-        int first = _vertices.Count;
-        var saved = surface;
-        surface = VehicleSurface.Tyre;
-        for (int s = 0; s <= sides; s++)
-        {
-            float a = MathF.Tau * s / sides;
-            var radial = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
-            Vertex(centre + radial * radius + outer * half, radial, new Vector2(0f, 0f));
-            Vertex(centre + radial * radius - outer * half, radial, new Vector2(1f, 0f));
-        }
-        for (int s = 0; s < sides; s++)
-        {
-            int a0 = first + 2 * s, a1 = a0 + 1, b0 = a0 + 2, b1 = a0 + 3;
-            if (Vector3.Dot(Vector3.Cross(_vertices[a1] - _vertices[a0], _vertices[b1] - _vertices[a0]), _normals[a0]) >= 0f)
-            {
-                Triangle(a0, a1, b1);
-                Triangle(a0, b1, b0);
-            }
-            else
-            {
-                Triangle(a0, b1, a1);
-                Triangle(a0, b0, b1);
-            }
-        }
-        Span<Vector3> tyreRing = stackalloc Vector3[sides];
-        Span<Vector3> rimRing = stackalloc Vector3[sides];
-        Span<Vector3> innerRing = stackalloc Vector3[sides];
-        for (int s = 0; s < sides; s++)
-        {
-            float a = MathF.Tau * s / sides;
-            var radial = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
-            tyreRing[s] = centre + radial * radius + outer * half;
-            rimRing[s] = centre + radial * rimRadius + outer * (half + 0.005f);
-            innerRing[s] = centre + radial * radius - outer * half;
-        }
-        for (int s = 0; s < sides; s++)
-        {
-            int t = (s + 1) % sides;
-            Quad(tyreRing[s], tyreRing[t], rimRing[t], rimRing[s], outer);
-        }
-        Polygon(innerRing, -outer);
-        surface = VehicleSurface.Rim;
-        Polygon(rimRing, outer);
-        surface = saved;
-    }
-
-    /// <summary>
     /// The mesh, with its points moved by <paramref name="toLocal"/> (vehicle space into the space
     /// of the object that will hold it), and the surface of each sub-mesh in order.
     /// </summary>
