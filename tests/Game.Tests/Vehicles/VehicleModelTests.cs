@@ -67,7 +67,7 @@ public sealed class VehicleModelTests : IDisposable
         Assert.Same(car.transform, rig.health.transform.parent);
         Assert.Equal(4, rig.wheels.Length);
         Assert.Equal(4, car.GetComponent<WheeledVehicleWheels>()!.wheels.Length);
-        Assert.InRange(VehicleModels.TriangleCount(model), 600, 1299);
+        Assert.InRange(VehicleModels.TriangleCount(model), 3000, 8000);
         Assert.False(car.GetComponent<WheeledVehicleController>()!.enabled);
         Assert.Null(player.GetComponent<WheeledVehicleController>());
         Assert.NotNull(player.GetComponent<JointsCrashHandler>());

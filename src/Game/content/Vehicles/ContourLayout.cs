@@ -10,10 +10,10 @@ internal readonly record struct ContourLayout(int side, int top)
 {
     public const int BottomSegments = 2;
     public const int SillSegments = 2;
-    public const int ShoulderSegments = 4;
+    public const int ShoulderSegments = 3;
 
     /// <summary>The longest a stretch of side or top may be between two points, metres.</summary>
-    public const float Spacing = 0.13f;
+    public const float Spacing = 0.15f;
 
     public int Segments(int face) => face switch
     {
@@ -43,8 +43,8 @@ internal readonly record struct ContourLayout(int side, int top)
             side = MathF.Max(side, s.top - s.bottom);
             top = MathF.Max(top, 2f * s.topHalfWidth);
         }
-        int topSegments = Math.Max(4, (int)MathF.Ceiling(top * 0.8f / Spacing));
+        int topSegments = Math.Max(4, (int)MathF.Ceiling((top - 0.2f) / Spacing));
         if (topSegments % 2 == 1) topSegments++;
-        return new ContourLayout(Math.Max(2, (int)MathF.Ceiling(side * 0.75f / Spacing)), topSegments);
+        return new ContourLayout(Math.Max(2, (int)MathF.Ceiling((side - 0.15f) / Spacing)), topSegments);
     }
 }

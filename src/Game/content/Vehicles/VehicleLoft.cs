@@ -12,7 +12,7 @@ internal sealed class VehicleLoft
     private readonly LoftSection[] _sections;
 
     /// <summary>Rings of the nose and the tail between their edge and their middle.</summary>
-    private const int EndRings = 3;
+    private const int EndRings = 2;
 
     /// <param name="sections">Sections in any order; they are sorted front (+Z) to rear.</param>
     public VehicleLoft(IEnumerable<LoftSection> sections)
@@ -81,7 +81,9 @@ internal sealed class VehicleLoft
         var (inner, innerUv) = Grid(rows, from, to, s => s.Grown(sideways ? gap : 0f, sideways ? 0f : gap));
         var surface = b.surface;
         b.Sheet(outer, outerUv, i => Middle(rows[i]), (_, _) => surface);
-        b.Sheet(inner, innerUv, i => Middle(rows[i]), (_, _) => surface, inward: true);
+        // The underside is seen only once the panel hangs open or lies loose: half as fine does.
+        var (coarse, coarseUv, coarseRows) = EveryOther(inner, innerUv, rows);
+        b.Sheet(coarse, coarseUv, i => Middle(coarseRows[i]), (_, _) => surface, inward: true);
 
         int last = rows.Length - 1, cols = to - from + 1;
         for (int i = 0; i < last; i++)
@@ -98,12 +100,21 @@ internal sealed class VehicleLoft
         }
     }
 
-    /// <summary>Sections from <paramref name="zFront"/> back to <paramref name="zRear"/>: the loft's own between them, and enough in between that none are further apart than the layout's spacing.</summary>
+    /// <summary>
+    /// Sections from <paramref name="zFront"/> back to <paramref name="zRear"/>: the loft's own
+    /// where a panel ends (or the body's shape bends), and enough evenly in between that none are
+    /// further apart than the layout's spacing. Sections closer than half of that to a kept one
+    /// are left to the even ones, so a curve (an arch) sampled finely costs no slivers of faces.
+    /// </summary>
     private LoftSection[] Rows(float zFront, float zRear)
     {
         var stops = new List<float> { zFront };
         foreach (var s in _sections)
-            if (s.z < zFront - 1e-4f && s.z > zRear + 1e-4f) stops.Add(s.z);
+        {
+            if (s.z >= zFront - 1e-4f || s.z <= zRear + 1e-4f) continue;
+            if (stops[^1] - s.z < ContourLayout.Spacing * 0.5f || s.z - zRear < ContourLayout.Spacing * 0.5f) continue;
+            stops.Add(s.z);
+        }
         stops.Add(zRear);
         var rows = new List<LoftSection>();
         for (int k = 0; k + 1 < stops.Count; k++)
@@ -136,6 +147,33 @@ internal sealed class VehicleLoft
             }
         }
         return (points, uv);
+    }
+
+    /// <summary>Every other row and column of a grid, its last ones always kept.</summary>
+    private static (Vector3[,], Vector2[,], LoftSection[]) EveryOther(Vector3[,] points, Vector2[,] uv, LoftSection[] rows)
+    {
+        static int[] Keep(int n)
+        {
+            var kept = new List<int>();
+            for (int i = 0; i < n; i += 2) kept.Add(i);
+            if (kept[^1] != n - 1) kept.Add(n - 1);
+            return [.. kept];
+        }
+        var r = Keep(points.GetLength(0));
+        var c = Keep(points.GetLength(1));
+        var p = new Vector3[r.Length, c.Length];
+        var u = new Vector2[r.Length, c.Length];
+        var kept = new LoftSection[r.Length];
+        for (int i = 0; i < r.Length; i++)
+        {
+            kept[i] = rows[r[i]];
+            for (int j = 0; j < c.Length; j++)
+            {
+                p[i, j] = points[r[i], c[j]];
+                u[i, j] = uv[r[i], c[j]];
+            }
+        }
+        return (p, u, kept);
     }
 
     /// <summary>The face each point of the outline starts.</summary>

@@ -9,10 +9,10 @@ namespace CrashDerby.Game.Content.Vehicles;
 internal static class VehicleWheelMesh
 {
     /// <summary>Steps round the tyre and rim: enough for a round silhouette, few because wheels are many.</summary>
-    public const int Sides = 16;
+    public const int Sides = 14;
 
     /// <summary>Tread blocks round each of the tread's two rows.</summary>
-    public const int TreadBlocks = 14;
+    public const int TreadBlocks = 10;
 
     private const float GrooveDepth = 0.016f;
 
@@ -28,7 +28,7 @@ internal static class VehicleWheelMesh
         b.surface = VehicleSurface.Tyre;
         Span<Vector2> tyre =
         [
-            new(-0.44f * w, rim), new(-0.5f * w, rim + 0.5f * wall), new(-0.41f * w, groove),
+            new(-0.44f * w, rim), new(-0.41f * w, groove),
             new(0.41f * w, groove), new(0.47f * w, rim + 0.78f * wall), new(0.5f * w, rim + 0.4f * wall), new(0.44f * w, rim),
         ];
         b.Revolve(Vector3.Zero, Axial(tyre, s), Sides);
@@ -44,11 +44,9 @@ internal static class VehicleWheelMesh
         {
             Span<Vector2> disc =
             [
-                new(0.2f * w, rim * 0.84f), new(0.27f * w, rim * 0.62f), new(0.26f * w, rim * 0.4f),
-                new(0.34f * w, rim * 0.3f), new(0.38f * w, rim * 0.16f), new(0.39f * w, 0f),
+                new(0.2f * w, rim * 0.84f), new(0.27f * w, rim * 0.58f), new(0.34f * w, rim * 0.3f), new(0.38f * w, rim * 0.14f), new(0.39f * w, 0f),
             ];
             b.Revolve(Vector3.Zero, Axial(disc, s), Sides);
-            LugNuts(b, rim * 0.22f, 0.36f * w, s, 5);
         }
         b.surface = saved;
     }
@@ -90,7 +88,7 @@ internal static class VehicleWheelMesh
             var across = Vector3.Cross(radial, Vector3.UnitX);
             b.Beam(new Vector3(s * 0.34f * w, 0f, 0f) + radial * (rim * 0.22f), new Vector3(s * 0.3f * w, 0f, 0f) + radial * (rim * 0.88f), across, halfWidth, 0.018f);
         }
-        LugNuts(b, rim * 0.2f, 0.4f * w, s, count);
+        LugNuts(b, rim * 0.2f, 0.4f * w, s, Math.Min(count, 5));
     }
 
     private static void LugNuts(VehicleMeshBuilder b, float ring, float x, float s, int count)
