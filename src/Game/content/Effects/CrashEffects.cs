@@ -95,7 +95,7 @@ public sealed class CrashEffects : Component
         effects._random = new RandomSource(seed);
         effects._bursts = new CrashBursts(palette, effects.streaks, effects.puffs, effects.chunks, effects._random);
         effects.wear = new WearBursts(palette, effects.streaks, effects.puffs, effects._random);
-        effects.skidMarks = new SkidMarks(obj.transform);
+        effects.skidMarks = new SkidMarks();
         effects.palette = palette;
         effects.looseGround = PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT, 0) != HardFloorArena;
 

@@ -29,7 +29,7 @@ internal sealed class SkidMarks
     private bool _changed;
     private Vector3 _lo = new(float.MaxValue), _hi = new(float.MinValue);
 
-    public SkidMarks(Transform parent)
+    public SkidMarks()
     {
         _positions = new Vector3[Capacity * 4];
         _colors = new Color[Capacity * 4];
@@ -41,7 +41,8 @@ internal sealed class SkidMarks
         for (int i = 0; i < normals.Length; i++) normals[i] = Axes.Up;
         for (int i = 0; i < Capacity; i++) _born[i] = float.NegativeInfinity;
         _mesh = new Mesh("Skid Marks") { vertices = _positions, normals = normals, uv = uv, colors = _colors, triangles = QuadIndices.For(Capacity) };
-        var obj = new SceneObject("Skid Marks", parent);
+        // An object of its own beside the particles: the marks stay on the floor whatever the bursts do.
+        var obj = new SceneObject("Skid Marks");
         obj.AddComponent<MeshFilter>().mesh = _mesh;
         renderer = obj.AddComponent<MeshRenderer>();
         // Premultiplied: a mark's colour is its darkness times its strength, over the floor by its alpha.

@@ -8,8 +8,8 @@ namespace CrashDerby.Game.Content.Vehicles;
 /// </summary>
 internal readonly record struct ContourLayout(int side, int top)
 {
-    public const int BottomSegments = 2;
-    public const int SillSegments = 2;
+    public const int BottomSegments = 1;
+    public const int SillSegments = 1;
     public const int ShoulderSegments = 3;
 
     /// <summary>The longest a stretch of side or top may be between two points, metres.</summary>

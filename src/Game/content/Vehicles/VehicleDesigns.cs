@@ -77,7 +77,7 @@ internal static class VehicleDesigns
         doorFront = 0.2f, doorRear = -1.05f, hoodFront = 2.35f, trunkRear = -2.4f,
         frontBumper = new(0.4f, 0.14f, 0.12f, VehicleSurface.Paint), rearBumper = new(0.42f, 0.14f, 0.12f, VehicleSurface.Paint),
         lampHeight = 0.66f, extras = VehicleExtras.TwinExhausts | VehicleExtras.SideMirrors,
-        paint = new Color(0.08f, 0.08f, 0.1f), rim = new Color(0.14f, 0.14f, 0.15f), paintGloss = 0.9f, rimSpokes = 10,
+        paint = new Color(0.08f, 0.08f, 0.1f), rim = new Color(0.14f, 0.14f, 0.15f), paintGloss = 0.9f, rimSpokes = 8,
     };
 
     /// <summary>A grand tourer: a very long hood, the cabin far back, a wing on the tail.</summary>

@@ -56,7 +56,7 @@ internal sealed record VehicleLampShape
         };
     }
 
-    private const int RoundSides = 14;
+    private const int RoundSides = 12;
 
     /// <summary>A domed lens in a chrome cup on the nose at <paramref name="at"/>.</summary>
     private static void RoundLamp(VehicleMeshBuilder body, VehicleMeshBuilder lens, Vector3 at, float radius)
@@ -66,7 +66,7 @@ internal sealed record VehicleLampShape
         body.Prism(VehicleBodyMesh.Ring(radius + 0.02f, RoundSides), at, Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.01f, 0.022f);
         body.surface = saved;
 
-        const int rings = 3;
+        const int rings = 2;
         var points = new Vector3[rings + 1, RoundSides + 1];
         var uv = new Vector2[rings + 1, RoundSides + 1];
         for (int r = 0; r <= rings; r++)
