@@ -100,14 +100,19 @@ public sealed class VehicleModelTests : IDisposable
     {
         var car = VehicleFixture.Vehicle(Car_Type.Phantom);
         _f.Steps(1);
-        var renderer = car.GetComponent<VehicleRig>()!.body.GetComponent<MeshRenderer>()!;
-        bool Glowing() => renderer.sharedMaterials.Where(m => m!.name.Contains("Lamp")).All(m => m!.IsKeywordEnabled(MaterialProperties.EmissionKeyword));
-        bool Dark() => renderer.sharedMaterials.Where(m => m!.name.Contains("Lamp")).All(m => !m!.IsKeywordEnabled(MaterialProperties.EmissionKeyword));
+        // A head and a tail lamp cluster at each side, each a small part of its own drawing its lens.
+        var lamps = car.GetComponentsInChildren<VehicleLamp>();
+        Assert.Equal([(false, -1f), (false, 1f), (true, -1f), (true, 1f)], lamps.Select(l => (l.head, l.side)).OrderBy(l => l).ToArray());
+        Assert.All(lamps, l => Assert.Same(car.GetComponent<VehicleRig>()!.body.transform, l.transform.parent));
+        Assert.All(lamps, l => Assert.Contains(l.head ? "_HeadLamp" : "_TailLamp", l.lens.sharedMaterials.Single()!.name));
+        var lenses = lamps.Select(l => l.lens).ToArray();
+        bool Glowing() => lenses.All(r => r.sharedMaterials.All(m => m!.IsKeywordEnabled(MaterialProperties.EmissionKeyword)));
+        bool Dark() => lenses.All(r => r.sharedMaterials.All(m => !m!.IsKeywordEnabled(MaterialProperties.EmissionKeyword)));
 
         Assert.True(Dark());
         VehicleLamps.night = true;
         Assert.True(Glowing());
-        _ = renderer.materials; // painting gives the renderer its own copies
+        foreach (var lens in lenses) _ = lens.materials; // painting gives the renderers their own copies
         VehicleLamps.night = false;
         Assert.True(Dark());
         VehicleLamps.night = true;

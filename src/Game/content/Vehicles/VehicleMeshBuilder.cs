@@ -164,6 +164,8 @@ internal sealed class VehicleMeshBuilder
     public void PaneQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
     {
         var normal = Normal(Vector3.Cross(p1 - p0, p2 - p0) + Vector3.Cross(p2 - p0, p3 - p0), outward);
+        // The corners may run either way round: the face and its normal both turn to the outside.
+        if (Vector3.Dot(normal, outward) < 0f) normal = -normal;
         bool flip = Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), outward) < 0f;
         int a = Vertex(p0, normal, new Vector2(0f, 0f));
         int b = Vertex(p1, normal, new Vector2(0f, 1f));
