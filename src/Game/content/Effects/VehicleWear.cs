@@ -135,19 +135,23 @@ public sealed class VehicleWear : Component
     }
 
     /// <summary>
-    /// How hard a tyre scrubs, 0..1: sliding sideways, or turned by more torque (drive or brake)
-    /// than its grip on the floor can hold, so it spins or locks.
+    /// How hard a tyre scrubs, 0..1: sliding sideways (<paramref name="sideways"/> m/s), or turned
+    /// by more torque (drive or brake, N·m) than its grip on the floor can hold under its
+    /// <paramref name="load"/> (N), so it spins or locks.
     /// </summary>
-    public static float Scrub(float sideways, float along, WheeledVehicleWheel w)
+    public static float Scrub(float sideways, float along, float load, float grip, float radius, float motor, float brake, bool driven)
     {
         float slide = MathUtil.Clamp01((MathF.Abs(sideways) - SlideFrom) / FullSlide);
-        float limit = w.load * w.forwardGrip * w.radius;
+        float limit = load * grip * radius;
         if (limit <= 0f) return slide;
-        float spin = w.driven ? MathF.Abs(w.motorTorque) : 0f;
-        float locking = MathF.Abs(along) > 1.5f ? w.brakeTorque : 0f;
+        float spin = driven ? MathF.Abs(motor) : 0f;
+        float locking = MathF.Abs(along) > 1.5f ? brake : 0f;
         float excess = MathF.Max(spin, locking) / limit - 1f;
         return MathF.Max(slide, MathUtil.Clamp01(excess * 1.5f));
     }
+
+    private static float Scrub(float sideways, float along, WheeledVehicleWheel w) =>
+        Scrub(sideways, along, w.load, w.forwardGrip, w.radius, w.motorTorque, w.brakeTorque, w.driven);
 
     private void Mark(CrashEffects effects, int i, WheeledVehicleWheel w, Vector3 velocity, float scrub, bool loose)
     {
