@@ -173,7 +173,7 @@ public sealed class VehicleWear : Component
         }
         if (moved < MarkStep) return;
         var palette = effects.palette;
-        effects.skidMarks.Lay(_lastLeft[i], _lastRight[i], left, right, (loose ? 0.45f : 0.6f) * (0.5f + 0.5f * scrub), loose ? palette.rutMark : palette.rubberMark);
+        effects.skidMarks.Lay(_lastLeft[i], _lastRight[i], left, right, (loose ? 0.5f : 0.75f) * (0.55f + 0.45f * scrub), loose ? palette.rutMark : palette.rubberMark);
         _lastPoint[i] = point;
         _lastLeft[i] = left;
         _lastRight[i] = right;
