@@ -1,5 +1,6 @@
 using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Rendering;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Scenes.Showroom;
 
@@ -22,7 +23,7 @@ internal sealed class ShowroomLighting : Component
 
     public bool night { get; private set; }
 
-    protected override void Start() => Apply(PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT_MODE + 0, 0) != 0);
+    protected override void Start() => Apply(StoredSelection.Night(0));
 
     protected override void Update()
     {
