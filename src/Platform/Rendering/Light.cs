@@ -36,13 +36,19 @@ public sealed class Light : Component
     public static Light CreateDirectional(string name, Vector3 euler, Color color, float intensity, float shadowStrength = 0.85f)
     {
         var light = new SceneObject(name).AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.transform.rotation = Rotation.FromEuler(euler);
-        light.color = color;
-        light.intensity = intensity;
-        light.shadows = shadowStrength > 0f ? LightShadows.Soft : LightShadows.None;
-        light.shadowStrength = shadowStrength;
+        light.SetDirectional(euler, color, intensity, shadowStrength);
         return light;
+    }
+
+    /// <summary>Makes this the sun or moon: turned by <paramref name="euler"/> (degrees), soft shadows of <paramref name="shadowStrength"/> or none at 0.</summary>
+    public void SetDirectional(Vector3 euler, Color color, float intensity, float shadowStrength)
+    {
+        type = LightType.Directional;
+        transform.rotation = Rotation.FromEuler(euler);
+        this.color = color;
+        this.intensity = intensity;
+        shadows = shadowStrength > 0f ? LightShadows.Soft : LightShadows.None;
+        this.shadowStrength = shadowStrength;
     }
 
     /// <summary>A point light on a new object under <paramref name="parent"/> (null: the scene's top level); point lights cast no shadow.</summary>

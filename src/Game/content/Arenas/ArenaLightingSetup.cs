@@ -20,15 +20,7 @@ public readonly record struct ArenaLightingSetup(
     bool night)
 {
     /// <summary>Turns and colours the sun or moon as this setup says.</summary>
-    public void ConfigureSun(Light sun)
-    {
-        sun.type = LightType.Directional;
-        sun.transform.rotation = Rotation.FromEuler(sunEuler);
-        sun.color = sunColor;
-        sun.intensity = sunIntensity;
-        sun.shadows = shadowStrength > 0f ? LightShadows.Soft : LightShadows.None;
-        sun.shadowStrength = shadowStrength;
-    }
+    public void ConfigureSun(Light sun) => sun.SetDirectional(sunEuler, sunColor, sunIntensity, shadowStrength);
 
     /// <summary>Puts this light on the scene: <paramref name="sun"/> (when there is one) becomes the sun, then the ambient, haze and shadow reach.</summary>
     public void Apply(Light? sun)
