@@ -1,4 +1,6 @@
 using CrashDerby.Platform.Loop;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Core;
 using CrashDerby.Game.Content.Sounds;
 
 namespace CrashDerby.Game.Content.Effects;
@@ -97,7 +99,7 @@ public sealed class CrashEffects : Component
         effects.wear = new WearBursts(palette, effects.streaks, effects.puffs, effects._random);
         effects.skidMarks = new SkidMarks();
         effects.palette = palette;
-        effects.looseGround = PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT, 0) != HardFloorArena;
+        effects.looseGround = StoredSelection.Arena(ArenaCatalogue.Count) != HardFloorArena;
 
         // One source per crash that may still ring, each at the pitch of its own crash.
         for (int i = 0; i < effects._voices.Length; i++)
