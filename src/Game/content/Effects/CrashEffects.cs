@@ -163,8 +163,6 @@ public sealed class CrashEffects : Component
             _warm = true;
             var at = camera.transform.position + camera.transform.forward * 3f;
             _bursts.WarmUp(at);
-            // An invisible mark readies the marks' program too.
-            skidMarks.Lay(at, at, at, at, 0f, Color.black);
         }
         float dt = Time.deltaTime;
         streaks.Step(dt);

@@ -27,6 +27,13 @@ internal sealed class SkidMarks
     private int _laid;
     private float _sinceRefresh;
     private bool _changed;
+
+    /// <summary>
+    /// Frames left in which the marks are sent to the renderer whether or not they changed: the
+    /// first sending uploads the mesh and the second its first refill, each of which makes its
+    /// buffers once, so that neither happens at the first mark of a match.
+    /// </summary>
+    private int _priming = 2;
     private Vector3 _lo = new(float.MaxValue), _hi = new(float.MinValue);
 
     public SkidMarks()
@@ -49,7 +56,6 @@ internal sealed class SkidMarks
         renderer.sharedMaterial = new Material("Skid Marks", ShaderKind.Unlit) { transparent = true, premultipliedAlpha = true, doubleSided = true };
         renderer.castShadows = false;
         renderer.receiveShadows = false;
-        renderer.enabled = false;
     }
 
     public MeshRenderer renderer { get; }
@@ -103,14 +109,19 @@ internal sealed class SkidMarks
                 _changed = true;
             }
         }
+        if (_priming > 0)
+        {
+            _priming--;
+            _changed = true;
+        }
         if (!_changed) return;
         _changed = false;
-        renderer.enabled = _laid > 0;
-        _mesh.bounds = Bounds.FromMinMax(_lo, _hi);
+        // Before the first mark the box takes in the whole floor, so the priming draws are not culled away.
+        _mesh.bounds = _lo.X <= _hi.X ? Bounds.FromMinMax(_lo, _hi) : new Bounds(Vector3.Zero, new Vector3(2000f));
         _mesh.MarkVerticesModified();
     }
 
-    /// <summary>Takes every mark off the floor.</summary>
+    /// <summary>Takes every mark off the floor (the mesh stays, invisible, so the next mark costs no upload).</summary>
     public void Clear()
     {
         for (int slot = 0; slot < Capacity; slot++) Paint(slot, 0f);

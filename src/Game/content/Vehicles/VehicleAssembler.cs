@@ -176,7 +176,10 @@ internal static class VehicleAssembler
             var wheel = new SceneObject(VehicleRig.WheelNames[i], parent);
             wheel.transform.localPosition = set.handling.WheelCentre(i);
             wheel.AddComponent<MeshFilter>().mesh = set.wheels[i];
-            wheel.AddComponent<MeshRenderer>().sharedMaterials = materials.For(set.wheelSurfaces);
+            var renderer = wheel.AddComponent<MeshRenderer>();
+            renderer.sharedMaterials = materials.For(set.wheelSurfaces);
+            // The body's shadow covers the ground under the wheels: drawing them into the shadow map too is work no one sees.
+            renderer.castShadows = false;
             wheels[i] = wheel.transform;
         }
         return wheels;
