@@ -1,3 +1,4 @@
+using CrashDerby.Platform.Mathematics;
 using System.Numerics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Game.Content.Vehicles;
@@ -121,7 +122,7 @@ public sealed class VehicleMeshTests
             int onCurve = i * cols, onFloor = rows * cols + i * 2;
             Assert.Equal(v[onCurve], v[onFloor]);
             Assert.Equal(ids[onCurve], ids[onFloor]);
-            Assert.True(Vector3.Dot(n[onFloor], Vector3.UnitY) > 0.999f, "the floor's edge took the curve's normal");
+            Assert.True(Vector3.Dot(n[onFloor], Axes.Up) > 0.999f, "the floor's edge took the curve's normal");
             Assert.True(n[onCurve].X > 0.9f, "the curve's edge took the floor's normal");
         }
         Assert.Equal(rows * cols + rows, ids.Distinct().Count());

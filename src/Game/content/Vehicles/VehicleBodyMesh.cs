@@ -160,11 +160,11 @@ internal static class VehicleBodyMesh
         }
         if (d.extras.HasFlag(VehicleExtras.SpareWheel))
         {
-            var centre = new Vector3(0f, (d.sill + tail.top) * 0.5f + 0.16f, tail.z);
-            b.surface = VehicleSurface.Tyre;
-            b.Prism(Ring(0.36f, 16), centre, Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.24f, -0.02f);
-            b.surface = VehicleSurface.Rim;
-            b.Prism(Ring(0.2f, 12), centre, Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.255f, -0.235f);
+            // A wheel like the four it stands in for, its rim facing back off the tail.
+            var centre = new Vector3(0f, (d.sill + tail.top) * 0.5f + 0.16f, tail.z - 0.13f);
+            var spare = new VehicleMeshBuilder();
+            VehicleWheelMesh.Build(spare, 0.36f, 0.22f, 1f, d);
+            b.Append(spare, Matrix4x4.CreateRotationY(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(centre));
         }
     }
 

@@ -160,6 +160,20 @@ internal sealed class VehicleMeshBuilder
         }
     }
 
+    /// <summary>Everything built in <paramref name="other"/>, moved by <paramref name="transform"/> (a turn and a shift), on the surfaces it was built on.</summary>
+    public void Append(VehicleMeshBuilder other, Matrix4x4 transform)
+    {
+        int first = _vertices.Count;
+        for (int i = 0; i < other._vertices.Count; i++)
+        {
+            _vertices.Add(Vector3.Transform(other._vertices[i], transform));
+            _normals.Add(Vector3.Normalize(Vector3.TransformNormal(other._normals[i], transform)));
+            _uv.Add(other._uv[i]);
+        }
+        for (int s = 0; s < SurfaceCount; s++)
+            foreach (int index in other._triangles[s]) _triangles[s].Add(first + index);
+    }
+
     /// <summary>A pane's face mapped whole: (0, 0) at <paramref name="p0"/>, (1, 1) at <paramref name="p2"/>.</summary>
     public void PaneQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
     {
