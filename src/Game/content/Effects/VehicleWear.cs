@@ -21,6 +21,9 @@ public sealed class VehicleWear : Component
     /// <summary>Share of a scrub from which marks are laid and smoke rises.</summary>
     public const float MarkFrom = 0.15f;
 
+    /// <summary>How quickly a tyre's scrub follows what it does, per second.</summary>
+    private const float ScrubEasing = 14f;
+
     /// <summary>Length of one piece of mark, metres.</summary>
     public const float MarkStep = 0.3f;
 
@@ -113,7 +116,8 @@ public sealed class VehicleWear : Component
             var side = Vector3.Transform(Vector3.Transform(Axes.Right, rotation), turn);
             var velocity = body.GetPointVelocity(w.contactPoint);
             float along = Vector3.Dot(velocity, forward);
-            float scrub = Scrub(Vector3.Dot(velocity, side), along, w);
+            // Eased over a few frames: a tyre hopping on its spring at the edge of grip lays one mark, not a dotted line.
+            float scrub = MathUtil.Lerp(_scrub[i], Scrub(Vector3.Dot(velocity, side), along, w), 1f - MathF.Exp(-dt * ScrubEasing));
             _scrub[i] = scrub;
 
             float rate = 0f;
@@ -129,7 +133,8 @@ public sealed class VehicleWear : Component
             }
             _due[i] = MathF.Min(_due[i], 1f);
 
-            if (scrub >= MarkFrom) Mark(effects, i, w, velocity, scrub, loose);
+            // A mark once begun runs on until the scrub has clearly ended.
+            if (scrub >= (_marking[i] ? MarkFrom * 0.5f : MarkFrom)) Mark(effects, i, w, velocity, scrub, loose);
             else _marking[i] = false;
         }
     }
