@@ -52,9 +52,7 @@ public sealed class VehicleWear : Component
     /// <summary>Whether the nose has been crushed; it steams from then on.</summary>
     public bool frontCrushed { get; private set; }
 
-    /// <summary>How hard each wheel scrubbed in the last frame, 0..1 (front left, front right, rear left, rear right).</summary>
-    public float ScrubOf(int wheel) => wheel < _scrub.Length ? _scrub[wheel] : 0f;
-
+    /// <summary>How hard each wheel scrubs now, 0..1, eased over a few frames.</summary>
     private float[] _scrub = [];
 
     protected override void Start()
