@@ -10,7 +10,10 @@ internal static class VehicleBodyMesh
     public static Mesh Build(VehicleGeometry g, out VehicleSurface[] surfaces, out VehicleLampShape[] lamps)
     {
         var b = new VehicleMeshBuilder();
-        g.loft.Build(b, (z, face) => SurfaceOf(g.design, z, face), VehicleSurface.Paint, VehicleSurface.Paint);
+        var d = g.design;
+        // Under the doors, which the cabin also covers from above, the body is never seen while they hang on.
+        float hiddenFront = MathF.Min(d.doorFront, d.windscreenBase), hiddenRear = MathF.Max(d.doorRear, d.rearBase);
+        g.loft.Build(b, (z, face) => SurfaceOf(d, z, face), VehicleSurface.Paint, VehicleSurface.Paint, hiddenFront, hiddenRear);
         Cabin(b, g);
         lamps = VehicleLampShape.For(g, b);
         Grille(b, g);

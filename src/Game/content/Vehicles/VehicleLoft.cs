@@ -49,9 +49,10 @@ internal sealed class VehicleLoft
     /// The closed body: each face of the outline goes on the surface <paramref name="surfaceOf"/>
     /// gives for (the middle z of the stretch, the face index); the nose and the tail on their own.
     /// </summary>
-    public void Build(VehicleMeshBuilder b, Func<float, int, VehicleSurface> surfaceOf, VehicleSurface noseSurface, VehicleSurface tailSurface)
+    public void Build(VehicleMeshBuilder b, Func<float, int, VehicleSurface> surfaceOf, VehicleSurface noseSurface, VehicleSurface tailSurface,
+        float hiddenFront = float.NaN, float hiddenRear = float.NaN)
     {
-        var rows = Rows(front, rear);
+        var rows = Rows(front, rear, hiddenFront, hiddenRear);
         var faceOf = FaceOfPoint();
         int n = layout.count, sillStart = layout.Start(1);
         // Round the sides and over the top in one sheet; the underside meets it at a crease.
@@ -106,7 +107,12 @@ internal sealed class VehicleLoft
     /// further apart than the layout's spacing. Sections closer than half of that to a kept one
     /// are left to the even ones, so a curve (an arch) sampled finely costs no slivers of faces.
     /// </summary>
-    private LoftSection[] Rows(float zFront, float zRear)
+    /// <remarks>
+    /// Between <paramref name="hiddenFront"/> and <paramref name="hiddenRear"/> (a stretch whose
+    /// every face is covered, by the doors at the sides and the cabin on top) only the loft's own
+    /// sections are kept: no one sees, or dents, what lies under a panel.
+    /// </remarks>
+    private LoftSection[] Rows(float zFront, float zRear, float hiddenFront = float.NaN, float hiddenRear = float.NaN)
     {
         var stops = new List<float> { zFront };
         foreach (var s in _sections)
@@ -119,7 +125,8 @@ internal sealed class VehicleLoft
         var rows = new List<LoftSection>();
         for (int k = 0; k + 1 < stops.Count; k++)
         {
-            int pieces = Math.Max(1, (int)MathF.Ceiling((stops[k] - stops[k + 1]) / ContourLayout.Spacing));
+            bool hidden = stops[k] <= hiddenFront + 1e-4f && stops[k + 1] >= hiddenRear - 1e-4f;
+            int pieces = hidden ? 1 : Math.Max(1, (int)MathF.Ceiling((stops[k] - stops[k + 1]) / ContourLayout.Spacing));
             for (int p = 0; p < pieces; p++) rows.Add(At(stops[k] + (stops[k + 1] - stops[k]) * p / pieces));
         }
         rows.Add(At(zRear));

@@ -9,10 +9,10 @@ namespace CrashDerby.Game.Content.Vehicles;
 internal static class VehicleWheelMesh
 {
     /// <summary>Steps round the tyre and rim: enough for a round silhouette, few because wheels are many.</summary>
-    public const int Sides = 14;
+    public const int Sides = 12;
 
     /// <summary>Tread blocks round each of the tread's two rows.</summary>
-    public const int TreadBlocks = 10;
+    public const int TreadBlocks = 9;
 
     private const float GrooveDepth = 0.016f;
 
@@ -29,7 +29,7 @@ internal static class VehicleWheelMesh
         Span<Vector2> tyre =
         [
             new(-0.44f * w, rim), new(-0.41f * w, groove),
-            new(0.41f * w, groove), new(0.47f * w, rim + 0.78f * wall), new(0.5f * w, rim + 0.4f * wall), new(0.44f * w, rim),
+            new(0.41f * w, groove), new(0.49f * w, rim + 0.6f * wall), new(0.44f * w, rim),
         ];
         b.Revolve(Vector3.Zero, Axial(tyre, s), Sides);
         Tread(b, radius, groove, w);
@@ -37,14 +37,14 @@ internal static class VehicleWheelMesh
         b.Polygon(Circle(-s * 0.44f * w, rim, Sides), new Vector3(-s, 0f, 0f));
 
         b.surface = VehicleSurface.Rim;
-        Span<Vector2> lip = [new(0.44f * w, rim), new(0.47f * w, rim * 0.96f), new(0.43f * w, rim * 0.88f), new(0.2f * w, rim * 0.84f)];
+        Span<Vector2> lip = [new(0.44f * w, rim), new(0.47f * w, rim * 0.93f), new(0.2f * w, rim * 0.84f)];
         b.Revolve(Vector3.Zero, Axial(lip, s), Sides, inward: true);
         if (design.rimSpokes > 0) Spokes(b, design.rimSpokes, rim, w, s);
         else
         {
             Span<Vector2> disc =
             [
-                new(0.2f * w, rim * 0.84f), new(0.27f * w, rim * 0.58f), new(0.34f * w, rim * 0.3f), new(0.38f * w, rim * 0.14f), new(0.39f * w, 0f),
+                new(0.2f * w, rim * 0.84f), new(0.27f * w, rim * 0.55f), new(0.36f * w, rim * 0.22f), new(0.39f * w, 0f),
             ];
             b.Revolve(Vector3.Zero, Axial(disc, s), Sides);
         }
