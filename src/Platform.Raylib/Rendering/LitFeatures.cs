@@ -58,7 +58,8 @@ internal static class LitFeatureSelection
         if (material.shaderKind == ShaderKind.Unlit) return LitFeatures.Unlit | textured;
         var features = textured;
         if (receivesShadows && shadowsOn) features |= LitFeatures.Shadows;
-        if (material.glossiness > GlossyThreshold) features |= LitFeatures.Glossy;
+        // A clear coat mirrors the sky itself, which takes the place of the glossy sheen's stand-in for it.
+        if (material.glossiness > GlossyThreshold && material.clearCoat <= 0f) features |= LitFeatures.Glossy;
         if (material.glossiness <= MatteThreshold && material.metallic <= 0f && material.clearCoat <= 0f) features |= LitFeatures.Matte;
         if (material.clearCoat > 0f) features |= LitFeatures.ClearCoat;
         if (material.emissionEnabled && (material.emissionColor.r + material.emissionColor.g + material.emissionColor.b) > 0f) features |= LitFeatures.Emission;

@@ -24,7 +24,7 @@ internal sealed class WearBursts(EffectPalette palette, ParticleBank streaks, Pa
     public void DirtDust(Vector3 contact, Vector3 carried, float amount)
     {
         var v = -carried * 0.08f + new Vector3(random.Range(-0.6f, 0.6f), random.Range(0.4f, 1.1f), random.Range(-0.6f, 0.6f));
-        puffs.Emit(contact + new Vector3(0f, 0.2f, 0f), v, random.Range(1.0f, 1.8f), 0.2f, 0.5f + 0.55f * amount,
+        puffs.Emit(contact + new Vector3(0f, 0.2f, 0f), v, random.Range(1.0f, 1.8f), 0.2f, 0.4f + 0.45f * amount,
             palette.dirtDust, Dust, random.Range(-30f, 30f), random.Range(-20f, 20f));
     }
 

@@ -125,9 +125,13 @@ internal sealed class VehicleLoft
         var rows = new List<LoftSection>();
         for (int k = 0; k + 1 < stops.Count; k++)
         {
-            bool hidden = stops[k] <= hiddenFront + 1e-4f && stops[k + 1] >= hiddenRear - 1e-4f;
-            int pieces = hidden ? 1 : Math.Max(1, (int)MathF.Ceiling((stops[k] - stops[k + 1]) / ContourLayout.Spacing));
-            for (int p = 0; p < pieces; p++) rows.Add(At(stops[k] + (stops[k + 1] - stops[k]) * p / pieces));
+            int pieces = Math.Max(1, (int)MathF.Ceiling((stops[k] - stops[k + 1]) / ContourLayout.Spacing));
+            for (int p = 0; p < pieces; p++)
+            {
+                float z = stops[k] + (stops[k + 1] - stops[k]) * p / pieces;
+                bool hidden = z < hiddenFront - 1e-4f && z > hiddenRear + 1e-4f;
+                if (p == 0 || !hidden) rows.Add(At(z));
+            }
         }
         rows.Add(At(zRear));
         return [.. rows];
