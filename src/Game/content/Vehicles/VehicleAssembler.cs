@@ -139,11 +139,9 @@ internal static class VehicleAssembler
         obj.AddComponent<MeshFilter>().mesh = shape.mesh;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = materials.For(shape.surfaces);
-        if (shape.isGlass)
-        {
-            renderer.castShadows = false;
-            obj.AddComponent<ObjectDefiner>().object_Type = Object_Type.Glass;
-        }
+        // The body is closed under every panel, so its shadow is the whole car's: drawing the panels into the shadow map again would double the car's cost there.
+        renderer.castShadows = false;
+        if (shape.isGlass) obj.AddComponent<ObjectDefiner>().object_Type = Object_Type.Glass;
 
         var body = obj.AddComponent<Rigidbody>();
         body.mass = shape.mass;
