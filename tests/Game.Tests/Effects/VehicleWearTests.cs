@@ -51,7 +51,7 @@ public sealed class VehicleWearTests : IDisposable
         Effects.looseGround = dirt;
         int laid = Effects.skidMarks.laid;
         body.velocity = car.transform.right * sideways + car.transform.forward * forward;
-        _f.Steps(25);
+        _f.Steps(50);
 
         Assert.Equal(marks, Effects.skidMarks.laid > laid);
         var palette = Effects.palette;
