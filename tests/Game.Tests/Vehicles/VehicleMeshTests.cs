@@ -21,6 +21,7 @@ public sealed class VehicleMeshTests
         var set = VehicleMeshSet.For(model);
         var meshes = new List<Mesh> { set.body };
         meshes.AddRange(set.wheels);
+        meshes.AddRange(set.farWheels);
         meshes.AddRange(set.parts.Select(p => p.mesh));
         meshes.AddRange(set.lamps.Select(l => l.mesh));
         foreach (var mesh in meshes)

@@ -122,4 +122,22 @@ public sealed class VehicleModelTests : IDisposable
         _f.Steps(1);
         Assert.True(later.GetComponent<VehicleLamps>()!.lit);
     }
+
+    [Fact]
+    public void WheelsFarFromTheCameraAreDrawnPlainAndComeBackWithTheirTreadUpClose()
+    {
+        var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var car = VehicleFixture.Vehicle(Car_Type.Bezerker);
+        var set = VehicleMeshSet.For(Car_Type.Bezerker);
+        var filters = car.GetComponent<VehicleRig>()!.wheels.Select(w => w.GetComponent<MeshFilter>()!).ToArray();
+        Mesh[] Drawn() => filters.Select(f => f.mesh!).ToArray();
+
+        foreach (var (distance, far) in new[] { (5f, false), (VehicleWheelDetail.FarFrom + 1f, false), (60f, true), (VehicleWheelDetail.FarFrom - 1f, true), (10f, false) })
+        {
+            camera.transform.position = car.transform.position + new Vector3(0f, 2f, -distance);
+            _f.Steps(1);
+            Assert.Equal(far ? set.farWheels : set.wheels, Drawn());
+            Assert.Equal(set.wheels.Select(w => w.subMeshCount), set.farWheels.Select(w => w.subMeshCount));
+        }
+    }
 }

@@ -169,17 +169,20 @@ internal static class VehicleAssembler
     private static Transform[] Wheels(VehicleMeshSet set, VehicleMaterials materials, Transform parent)
     {
         var wheels = new Transform[4];
+        var filters = new MeshFilter[4];
         for (int i = 0; i < 4; i++)
         {
             var wheel = new SceneObject(VehicleRig.WheelNames[i], parent);
             wheel.transform.localPosition = set.handling.WheelCentre(i);
-            wheel.AddComponent<MeshFilter>().mesh = set.wheels[i];
+            filters[i] = wheel.AddComponent<MeshFilter>();
+            filters[i].mesh = set.wheels[i];
             var renderer = wheel.AddComponent<MeshRenderer>();
             renderer.sharedMaterials = materials.For(set.wheelSurfaces);
             // The body's shadow covers the ground under the wheels: drawing them into the shadow map too is work no one sees.
             renderer.castShadows = false;
             wheels[i] = wheel.transform;
         }
+        parent.sceneObject.AddComponent<VehicleWheelDetail>().Set(filters, set.wheels, set.farWheels);
         return wheels;
     }
 

@@ -21,12 +21,16 @@ internal sealed class VehicleMeshSet
         lamps = lampShapes;
         this.bodySurfaces = bodySurfaces;
         wheels = new Mesh[4];
+        farWheels = new Mesh[4];
         var wheelSurfaces = Array.Empty<VehicleSurface>();
         for (int i = 0; i < 4; i++)
         {
             var b = new VehicleMeshBuilder();
             VehicleWheelMesh.Build(b, handling.WheelRadius(i), handling.wheelWidth, i % 2 == 0 ? -1f : 1f, design);
             wheels[i] = b.ToMesh(model + " " + VehicleRig.WheelNames[i], out wheelSurfaces);
+            var far = new VehicleMeshBuilder();
+            VehicleWheelMesh.BuildFar(far, handling.WheelRadius(i), handling.wheelWidth, i % 2 == 0 ? -1f : 1f, design);
+            farWheels[i] = far.ToMesh(model + " " + VehicleRig.WheelNames[i] + " Far", out _);
         }
         this.wheelSurfaces = wheelSurfaces;
         parts = [.. VehiclePanels.For(geometry), .. VehicleGlassPanes.For(geometry), .. VehicleTrimParts.For(geometry)];
@@ -43,6 +47,9 @@ internal sealed class VehicleMeshSet
     public Mesh[] wheels { get; }
 
     public VehicleSurface[] wheelSurfaces { get; }
+
+    /// <summary>The wheels as a few faces each, on the same surfaces, for a car far from the camera.</summary>
+    public Mesh[] farWheels { get; }
 
     /// <summary>The lamp clusters: a head and a tail lamp a side.</summary>
     public VehicleLampShape[] lamps { get; }

@@ -51,6 +51,25 @@ internal static class VehicleWheelMesh
         b.surface = saved;
     }
 
+    /// <summary>Sides of the plain wheel drawn for a car far from the camera.</summary>
+    public const int FarSides = 9;
+
+    /// <summary>The same wheel as a few faces, for a car too far away for its tread and spokes to show: a rounded tyre and a flat rim face, on the same surfaces.</summary>
+    public static void BuildFar(VehicleMeshBuilder b, float radius, float width, float outside, VehicleDesign design)
+    {
+        _ = design;
+        float s = MathF.Sign(outside) is 0 ? 1f : MathF.Sign(outside);
+        float w = width, rim = radius * RimShare;
+        var saved = b.surface;
+        b.surface = VehicleSurface.Tyre;
+        Span<Vector2> tyre = [new(-0.46f * w, rim), new(-0.42f * w, radius), new(0.42f * w, radius), new(0.46f * w, rim)];
+        b.Revolve(Vector3.Zero, Axial(tyre, s), FarSides);
+        b.Polygon(Circle(-s * 0.46f * w, rim, FarSides), new Vector3(-s, 0f, 0f));
+        b.surface = VehicleSurface.Rim;
+        b.Polygon(Circle(s * 0.4f * w, rim, FarSides), new Vector3(s, 0f, 0f));
+        b.surface = saved;
+    }
+
     /// <summary>Two rows of blocks standing <see cref="GrooveDepth"/> proud of the tread, the second row half a block round from the first.</summary>
     private static void Tread(VehicleMeshBuilder b, float radius, float groove, float w)
     {
