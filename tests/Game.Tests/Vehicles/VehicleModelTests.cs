@@ -127,17 +127,22 @@ public sealed class VehicleModelTests : IDisposable
     public void WheelsFarFromTheCameraAreDrawnPlainAndComeBackWithTheirTreadUpClose()
     {
         var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 2f, -5f);
         var car = VehicleFixture.Vehicle(Car_Type.Bezerker);
         var set = VehicleMeshSet.For(Car_Type.Bezerker);
-        var filters = car.GetComponent<VehicleRig>()!.wheels.Select(w => w.GetComponent<MeshFilter>()!).ToArray();
-        Mesh[] Drawn() => filters.Select(f => f.mesh!).ToArray();
+        var wheels = car.GetComponent<VehicleRig>()!.wheels;
+        Mesh[] Drawn() => wheels.SelectMany(w => w.sceneObject.GetComponentsInChildren<MeshRenderer>()).Where(r => r.enabled)
+            .Select(r => r.GetComponent<MeshFilter>()!.mesh!).ToArray();
 
+        // At first both are drawn, so both are ready before either is needed.
+        _f.Steps(1);
+        Assert.Equal(8, Drawn().Length);
         foreach (var (distance, far) in new[] { (5f, false), (VehicleWheelDetail.FarFrom + 1f, false), (60f, true), (VehicleWheelDetail.FarFrom - 1f, true), (10f, false) })
         {
             camera.transform.position = car.transform.position + new Vector3(0f, 2f, -distance);
             _f.Steps(1);
             Assert.Equal(far ? set.farWheels : set.wheels, Drawn());
-            Assert.Equal(set.wheels.Select(w => w.subMeshCount), set.farWheels.Select(w => w.subMeshCount));
         }
+        Assert.Equal(set.wheels.Select(w => w.subMeshCount), set.farWheels.Select(w => w.subMeshCount));
     }
 }

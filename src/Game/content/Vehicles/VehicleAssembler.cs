@@ -169,21 +169,29 @@ internal static class VehicleAssembler
     private static Transform[] Wheels(VehicleMeshSet set, VehicleMaterials materials, Transform parent)
     {
         var wheels = new Transform[4];
-        var filters = new MeshFilter[4];
+        var near = new MeshRenderer[4];
+        var far = new MeshRenderer[4];
+        var slots = materials.For(set.wheelSurfaces);
         for (int i = 0; i < 4; i++)
         {
             var wheel = new SceneObject(VehicleRig.WheelNames[i], parent);
             wheel.transform.localPosition = set.handling.WheelCentre(i);
-            filters[i] = wheel.AddComponent<MeshFilter>();
-            filters[i].mesh = set.wheels[i];
-            var renderer = wheel.AddComponent<MeshRenderer>();
-            renderer.sharedMaterials = materials.For(set.wheelSurfaces);
-            // The body's shadow covers the ground under the wheels: drawing them into the shadow map too is work no one sees.
-            renderer.castShadows = false;
+            near[i] = WheelRenderer(wheel, set.wheels[i], slots);
+            far[i] = WheelRenderer(new SceneObject(VehicleRig.WheelNames[i] + " Far", wheel.transform), set.farWheels[i], slots);
             wheels[i] = wheel.transform;
         }
-        parent.sceneObject.AddComponent<VehicleWheelDetail>().Set(filters, set.wheels, set.farWheels);
+        parent.sceneObject.AddComponent<VehicleWheelDetail>().Set(near, far);
         return wheels;
+    }
+
+    private static MeshRenderer WheelRenderer(SceneObject obj, Mesh mesh, Material?[] slots)
+    {
+        obj.AddComponent<MeshFilter>().mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = slots;
+        // The body's shadow covers the ground under the wheels: drawing them into the shadow map too is work no one sees.
+        renderer.castShadows = false;
+        return renderer;
     }
 
     private static WheeledVehicleWheel[] RunningGear(VehicleHandling h)
