@@ -45,6 +45,7 @@ public sealed class AdOverlay : Component
     {
         current = null;
         promisedCoins = 0;
+        AdPacing.Forget();
     }
 
     /// <summary>The view of the advert on screen (tests and the back key).</summary>
@@ -80,7 +81,7 @@ public sealed class AdOverlay : Component
         {
             // A dialog that opens under a running advert (a scene's welcome, a result) waits beneath it.
             if (!ReferenceEquals(InputFocus.top, _modal)) InputFocus.Push(_modal);
-            if (InputFocus.GetEscapeDown(_modal)) RequestClose();
+            if (MenuKeys.UseCancel(_modal)) RequestClose();
             if (!ReferenceEquals(AdScreen.current, show)) Switch(AdScreen.current);
             else _view.Refresh(show);
         }

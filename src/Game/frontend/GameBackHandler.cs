@@ -32,15 +32,21 @@ public class GameBackHandler : Component
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
         if (isDialogOpen)
         {
+            Input.UseKeyDown(KeyCode.Escape);
             var handler = EngineObject.IsMissing(exitDialog) ? null : exitDialog.GetComponent<ExitDialogButtonHandler>();
             if (handler is not null) handler.ExitNoPressed();
             else isDialogOpen = false; // the dialog went without its no: let the next press open a new one
             return;
         }
         for (int i = backSteps.Count - 1; i >= 0; i--)
-            if (backSteps[i]()) return;
+        {
+            if (!backSteps[i]()) continue;
+            Input.UseKeyDown(KeyCode.Escape);
+            return;
+        }
         // Another layer (a dialog of the scene's own) holds the player's attention.
         if (!InputFocus.HasFocus(this)) return;
+        Input.UseKeyDown(KeyCode.Escape);
         showBackDialog();
     }
 

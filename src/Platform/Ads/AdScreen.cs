@@ -16,6 +16,7 @@ public static class AdScreen
         public AdShow? current;
         public readonly List<AdBanner> banners = [];
         public int bannerSerial;
+        public readonly AdTimeHold hold = new();
     }
 
     private static State Current => FrameLoop.Current.Services.Get(() => new State());
@@ -24,6 +25,9 @@ public static class AdScreen
     public static AdShow? current => Current.current;
 
     public static IReadOnlyList<AdBanner> banners => Current.banners;
+
+    /// <summary>Whether an advert holds the game's time still (scaled time stands at 0 while one is up).</summary>
+    public static bool holdsTime => Current.hold.holding;
 
     /// <summary>Puts the advert on screen; false (and nothing shown) while another one is up.</summary>
     public static bool TryPresent(AdShow show)
@@ -35,6 +39,7 @@ public static class AdScreen
             return false;
         }
         state.current = show;
+        state.hold.Begin();
         AdSimulation.EnsurePump();
         return true;
     }
@@ -64,11 +69,18 @@ public static class AdScreen
         return false;
     }
 
-    internal static void Advance(float realDelta) => Current.current?.Advance(realDelta);
+    internal static void Advance(float realDelta)
+    {
+        var state = Current;
+        state.current?.Advance(realDelta);
+        state.hold.Keep();
+    }
 
     internal static void Ended(AdShow show)
     {
         var state = Current;
-        if (ReferenceEquals(state.current, show)) state.current = null;
+        if (!ReferenceEquals(state.current, show)) return;
+        state.current = null;
+        state.hold.End();
     }
 }

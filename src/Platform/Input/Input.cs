@@ -24,7 +24,22 @@ public static class Input
     public static InputState State => FrameLoop.Current.Services.Get(static () => new InputState());
 
     public static bool GetKey(KeyCode key) => State.Held.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => State.Held.Contains(key) && !State.PreviouslyHeld.Contains(key);
+    public static bool GetKeyDown(KeyCode key)
+    {
+        var state = State;
+        return state.Held.Contains(key) && !state.PreviouslyHeld.Contains(key) && !state.Used.Contains(key);
+    }
+
+    /// <summary>
+    /// Whether the key went down this frame, taking the press: readers later in the frame no longer
+    /// see it go down, so one press of Escape closes one layer, not the one beneath as well.
+    /// </summary>
+    public static bool UseKeyDown(KeyCode key)
+    {
+        if (!GetKeyDown(key)) return false;
+        State.Used.Add(key);
+        return true;
+    }
     public static bool GetKeyUp(KeyCode key) => !State.Held.Contains(key) && State.PreviouslyHeld.Contains(key);
 
     /// <summary>By name ("w", "escape", "left shift", ...); an unknown name reads false and is logged once.</summary>

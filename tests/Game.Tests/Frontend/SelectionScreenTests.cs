@@ -105,7 +105,7 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Equal(!opens, screens.noticeScreen!.activeSelf);
         Assert.Equal(opens ? 1 : 0, PreferenceStore.GetInt("FreeMode", -1));
         Assert.Equal(opens ? 3 : 1, PreferenceStore.GetInt("SelectedMode", -1));
-        Assert.Equal(opens ? "GamePlay" : "", PreferenceStore.GetString("SceneToLoad", ""));
+        Assert.Equal(opens ? "Garage" : "", PreferenceStore.GetString("SceneToLoad", "")); // the car and arena are chosen first
     }
 
     [Fact]
@@ -142,6 +142,7 @@ public sealed class SelectionScreenTests : IDisposable
     [Fact]
     public void OnlyTheMainMenuAsksForTheStartupAdvert()
     {
+        FrontendFixture.OpenAdvertPacing();
         AdsHandler.interstitialNetwork = new Startups(() => _startupAds++);
         _game.Run.LoadScene("MainMenu");
         _game.Step();

@@ -66,6 +66,7 @@ public static class MenuWidgets
         var canvas = Canvas(name, sortingOrder: 50);
         var root = canvas.sceneObject;
         root.AddComponent<Modal>().shade = MenuStyle.shade;
+        root.AddComponent<MenuFocus>();
 
         var panel = Panel(root.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height), UiPalette.panel);
         panel.sceneObject.AddComponent<UiAnimationHandler>().animationStyle = AnimationStyle.FromTop;
@@ -89,6 +90,18 @@ public static class MenuWidgets
         row.AddComponent<CentredRow>();
         buttonRow = row.transform;
         return root;
+    }
+
+    /// <summary>
+    /// Sets up the keyboard and gamepad of a screen or dialog (made on <paramref name="layer"/> when it
+    /// has none yet): the button ringed first, and what the back keys do there, if anything.
+    /// </summary>
+    public static MenuFocus Keys(SceneObject layer, Button? preferred, Action? cancel = null)
+    {
+        var focus = layer.GetComponent<MenuFocus>() ?? layer.AddComponent<MenuFocus>();
+        focus.preferred = preferred;
+        focus.cancel = cancel;
+        return focus;
     }
 
     /// <summary>An icon image, tinted, centred on a point of its parent.</summary>

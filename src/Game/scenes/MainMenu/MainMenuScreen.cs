@@ -35,6 +35,7 @@ internal static class MainMenuScreen
         var play = MenuWidgets.Button(c, "Play", "PLAY", ButtonStyle.Primary, buttons.startLevelSelection, new Vector2(360f, 76f));
         UiControls.Place(play.sceneObject.rectTransform!, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -270f), new Vector2(360f, 76f));
         WithIcon(play, MenuIcons.play, UiPalette.textOnAccent, 34f);
+        MenuWidgets.Keys(column, play);
         MenuWidgets.LabelOf(play).resizeTextMaxSize = 34;
 
         var garage = MenuWidgets.Button(c, "Garage", "GARAGE", ButtonStyle.Secondary, buttons.startGarage, new Vector2(360f, 60f));
