@@ -68,9 +68,8 @@ public sealed class RaylibInput : IInputBackend
     }
 
     /// <summary>
-    /// A click whose press and release both arrive between two frames leaves the button up, but
-    /// raylib still reports the release (or the press) for that frame: the click then counts as
-    /// down this frame and up the next.
+    /// A click whose press and release both arrive between two frames leaves the button up; when
+    /// raylib still saw it for that frame, the click counts as down this frame and up the next.
     /// </summary>
     private static void ReadButton(InputState state, int button, MouseButton device)
     {

@@ -76,6 +76,8 @@ public static class AdScreen
         state.hold.Keep();
     }
 
+    internal static void KeepHold() => Current.hold.Keep();
+
     internal static void Ended(AdShow show)
     {
         var state = Current;
