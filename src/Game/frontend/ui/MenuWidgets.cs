@@ -115,13 +115,17 @@ public static class MenuWidgets
     }
 
     /// <summary>
-    /// The coin balance: a dark pill with a coin and the number, placed by its right edge. Returns
-    /// the number's text, for the scene's wallet to keep up to date.
+    /// The coin balance: a raised pill rimmed in gold, with a coin and the number, placed by its right
+    /// edge, so it reads over a dark wall as well as a bright sky. Returns the number's text, for the
+    /// scene's wallet to keep up to date.
     /// </summary>
     public static Text CoinBalance(Transform parent, Vector2 anchor, Vector2 position, float width = 210f)
     {
-        var pill = UiControls.CreatePanel(parent, "Coin Balance", UiPalette.backdrop.WithAlpha(0.85f));
-        UiControls.Place(pill.rectTransform, anchor, new Vector2(1f, 0.5f), position, new Vector2(width, 48f));
+        var rim = UiControls.CreatePanel(parent, "Coin Balance", MenuStyle.coin.WithAlpha(0.75f), shadow: true);
+        UiControls.Place(rim.rectTransform, anchor, new Vector2(1f, 0.5f), position, new Vector2(width, 48f));
+        rim.raycastTarget = false;
+        var pill = UiControls.CreatePanel(rim.transform, "Fill", UiPalette.panelRaised);
+        pill.rectTransform.Stretch(2f, 2f, 2f, 2f);
         pill.raycastTarget = false;
         Icon(pill.transform, "Coin", MenuIcons.coin, Color.white, new Vector2(0f, 0.5f), new Vector2(26f, 0f), 36f);
         var amount = UiControls.CreateText(pill.transform, "Amount", "0", UiPalette.BodySize + 2f, TextAnchor.MiddleRight, MenuStyle.coin, FontStyle.Bold);
