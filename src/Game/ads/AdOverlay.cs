@@ -81,7 +81,8 @@ public sealed class AdOverlay : Component
         {
             // A dialog that opens under a running advert (a scene's welcome, a result) waits beneath it.
             if (!ReferenceEquals(InputFocus.top, _modal)) InputFocus.Push(_modal);
-            if (MenuKeys.UseCancel(_modal)) RequestClose();
+            // The game beneath hears no keys while an advert is up; the advert's own way out reads past that.
+            if (InputFocus.HasFocus(_modal) && (Input.UseKeyDownThroughHold(KeyCode.Escape) || Input.UseKeyDownThroughHold(KeyCode.JoystickButton1))) RequestClose();
             if (!ReferenceEquals(AdScreen.current, show)) Switch(AdScreen.current);
             else _view.Refresh(show);
         }

@@ -56,6 +56,13 @@ public sealed class InputState
 
     public float GamepadRightTrigger { get; set; }
 
+    /// <summary>
+    /// The game beneath an overlay (a full-screen advert) hears no keys, sticks or triggers while
+    /// this is set: <see cref="Input.GetKey(KeyCode)"/> and its kin read as if nothing were pressed.
+    /// The pointer still works, for the overlay's own buttons.
+    /// </summary>
+    public bool KeysHeld { get; set; }
+
     public CursorLockMode CursorLock { get; set; }
 
     public bool CursorVisible { get; set; } = true;

@@ -1,7 +1,9 @@
 using CrashDerby.Platform.Ads;
 using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Timing;
+using PlatformInput = CrashDerby.Platform.Input.Input;
 
 namespace CrashDerby.Platform.Tests.Ads;
 
@@ -53,5 +55,24 @@ public sealed class AdTimeHoldTests : IDisposable
         Assert.Equal(after, Time.timeScale);
         _run.RunFor(1.0);
         Assert.True(Time.time > clockBefore);
+    }
+
+    [Fact]
+    public void TheGameHearsNoKeysUnderAnAdvertWhileTheAdvertsOwnWayOutDoes()
+    {
+        var keys = ScriptedInput.Install();
+        var show = new AdShow("Test", "Default", AdFormat.Interstitial, rewarded: false, 0f, closableAfter: 0f, ended: null);
+        Assert.True(AdScreen.TryPresent(show));
+        keys.Press(KeyCode.W);
+        keys.Tap(KeyCode.Escape);
+        _run.Step(1);
+        Assert.False(PlatformInput.GetKey(KeyCode.W));
+        Assert.Equal(0f, PlatformInput.GetAxisRaw("Vertical"));
+        Assert.False(PlatformInput.GetKeyDown(KeyCode.Escape));
+        Assert.True(PlatformInput.UseKeyDownThroughHold(KeyCode.Escape));
+
+        show.Close();
+        Assert.True(PlatformInput.GetKey(KeyCode.W)); // still held: the game hears it again at once
+        Assert.Equal(1f, PlatformInput.GetAxisRaw("Vertical"));
     }
 }
