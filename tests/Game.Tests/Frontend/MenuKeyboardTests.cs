@@ -101,6 +101,25 @@ public sealed class MenuKeyboardTests : IDisposable
     }
 
     [Fact]
+    public void ARingedChallengeFurtherDownTheListIsScrolledIntoView()
+    {
+        PreferenceStore.SetInt("UnlockedLevelsCount0", 9);
+        _game.Run.LoadScene("LevelSelection");
+        _game.Step(3);
+        Keys("RightArrow RightArrow Return");
+        Keys("UpArrow DownArrow"); // back onto the last open challenge, by the keys
+        var ring = SceneObject.Find("Focus Ring")!;
+        Assert.Equal("Challenge 10", ring.transform.parent!.name);
+        var scroll = ring.GetComponentInParent<CrashDerby.Platform.UI.ScrollRect>()!;
+        Assert.True(CrashDerby.Platform.UI.UiLayout.TryGetScreenRect(scroll.viewport!, out var view));
+        Assert.True(CrashDerby.Platform.UI.UiLayout.TryGetScreenRect(ring.transform.parent!.sceneObject.rectTransform!, out var row));
+        Assert.InRange(row.y, view.y - 1f, view.yMax);
+        Assert.InRange(row.yMax, view.y, view.yMax + 1f);
+        Keys("Return");
+        Assert.Equal("9", Stored("SelectedLevel"));
+    }
+
+    [Fact]
     public void TheGamepadStickStepsOnceWhenPushedAndAgainOnlyWhileHeld()
     {
         PreferenceStore.SetInt("WelcomeBonusClaimed", 1);

@@ -57,11 +57,14 @@ public sealed class MenuFocus : Component
             HideRing();
             return;
         }
-        FollowPointer();
+        var before = _focused;
+        bool pointed = FollowPointer();
         if (_focused is null || !_buttons.Contains(_focused)) _focused = Usable(preferred) ?? Usable(fallback) ?? _buttons[0];
 
         var step = ReadStep();
         if (step != Vector2.Zero) _focused = Neighbour(_focused, step);
+        // The pointer only ever rings what it can see; keys and a first ring may land on a row scrolled away.
+        if (!pointed && !ReferenceEquals(before, _focused)) KeepInView(_focused);
         ShowRing(_focused);
         if (MenuKeys.UseConfirm(this)) Press(_focused);
     }
@@ -87,18 +90,34 @@ public sealed class MenuFocus : Component
         }
     }
 
+    /// <summary>
+    /// Scrolls a list so the ringed row shows: rows of one height, so the list's position in
+    /// proportion to the row's place in it always has the row in view.
+    /// </summary>
+    private static void KeepInView(Button button)
+    {
+        var scroll = button.sceneObject.GetComponentInParent<ScrollRect>();
+        if (scroll?.content is not { } content || !scroll.vertical) return;
+        var rows = content.sceneObject.GetComponentsInChildren<Button>();
+        int index = Array.IndexOf(rows, button);
+        if (index < 0 || rows.Length < 2) return;
+        scroll.verticalNormalizedPosition = 1f - index / (float)(rows.Length - 1);
+    }
+
     private Button? Usable(Button? button) => button is not null && _buttons.Contains(button) ? button : null;
 
-    private void FollowPointer()
+    /// <summary>Rings the button under a moving pointer; true when it did.</summary>
+    private bool FollowPointer()
     {
         // Only a moving pointer takes the ring: one resting on a button leaves the arrows their say.
-        if (Input.State.MouseDelta == Vector2.Zero) return;
+        if (Input.State.MouseDelta == Vector2.Zero) return false;
         for (int i = 0; i < _buttons.Count; i++)
         {
             if (!_buttons[i].isPointerInside) continue;
             _focused = _buttons[i];
-            return;
+            return true;
         }
+        return false;
     }
 
     private Vector2 ReadStep()
