@@ -44,6 +44,8 @@ public class LoadingManager : Component
         }
         if (sceneName == PrefsConstants.GAMEPLAY_SCENE_NAME)
         {
+            // The pick is played: the next visit to the level selection opens on the modes again.
+            SelectionScreensManager.resumeMode = -1;
             AdsHandler.Instance?.showLoadingAd();
             if (showLoadingText) loadingText?.SetActive(true);
             HideProgress();

@@ -60,6 +60,8 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
 
             flow.WaitForScene("GameComplete");
             flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) > 1500, "the second win's coins");
+            flow.WaitForStored(() => PreferenceStore.GetInt("RateUsDialogCount", -1) == 0, "the rating prompt of the second win");
+            flow.Key(KeyCode.Escape); // not now
             flow.ClickUntil(() => Next() == "MainMenu", "the way home", (396, 620));
             flow.WaitForScene("MainMenu");
             flow.ClickUntil(() => Next() == "Garage", "the garage", (252, 442));

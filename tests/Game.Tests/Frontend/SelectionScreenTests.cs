@@ -124,12 +124,15 @@ public sealed class SelectionScreenTests : IDisposable
     }
 
     [Fact]
-    public void NextAfterAWinOpensThatModesPanelWithTheNextLevelMarked()
+    public void BackFromTheGarageOpensThatModesListWithTheChosenLevelMarkedUntilAMatchIsPlayed()
     {
         PreferenceStore.SetInt("UnlockedLevelsCount1", 4);
-        PreferenceStore.SetInt("SelectedLevel", 3);
-        SelectionScreensManager.resumeMode = 1;
         var screens = OpenSelection();
+        screens.showTimedSurvivalPanel();
+        _game.Step();
+        screens.timedSurvivalPanel!.GetComponent<LevelManager>()!.selectLevel(3);
+        Assert.True(_game.Run.StepUntil(() => SceneManager.GetActiveScene().name == "Garage", 600));
+        screens = OpenSelection(); // the garage's back
         Assert.True(screens.timedSurvivalPanel!.activeSelf);
         Assert.False(screens.gameModePanel!.activeSelf);
         Assert.Equal(3, screens.nextLevel);
@@ -137,6 +140,12 @@ public sealed class SelectionScreenTests : IDisposable
         var view = screens.timedSurvivalPanel.GetComponent<LevelPanelView>()!;
         Assert.Equal("PLAY NEXT", view.stateTexts[3].text);
         Assert.Equal("OPEN", view.stateTexts[4].text);
+
+        PreferenceStore.SetString("SceneToLoad", "GamePlay");
+        _game.Run.LoadScene("Loading"); // the match is on its way: the pick is played
+        _game.Step(2);
+        screens = OpenSelection();
+        Assert.True(screens.gameModePanel!.activeSelf);
     }
 
     [Fact]
