@@ -61,6 +61,24 @@ public sealed class AdvertMatchTimeTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstClickAfterAnAdvertIsClosedByItsButtonCounts()
+    {
+        int pressed = 0;
+        var canvas = MenuWidgets.Canvas("Screen Beneath");
+        var button = MenuWidgets.Button(canvas.transform, "Beneath", "PLAY", ButtonStyle.Primary, () => pressed++, new(300f, 300f));
+        _ads.Handler.showLoadingAd();
+        _ads.Game.Run.RunFor(ChartboostSdk.ClosableAfter + 0.2);
+        _ads.Game.Click(_ads.OverlayButton("Close"));
+        _ads.Game.Step(8); // the button's press, then its action
+        Assert.Null(AdsScene.Shown);
+        Assert.Equal(0, pressed); // the close's own click went to the advert alone
+
+        _ads.Game.Click(button);
+        _ads.Game.Step(8);
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
     public void TheMatchComesInOnlyOnceTheLoadingAdvertHasGone()
     {
         SceneBuildList.Clear();
