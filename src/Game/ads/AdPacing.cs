@@ -5,8 +5,9 @@ namespace CrashDerby.Game.Ads;
 /// <summary>
 /// How often the adverts the player did not ask for may appear: none before a new player's first
 /// match has ended, and then at most one in each span of play (counted from the start of a run
-/// and from the end of the last such advert, so a restart does not bring one early). Rewarded
-/// videos, which the player asks for, are never held back.
+/// and from the moment the last such advert left the screen, so neither a restart nor a long
+/// video brings the next one early). Rewarded videos, which the player asks for, are never held
+/// back and start no span.
 /// </summary>
 public static class AdPacing
 {
@@ -33,7 +34,7 @@ public static class AdPacing
         }
     }
 
-    /// <summary>Restarts the span: called when such an advert comes on screen.</summary>
+    /// <summary>Restarts the span: called when such an advert comes on screen, and again when it leaves.</summary>
     public static void NoteAdvertShown() => lastAdvertEnd = Time.realtimeSinceStartup;
 
     /// <summary>A fresh run's pacing, the last advert <paramref name="secondsAgo"/> before now (test isolation only).</summary>

@@ -119,7 +119,8 @@ public sealed class AdvertMatchTimeTests : IDisposable
         handler.showGameFailAd(); // the first match's end
         var first = AdsScene.Shown;
         Assert.NotNull(first);
-        first!.Dismiss();
+        Assert.True(_ads.Game.Run.StepUntil(() => AdsScene.Shown is null, 60 * 60)); // watched to its end
+        float videoEnded = Time.realtimeSinceStartup;
         _ads.Game.Run.RunFor(3);
         foreach (var (moment, ask) in unasked)
         {
@@ -127,11 +128,16 @@ public sealed class AdvertMatchTimeTests : IDisposable
             Assert.True(AdsScene.Shown is null, moment + " showed a second advert within three minutes");
         }
 
-        handler.showRewardedVideoAd(); // asked for by the player: never held back
+        handler.showRewardedVideoAd(); // asked for by the player: never held back, and it starts no new span
         Assert.True(AdsScene.Shown is { rewarded: true });
         AdsScene.Shown!.Dismiss();
 
-        _ads.Game.Run.RunFor(CrashDerby.Game.Ads.AdPacing.secondsBetweenAdverts);
+        // Three minutes of play count from the end of the video, not from its start.
+        float span = CrashDerby.Game.Ads.AdPacing.secondsBetweenAdverts;
+        _ads.Game.Run.RunFor(span - 5f - (Time.realtimeSinceStartup - videoEnded));
+        handler.showBackToHomeAd();
+        Assert.Null(AdsScene.Shown);
+        _ads.Game.Run.RunFor(6);
         handler.showBackToHomeAd();
         Assert.NotNull(AdsScene.Shown);
     }
