@@ -102,7 +102,7 @@ public sealed class AdOverlay : Component
     private void Switch(AdShow? show)
     {
         // The span to the next unasked advert runs from the moment this one left the screen.
-        if (_shown is { rewarded: false } leaving && !ReferenceEquals(leaving, show)) AdPacing.NoteAdvertShown();
+        if (_shown is { rewarded: false } leaving && !ReferenceEquals(leaving, show)) AdPacing.RestartSpan();
         if (_view is not null)
         {
             Destroy(_view.root);

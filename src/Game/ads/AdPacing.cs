@@ -35,7 +35,7 @@ public static class AdPacing
     }
 
     /// <summary>Restarts the span: called when such an advert comes on screen, and again when it leaves.</summary>
-    public static void NoteAdvertShown() => lastAdvertEnd = Time.realtimeSinceStartup;
+    public static void RestartSpan() => lastAdvertEnd = Time.realtimeSinceStartup;
 
     /// <summary>A fresh run's pacing, the last advert <paramref name="secondsAgo"/> before now (test isolation only).</summary>
     internal static void Forget(float secondsAgo = 0f) => lastAdvertEnd = Time.realtimeSinceStartup - secondsAgo;

@@ -85,7 +85,7 @@ public class AdsHandler : Component
     {
         if (AdScreen.current is not null || !AdPacing.mayShow) return;
         show();
-        if (AdScreen.current is not null) AdPacing.NoteAdvertShown();
+        if (AdScreen.current is not null) AdPacing.RestartSpan();
     }
 
     private static void ShowMatchEndAd()

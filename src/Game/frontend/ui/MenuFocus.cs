@@ -4,7 +4,7 @@ namespace CrashDerby.Game.Frontend.UI;
 /// Lets the keyboard and a gamepad work a screen or dialog: the arrows (or the left stick, or
 /// Tab) move a ring between its buttons, Enter, Space or A press the ringed one, and Escape or B
 /// call <see cref="cancel"/> when one is given. It acts only while its layer holds the player's
-/// attention (no dialog above it), and the ring follows the mouse when the pointer rests on a button.
+/// attention (no dialog above it), and the ring follows the pointer onto a button.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -22,12 +22,6 @@ public sealed class MenuFocus : Component
 
     /// <summary>What the back keys do here; null leaves them to the scene's back handling.</summary>
     public Action? cancel { get; set; }
-
-    /// <summary>The button the confirm keys would press now.</summary>
-    public Button? focused => _focused;
-
-    /// <summary>Keeps the ring on <paramref name="button"/> from now on.</summary>
-    public void Focus(Button button) => _focused = button;
 
     protected override void OnDisable()
     {
