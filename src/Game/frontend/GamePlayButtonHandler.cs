@@ -35,7 +35,9 @@ public class GamePlayButtonHandler : Component
         // Each reader takes the press it acts on: Escape that closes an advert over the pause screen leaves the pause up.
         if (paused)
         {
-            if (MenuKeys.UseEscape(pauseScreen is not null ? pauseScreen : this)) ResumeBtnClicked();
+            // Escape or the pad's B go back to the match, as from any dialog; Start too, as it paused.
+            object layer = pauseScreen is not null ? pauseScreen : this;
+            if (MenuKeys.UseCancel(layer) || (InputFocus.HasFocus(layer) && Input.UseKeyDown(pauseKey))) ResumeBtnClicked();
         }
         else if (MenuKeys.UseEscape(this) || (InputFocus.HasFocus(this) && Input.UseKeyDown(pauseKey)))
         {

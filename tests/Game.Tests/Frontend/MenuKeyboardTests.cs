@@ -120,6 +120,25 @@ public sealed class MenuKeyboardTests : IDisposable
     }
 
     [Fact]
+    public void ThePadsStartPausesAndItsBGoesBackToTheMatchWhileBAloneNeverPauses()
+    {
+        _game.Run.LoadScene(new SceneDefinition("Match Stand-In", _ => { }));
+        _game.Step();
+        var pauseScreen = CrashDerby.Game.Frontend.UI.MenuWidgets.Dialog("Pause Screen", "PAUSED", "", out _, out _);
+        pauseScreen.SetActive(false);
+        var buttons = new SceneObject("Match Buttons").AddComponent<GamePlayButtonHandler>();
+        buttons.pauseScreen = pauseScreen;
+        _game.Step(2);
+        Keys("JoystickButton1"); // B is the pad's back, not a pause: driving keeps it free
+        Assert.False(buttons.isPaused);
+        Keys("JoystickButton7");
+        Assert.True(buttons.isPaused);
+        Keys("JoystickButton1");
+        Assert.False(buttons.isPaused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void TheGamepadStickStepsOnceWhenPushedAndAgainOnlyWhileHeld()
     {
         PreferenceStore.SetInt("WelcomeBonusClaimed", 1);

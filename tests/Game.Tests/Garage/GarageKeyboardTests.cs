@@ -52,4 +52,25 @@ public sealed class GarageKeyboardTests
         garage.Step(2);
         Assert.Equal(4, g.selectedCarIndex);
     }
+
+    [Fact]
+    public void OnTheArenaScreenDownPicksNightAndUpPicksDayAndIsStoredAtOnce()
+    {
+        using var garage = new GarageFixture();
+        var g = garage.Garage;
+        void Press(KeyCode key)
+        {
+            garage.Game.Input.Tap(key);
+            garage.Step(8);
+        }
+
+        Press(KeyCode.DownArrow); // on the vehicle screen the arrows browse nothing but cars: no look is stored
+        Assert.False(PreferenceStore.HasKey(PrefsConstants.SELECTED_ENVIRONMENT_MODE + "0"));
+        Press(KeyCode.Return);
+        Assert.True(g.environmentSelection.activeSelf);
+        Press(KeyCode.DownArrow);
+        Assert.Equal(1, PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT_MODE + "0", 0));
+        Press(KeyCode.UpArrow);
+        Assert.Equal(0, PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT_MODE + "0", 1));
+    }
 }
