@@ -17,7 +17,7 @@ public static class AdPacing
     /// <summary>Seconds of play between two adverts the player did not ask for.</summary>
     public const float secondsBetweenAdverts = 180f;
 
-    private static float lastAdvertEnd;
+    private static float spanStart;
 
     /// <summary>The end of a match: from now on a new player may see adverts.</summary>
     public static void NoteMatchEnded() => PreferenceStore.SetInt(FIRST_MATCH_ENDED, 1);
@@ -29,14 +29,14 @@ public static class AdPacing
         {
             if (AdSimulation.testMode) return true;
             if (PreferenceStore.GetInt(FIRST_MATCH_ENDED, 0) != 1) return false;
-            float since = Time.realtimeSinceStartup - lastAdvertEnd;
+            float since = Time.realtimeSinceStartup - spanStart;
             return since >= secondsBetweenAdverts;
         }
     }
 
     /// <summary>Restarts the span: called when such an advert comes on screen, and again when it leaves.</summary>
-    public static void RestartSpan() => lastAdvertEnd = Time.realtimeSinceStartup;
+    public static void RestartSpan() => spanStart = Time.realtimeSinceStartup;
 
     /// <summary>A fresh run's pacing, the last advert <paramref name="secondsAgo"/> before now (test isolation only).</summary>
-    internal static void Forget(float secondsAgo = 0f) => lastAdvertEnd = Time.realtimeSinceStartup - secondsAgo;
+    internal static void Forget(float secondsAgo = 0f) => spanStart = Time.realtimeSinceStartup - secondsAgo;
 }

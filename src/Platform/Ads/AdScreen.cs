@@ -26,9 +26,6 @@ public static class AdScreen
 
     public static IReadOnlyList<AdBanner> banners => Current.banners;
 
-    /// <summary>Whether an advert holds the game's time still (scaled time stands at 0 while one is up).</summary>
-    public static bool holdsTime => Current.hold.holding;
-
     /// <summary>Puts the advert on screen; false (and nothing shown) while another one is up.</summary>
     public static bool TryPresent(AdShow show)
     {

@@ -13,8 +13,6 @@ internal sealed class AdTimeHold
     private bool _holding;
     private float _restore = 1f;
 
-    public bool holding => _holding;
-
     public void Begin()
     {
         if (!_holding)
