@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
     private readonly RayCaster _rays;
+    private readonly BoxOverlap _boxes;
     private readonly Dictionary<ulong, Collider> _shapes = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _statics = [];
@@ -52,6 +53,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _world.NarrowPhaseFilter = filter;
         _world.DynamicTree.Filter = filter.TreeFilter;
         _rays = new RayCaster(_world.DynamicTree);
+        _boxes = new BoxOverlap(_world.DynamicTree);
         // The solver meets new touching pairs in the order of a hash table seeded afresh in every
         // process (System.HashCode), so the regular solve order, and with it every bit of a crash,
         // changed from one run of the game to the next. The deterministic order costs nothing
@@ -113,6 +115,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal LayerCollisionMatrix Layers => _layers;
 
     internal RayCaster Rays => _rays;
+
+    internal BoxOverlap Boxes => _boxes;
 
     /// <summary>One fixed step. A step that throws is said once; the same failure on later steps is only counted.</summary>
     public void Step(float deltaTime)
