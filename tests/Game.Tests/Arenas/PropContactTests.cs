@@ -78,6 +78,7 @@ public sealed class PropContactTests : IDisposable
         var spot = ArenaFootprint.LaneSpots[0];
         var tyres = TyresNear(spot.Position, 2f);
         Assert.NotEmpty(tyres);
+        Assert.All(tyres, t => Assert.InRange(t.position.Y, -0.05f, 1f)); // standing on the floor, the arena having been switched on
         var before = tyres.Select(t => t.position).ToArray();
         Place(car, startX, spot.z, 90f);
 
@@ -102,6 +103,40 @@ public sealed class PropContactTests : IDisposable
         float travelled = DriveFor(car, 4.0);
 
         Assert.True(travelled > 14f, $"{what}: the car got only {travelled:0.0} m in 4 s");
+    }
+
+    /// <summary>
+    /// RESET with the car against a lane's tyre stack, driven into a corner's tyre wall, and out on
+    /// the open floor (stadium): the car comes down upright with nothing but the floor under and
+    /// round it, inside the walls, and where nothing was in the way right where it was lifted.
+    /// </summary>
+    [Theory]
+    [InlineData("against a tyre stack", 14.1f, 5f, 90f, 0.0, true)]
+    [InlineData("driven into a corner's tyre wall", 44f, 44f, 45f, 2.0, true)]
+    [InlineData("on the open floor", 0f, -20f, 0f, 0.0, false)]
+    public void ResetPutsTheCarDownClearOfPropsAndCars(string where, float x, float z, float yaw, double driveFirst, bool beside)
+    {
+        var car = StartMatch(0);
+        Place(car, x, z, yaw);
+        if (driveFirst > 0) DriveFor(car, driveFirst);
+        _run.RunFor(0.2);
+        var before = car.transform.position;
+
+        GameController.Instance!.resetCar();
+        var lifted = car.transform.position;
+        _run.RunFor(2.0);
+
+        var at = car.transform.position;
+        float sideways = new Vector2(lifted.X - before.X, lifted.Z - before.Z).Length();
+        Assert.Equal(before.Y + 3f, lifted.Y, 2);
+        if (beside) Assert.True(sideways >= 1f, $"{where}: left over the prop ({sideways:0.00} m sideways)");
+        else Assert.True(sideways < 0.01f, $"{where}: moved {sideways:0.00} m with nothing in the way");
+        Assert.True(Vector3.Dot(car.transform.up, Axes.Up) > 0.95f, where + ": not on its wheels");
+        Assert.True(MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Z)) < ArenaFootprint.WallHalfExtent - 1f, $"{where}: came down at {at}, past the walls");
+        var rig = car.GetComponent<CrashDerby.Game.Content.Vehicles.VehicleRig>()!;
+        var half = rig.healthCollider.size * 0.5f;
+        Assert.False(Physics.CheckBox(at + new Vector3(0f, 0.4f + half.Y, 0f), new Vector3(half.X, half.Y, half.Z), car.transform.rotation, Physics.DefaultRaycastLayers, car.transform),
+            where + ": something stands in the car's place");
     }
 
     private static List<Transform> TyresNear(Vector3 at, float radius) =>
