@@ -124,20 +124,7 @@ public static class ArenaBuilder
         var link = root.AddComponent<ArenaLooseProps>();
         foreach (var prop in layout.looseProps)
         {
-            var obj = new SceneObject(prop.name);
-            obj.transform.SetPositionAndRotation(prop.position, prop.rotation);
-            obj.AddComponent<MeshFilter>().mesh = prop.mesh;
-            obj.AddComponent<MeshRenderer>().sharedMaterial = prop.material;
-            if (prop.hullOfMesh) obj.AddComponent<MeshCollider>().sharedMesh = prop.mesh;
-            else
-            {
-                var box = obj.AddComponent<BoxCollider>();
-                box.center = prop.colliderCenter;
-                box.size = prop.colliderSize;
-            }
-            var body = obj.AddComponent<Rigidbody>();
-            body.mass = prop.mass;
-            body.angularDrag = 0.4f;
+            var obj = LoosePropObjects.Create(prop);
             obj.AddComponent<ArenaLooseProp>().arena = root;
             link.props.Add(obj);
         }

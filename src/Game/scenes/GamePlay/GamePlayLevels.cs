@@ -64,10 +64,13 @@ internal static class GamePlayLevels
         }
 
         controller.freeLevelMode = new SceneObject("Free Mode");
+        var freeDrive = LevelRoot("Free Drive", controller.freeLevelMode);
+        freeDrive.AddComponent<FreeDriveContent>();
         controller.freeMode = new FreeModeInfo
         {
             vehiclePosition = starts[tables.freeModePlayerStart],
-            parentLevelObject = LevelRoot("Free Drive", controller.freeLevelMode),
+            parentLevelObject = freeDrive,
+            totalCarsInMode = FreeDriveYard.RivalSpawnPoints.Count,
         };
     }
 

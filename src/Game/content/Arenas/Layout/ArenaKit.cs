@@ -70,6 +70,9 @@ internal sealed class ArenaKit
 
     public void Loose(LoosePropPlacement prop) => _loose.Add(prop);
 
+    /// <summary>The loose props placed so far.</summary>
+    public IReadOnlyList<LoosePropPlacement> looseProps => _loose;
+
     /// <summary>A pool of floodlight on the night floor, whether or not a real light hangs over it (see <see cref="NightShading"/>).</summary>
     public void Pool(NightPool pool) => _pools.Add(pool);
 
