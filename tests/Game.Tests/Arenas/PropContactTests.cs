@@ -15,7 +15,7 @@ namespace CrashDerby.Game.Tests.Arenas;
 
 /// <summary>
 /// The player's car driven from the keyboard, at full throttle, into the arenas' props in a
-/// Free Mode match on the fixed clock: a loose tyre stack scatters and never holds the car, a
+/// challenge's empty arena on the fixed clock: a loose tyre stack scatters and never holds the car, a
 /// bevelled block of wrecks and a ramp's side let it slide on, and RESET beside a prop puts it
 /// down clear of it.
 /// </summary>
@@ -38,10 +38,13 @@ public sealed class PropContactTests : IDisposable
 
     private SceneObject StartMatch(int arena)
     {
-        PreferenceStore.SetInt("SelectedMode", 3);
+        // The first challenge: a parking bay and nobody else on the floor.
+        PreferenceStore.SetInt("SelectedMode", 0);
+        PreferenceStore.SetInt("SelectedLevel", 0);
         PreferenceStore.SetInt("SelectedEnvironment", arena);
         _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
         _run.Step(1);
+        GameController.Instance!.objectiveOkClickListener();
         _run.RunFor(1.0);
         return GameController.Instance!.currentVehicle!;
     }
@@ -54,12 +57,20 @@ public sealed class PropContactTests : IDisposable
         body.angularVelocity = Vector3.Zero;
     }
 
+    /// <summary>The highest the car's root rose during the last <see cref="DriveFor"/>.</summary>
+    private float _highest;
+
     private float DriveFor(SceneObject car, double seconds)
     {
         var keys = ScriptedInput.Install();
         var from = car.transform.position;
         keys.Press(KeyCode.W);
-        _run.RunFor(seconds);
+        _highest = from.Y;
+        for (double t = 0; t < seconds - 1e-6; t += 0.1)
+        {
+            _run.RunFor(0.1);
+            _highest = MathF.Max(_highest, car.transform.position.Y);
+        }
         keys.Release(KeyCode.W);
         var to = car.transform.position;
         return new Vector2(to.X - from.X, to.Z - from.Z).Length();
@@ -88,21 +99,34 @@ public sealed class PropContactTests : IDisposable
         Assert.Contains(tyres.Select((t, i) => Vector3.Distance(t.position, before[i])), moved => moved > 1f);
     }
 
-    /// <summary>
-    /// Glancing along a block of wrecks in the scrapyard (its long side from (16, 3) to (16, 7)) and
-    /// meeting the side of a stadium kicker head on: the car is never held there.
-    /// </summary>
-    [Theory]
-    [InlineData("a block of wrecks along its side", 1, 14.2f, 0f, 10f)]
-    [InlineData("a ramp's side head on", 0, 27.27f, 13.13f, -45f)]
-    public void AHeavyPropOrARampSideLetsTheCarSlideOn(string what, int arena, float x, float z, float yaw)
+    /// <summary>Glancing along a block of wrecks in the scrapyard (its long side from (16, 3) to (16, 7)): the car slides on past it.</summary>
+    [Fact]
+    public void GlancingAlongABlockOfWrecksTheCarSlidesOn()
     {
-        var car = StartMatch(arena);
-        Place(car, x, z, yaw);
+        var car = StartMatch(1);
+        Place(car, 14.2f, 0f, 10f);
 
         float travelled = DriveFor(car, 4.0);
 
-        Assert.True(travelled > 14f, $"{what}: the car got only {travelled:0.0} m in 4 s");
+        Assert.True(travelled > 14f, $"the car got only {travelled:0.0} m in 4 s");
+        Assert.True(car.transform.position.Z > 8f, "the car did not get past the block");
+    }
+
+    /// <summary>
+    /// Full throttle square into the side of a stadium kicker (the one whose middle is at (20.2, 20.2)):
+    /// the car rides up its skirt instead of stopping against the side as against a wall.
+    /// </summary>
+    [Fact]
+    public void DrivenSquareIntoARampsSideTheCarRidesUpIt()
+    {
+        var car = StartMatch(0);
+        Place(car, 8.9f, 31.5f, 135f); // 16 m out from the ramp's middle, square to its side
+
+        DriveFor(car, 5.0);
+
+        var at = car.transform.position;
+        float pastTheSide = ((at.X - 20.2f) - (at.Z - 20.2f)) * MathF.Sqrt(0.5f); // across the ramp, 0 on its middle line
+        Assert.True(_highest > 0.35f && pastTheSide > -4.5f, $"the car rose only {_highest:0.00} m and stopped {-pastTheSide:0.0} m out from the ramp's middle: the side stopped it");
     }
 
     /// <summary>

@@ -166,8 +166,7 @@ internal static class ScrapyardArena
     {
         foreach (var (sx, sz) in new[] { (1f, 1f), (1f, -1f), (-1f, -1f), (-1f, 1f) })
         {
-            foreach (var (cx, cz) in new[] { (48.9f, 48.9f), (47.6f, 49f), (49f, 47.6f) })
-                LooseProps.TyreStack(kit, new Vector3(sx * cx, 0f, sz * cz), 3 + kit.random.Range(0, 2));
+            ArenaProps.CornerTyres(kit, sx, sz, WallFace, 3 + kit.random.Range(0, 2));
             // Two poles carry the night's lights, hung well out over the floor; the town's orange glow
             // from above (the night lighting's own) fills in.
             bool lit = sx * sz > 0f;

@@ -227,8 +227,7 @@ internal static class StadiumArena
             ArenaProps.Windows(kit, at, size, yaw, new Color(0.78f, 0.72f, 0.62f));
             ArenaShapes.Box(kit.Mesh(ArenaMaterials.Concrete, castShadows: false), gate + new Vector3(0f, size.Y + 0.3f, 0f), size + new Vector3(0.6f, -size.Y + 0.6f, 0.6f), yaw, new Color(0.7f, 0.7f, 0.7f), 0.5f);
             // Tyre walls fill the wall's corner, outside the drivable square.
-            foreach (var (cx, cz) in new[] { (48.9f, 48.9f), (47.6f, 49f), (49f, 47.6f) })
-                LooseProps.TyreStack(kit, new Vector3(sx * cx, 0f, sz * cz), 3);
+            ArenaProps.CornerTyres(kit, sx, sz, WallFace, 3);
         }
     }
 
@@ -244,13 +243,8 @@ internal static class StadiumArena
             var foot = new Vector3(sx * 22.6f, 0f, sz * 22.6f);
             ArenaProps.Kicker(kit, foot, GroundPlace.YawFacing(foot.X, foot.Z, 0f, 0f), 6.8f, 12f, 4.6f, steel);
         }
-        // Tyre stacks beside the lanes in, a tall one and a short one: cars scatter them.
-        foreach (var spot in ArenaFootprint.LaneSpots)
-        {
-            var along = Vector3.Transform(Axes.Forward, Rotation.FromEuler(0f, spot.yaw, 0f));
-            LooseProps.TyreStack(kit, spot.Position - along * 0.6f, 3);
-            LooseProps.TyreStack(kit, spot.Position + along * 0.6f, 2);
-        }
+        // A tyre stack beside each lane in: cars scatter it.
+        foreach (var spot in ArenaFootprint.LaneSpots) LooseProps.TyreStack(kit, spot.Position, 3);
         foreach (var side in ArenaSide.All)
         {
             ArenaProps.Barrier(kit, side.Point(-20f, 41.5f), side.yaw + 90f, 3f, new Color(0.9f, 0.9f, 0.88f));

@@ -253,6 +253,24 @@ internal static class ArenaProps
         kit.Pool(new NightPool(lens, new Vector3(lens.X, 0f, lens.Z), height * 1.6f, light, 0.9f, halo: 3f));
     }
 
+    /// <summary>
+    /// Tyre stacks closing the wall's corner toward (<paramref name="sx"/>, <paramref name="sz"/>)
+    /// (each ±1), <paramref name="tyres"/> high: part of the wall, so they stand fixed, with one
+    /// solid across the corner, a slope a car slides along instead of a notch it wedges into.
+    /// </summary>
+    public static void CornerTyres(ArenaKit kit, float sx, float sz, float wallFace, int tyres)
+    {
+        var rubber = kit.Mesh(ArenaMaterials.Rubber);
+        foreach (var (cx, cz) in new[] { (wallFace - 0.7f, wallFace - 0.7f), (wallFace - 2f, wallFace - 0.6f), (wallFace - 0.6f, wallFace - 2f) })
+            ArenaShapes.Add(rubber, ArenaMeshes.TyreStack(tyres),
+                Matrix4x4.CreateRotationY(kit.random.Range(0f, 40f) * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(new Vector3(sx * cx, 0f, sz * cz)), Color.white);
+        float height = tyres * ArenaMeshes.TyreHeight;
+        float inner = wallFace - 2f - ArenaMeshes.TyreRadius;
+        var corner = new Vector3(sx * wallFace, 0f, sz * wallFace);
+        Vector3[] floor = [corner, new(sx * inner, 0f, sz * wallFace), new(sx * wallFace, 0f, sz * inner)];
+        kit.Hull("Corner Tyres", Vector3.Zero, Quaternion.Identity, [.. floor, .. floor.Select(p => p + new Vector3(0f, height, 0f))]);
+    }
+
     /// <summary>A 20- or 40-foot shipping container standing on <paramref name="foot"/> (the middle of its floor), long side along <paramref name="yaw"/>.</summary>
     public static void Container(MeshBuilder corrugated, Vector3 foot, float yaw, bool longOne, Color paint)
     {
