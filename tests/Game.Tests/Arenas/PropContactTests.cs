@@ -4,12 +4,9 @@ using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
-using CrashDerby.Platform.Storage;
 using System.Numerics;
 using CrashDerby.Game.Content.Arenas;
-using CrashDerby.Game.Content.Sounds;
-using CrashDerby.Game.Scenes;
-using CrashDerby.Game.Tests.Core;
+using CrashDerby.Game.Tests.Match;
 
 namespace CrashDerby.Game.Tests.Arenas;
 
@@ -21,32 +18,18 @@ namespace CrashDerby.Game.Tests.Arenas;
 /// </summary>
 public sealed class PropContactTests : IDisposable
 {
-    private readonly SettingsFolder _folder = new();
-    private readonly HeadlessRunner _run = new(seed: 5, frameDelta: 0.02);
+    private readonly GamePlayRun _match = new();
+    private HeadlessRunner _run => _match.run;
 
-    public PropContactTests()
-    {
-        GameSounds.RegisterAll();
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        _run.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _match.Dispose();
 
     private SceneObject StartMatch(int arena)
     {
         // The first challenge: a parking bay and nobody else on the floor.
-        PreferenceStore.SetInt("SelectedMode", 0);
-        PreferenceStore.SetInt("SelectedLevel", 0);
-        PreferenceStore.SetInt("SelectedEnvironment", arena);
-        _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
-        _run.Step(1);
-        GameController.Instance!.objectiveOkClickListener();
+        var controller = _match.Start(mode: 0, level: 0, arena);
+        controller.objectiveOkClickListener();
         _run.RunFor(1.0);
-        return GameController.Instance!.currentVehicle!;
+        return controller.currentVehicle!;
     }
 
     private static void Place(SceneObject car, float x, float z, float yaw)

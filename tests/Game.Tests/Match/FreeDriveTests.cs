@@ -2,12 +2,8 @@ using CrashDerby.Platform.Backends.Headless;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using CrashDerby.Platform.Scenes;
-using CrashDerby.Platform.Storage;
 using System.Numerics;
 using CrashDerby.Game.Content.Arenas;
-using CrashDerby.Game.Content.Sounds;
-using CrashDerby.Game.Scenes;
-using CrashDerby.Game.Tests.Core;
 using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Game.Tests.Match;
@@ -18,20 +14,11 @@ namespace CrashDerby.Game.Tests.Match;
 /// </summary>
 public sealed class FreeDriveTests : IDisposable
 {
-    private readonly SettingsFolder _folder = new();
-    private readonly HeadlessRunner _run = new(seed: 5, frameDelta: 0.02);
+    private readonly GamePlayRun _match = new();
 
-    public FreeDriveTests()
-    {
-        GameSounds.RegisterAll();
-        GameScenes.RegisterAll();
-    }
+    public void Dispose() => _match.Dispose();
 
-    public void Dispose()
-    {
-        _run.Dispose();
-        _folder.Dispose();
-    }
+    private HeadlessRunner _run => _match.run;
 
     public static TheoryData<int> Arenas => CrashDerby.Game.Tests.Arenas.ArenaBuildTests.Arenas;
 
@@ -39,11 +26,8 @@ public sealed class FreeDriveTests : IDisposable
     [MemberData(nameof(Arenas))]
     public void TheYardStandsOutOfTheWayAndItsRivalsHuntThePlayer(int arena)
     {
-        PreferenceStore.SetInt("SelectedMode", 3);
-        PreferenceStore.SetInt("SelectedEnvironment", arena);
-        _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
-        _run.Step(3);
-        var player = GameController.Instance!.currentVehicle!;
+        var player = _match.Start(mode: 3, level: 0, arena).currentVehicle!;
+        _run.Step(2);
 
         // Nothing in the first fifteen metres ahead of the player's start or either rival's spawn point (past the car itself).
         var hits = new Collider[8];

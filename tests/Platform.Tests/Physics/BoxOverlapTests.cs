@@ -58,7 +58,7 @@ public sealed class BoxOverlapTests : IDisposable
         _f.Steps(50);
 
         Assert.Equal(0.5f, box.transform.position.Y, 1);
-        Assert.True(Physics.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var hit, 5f));
-        Assert.Equal("Crate", hit.collider.name);
+        var below = Physics.RaycastAll(new Vector3(0f, 3f, 0f), new Vector3(0f, -1f, 0f), 5f);
+        Assert.Equal("Crate", below[0].collider.name); // in the world again, above the floor
     }
 }
