@@ -82,17 +82,23 @@ public sealed class PropContactTests : IDisposable
         Assert.Contains(tyres.Select((t, i) => Vector3.Distance(t.position, before[i])), moved => moved > 1f);
     }
 
-    /// <summary>Glancing along a block of wrecks in the scrapyard (its long side from (16, 3) to (16, 7)): the car slides on past it.</summary>
-    [Fact]
-    public void GlancingAlongABlockOfWrecksTheCarSlidesOn()
+    /// <summary>
+    /// Glancing along the scrapyard's heavy props at 10 degrees: a lane's block of wrecks (its long
+    /// side from (16, 3) to (16, 7)) and the heap in the middle (its side from (-2.3, -2.25) to (-2.3, 2.25)):
+    /// the car slides on past the far end.
+    /// </summary>
+    [Theory]
+    [InlineData("a block of wrecks", 14.2f, 0f, 8f)]
+    [InlineData("the heap of wrecks", -4.15f, -5.2f, 3.5f)]
+    public void GlancingAlongAPileOfWrecksTheCarSlidesOn(string what, float x, float z, float farEnd)
     {
         var car = StartMatch(1);
-        Place(car, 14.2f, 0f, 10f);
+        Place(car, x, z, 10f);
 
         float travelled = DriveFor(car, 4.0);
 
-        Assert.True(travelled > 14f, $"the car got only {travelled:0.0} m in 4 s");
-        Assert.True(car.transform.position.Z > 8f, "the car did not get past the block");
+        Assert.True(travelled > 14f, $"{what}: the car got only {travelled:0.0} m in 4 s");
+        Assert.True(car.transform.position.Z > farEnd, $"{what}: the car did not get past it");
     }
 
     /// <summary>
