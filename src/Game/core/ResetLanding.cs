@@ -38,6 +38,7 @@ internal static class ResetLanding
         var root = car.transform;
 
         if (ColumnClear(lifted + turnedCentre, half, top, upright, root)) return lifted;
+        var high = lifted + turnedCentre + new Vector3(0f, centre.Y, 0f);
         for (float r = RingStep; r <= Reach + 0.01f; r += RingStep)
         {
             for (int k = 0; k < SpotsPerRing; k++)
@@ -46,7 +47,6 @@ internal static class ResetLanding
                 var away = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
                 var spot = lifted + away * r;
                 // Sideways at the lifted height: anything met on the way (a wall, a stand) rules the spot out.
-                var high = lifted + turnedCentre + new Vector3(0f, centre.Y, 0f);
                 if (Physics.Raycast(high, away, out _, r + half.X, Physics.DefaultRaycastLayers, root)) continue;
                 if (ColumnClear(spot + turnedCentre, half, top, upright, root)) return spot;
             }
