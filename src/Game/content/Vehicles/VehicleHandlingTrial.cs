@@ -21,28 +21,31 @@ public static class VehicleHandlingTrial
 
     public static VehicleHandlingFigures Measure(Car_Type model, VehiclePhysicsSettings? settings = null)
     {
-        var (to50, to80, top, drop) = Sprint(model, settings);
+        var (to50, to80, top, drop, chase) = Sprint(model, settings);
+        var (circle, swing) = Circle(model, settings);
         return new VehicleHandlingFigures
         {
             model = model,
             zeroTo50Seconds = to50,
             zeroTo80Seconds = to80,
             topSpeedKmh = top,
-            turningCircleMetres = Circle(model, settings),
+            turningCircleMetres = circle,
             stoppingDistanceMetres = Stop(model, settings),
             worstThrottleDropKmh = drop,
+            chaseDistanceMetres = chase,
+            chaseSwingDegrees = swing,
         };
     }
 
     /// <summary>Full throttle from rest until the speed stops rising; a time never reached is infinity.</summary>
-    private static (float to50, float to80, float top, float drop) Sprint(Car_Type model, VehiclePhysicsSettings? settings)
+    private static (float to50, float to80, float top, float drop, float chase) Sprint(Car_Type model, VehiclePhysicsSettings? settings)
     {
         using var run = new HeadlessRunner(seed: 1, frameDelta: Step);
         var (car, driver) = Place(model, settings);
         run.Step(SettleSteps);
         driver.wanted = new VehicleInput(0f, 1f, 0f, 0f);
         float to50 = float.PositiveInfinity, to80 = float.PositiveInfinity, peak = 0f, drop = 0f;
-        float last = 0f, t = 0f, lastGainAt = 0f;
+        float last = 0f, t = 0f, lastGainAt = 0f, chase = float.NaN;
         while (t < SprintLimitSeconds)
         {
             run.Step(1);
@@ -50,17 +53,18 @@ public static class VehicleHandlingTrial
             float kmh = car.forwardSpeed * KmhPerMetreSecond;
             if (float.IsPositiveInfinity(to50) && kmh >= 50f) to50 = Crossing(t, last, kmh, 50f);
             if (float.IsPositiveInfinity(to80) && kmh >= 80f) to80 = Crossing(t, last, kmh, 80f);
+            if (float.IsNaN(chase) && kmh >= 100f) chase = ChaseOffset(car).distance;
             if (kmh > peak + 0.1f) { peak = kmh; lastGainAt = t; }
             drop = MathF.Max(drop, peak - kmh);
             last = kmh;
             // Settled: no tenth of a km/h gained for two seconds.
             if (t - lastGainAt > 2f) break;
         }
-        return (to50, to80, peak, drop);
+        return (to50, to80, peak, drop, chase);
     }
 
     /// <summary>Holds 30 km/h at full right lock and reads the path's diameter from the speed and how fast the heading of travel turns.</summary>
-    private static float Circle(Car_Type model, VehiclePhysicsSettings? settings)
+    private static (float diameter, float swing) Circle(Car_Type model, VehiclePhysicsSettings? settings)
     {
         using var run = new HeadlessRunner(seed: 1, frameDelta: Step);
         var (car, driver) = Place(model, settings);
@@ -71,7 +75,7 @@ public static class VehicleHandlingTrial
             driver.wanted = new VehicleInput(0f, 1f, 0f, 0f);
             run.Step(1);
         }
-        float turned = 0f, travelled = 0f;
+        float turned = 0f, travelled = 0f, swing = 0f;
         var body = car.attachedRigidbody!;
         var heading = Flat(body.velocity);
         for (int i = 0; i < 500; i++)
@@ -85,10 +89,11 @@ public static class VehicleHandlingTrial
             {
                 turned += MathF.Abs(MathUtil.Angle(heading, now)) * MathUtil.Deg2Rad;
                 travelled += body.velocity.Length() * (float)Step;
+                swing = MathF.Max(swing, ChaseOffset(car).swing);
             }
             heading = now;
         }
-        return turned > 0f ? 2f * travelled / turned : float.PositiveInfinity;
+        return (turned > 0f ? 2f * travelled / turned : float.PositiveInfinity, swing);
     }
 
     /// <summary>Up to 60 km/h, then the brake alone, until the car has all but stopped.</summary>
@@ -117,6 +122,15 @@ public static class VehicleHandlingTrial
         var driver = root.AddComponent<TrialDriver>();
         car.inputSource = driver;
         return (car, driver);
+    }
+
+    /// <summary>Where the view is from the car on the ground plane: how far, and how many degrees off the line straight behind it.</summary>
+    private static (float distance, float swing) ChaseOffset(PlayerVehicle car)
+    {
+        var view = car.GetComponent<PlayerVehicleRig>()?.followingCamera;
+        if (view is null) return (float.NaN, float.NaN);
+        var back = Flat(view.transform.position - car.transform.position);
+        return (back.Length(), MathUtil.Angle(back, -Flat(car.transform.forward)));
     }
 
     private static float Crossing(float t, float before, float after, float mark) =>
