@@ -15,15 +15,16 @@ public sealed class VehicleHandlingTable : SettingsAsset
 
     public VehicleHandlingFigures[] figures = [];
 
-    private static readonly HashSet<Car_Type> Reported = [];
+    private readonly HashSet<Car_Type> _reported = [];
 
     /// <summary>The model's figures, or null (with one error line per model) when the table lacks them.</summary>
     public static VehicleHandlingFigures? For(Car_Type model)
     {
-        var table = Resources.Load<VehicleHandlingTable>(AssetName);
-        var row = table?.figures.FirstOrDefault(f => f.model == model);
-        if (row is null && Reported.Add(model))
-            Debug.LogError("Vehicle handling figures: no measured row for " + model + "; the garage shows its catalogue numbers instead.");
+        var table = Resources.Load<VehicleHandlingTable>(AssetName)
+            ?? CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new VehicleHandlingTable());
+        var row = Array.Find(table.figures, f => f.model == model);
+        if (row is null && table._reported.Add(model))
+            Debug.LogError("Vehicle handling figures: no measured row for " + model + " in \"" + AssetName + "\"; the garage shows its catalogue numbers instead.");
         return row;
     }
 
