@@ -15,10 +15,11 @@ public static partial class MatchHudBuilder
         hud.timerText = HudLayout.Label(clock.transform, "Time", "00:00", 38f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleLeft, 58f, 0f, 134f, HudLayout.PillHeight);
         row.Add(clock.rectTransform, hud.timer);
 
-        var hurry = UiControls.CreateText(clock.transform, "Hurry", "HURRY UP!", 28f, TextAnchor.MiddleCenter, UiPalette.danger, FontStyle.Bold);
+        var hurry = UiControls.CreateText(clock.transform, "Hurry", HurryPulse.HurryWarning, 28f, TextAnchor.MiddleCenter, UiPalette.danger, FontStyle.Bold);
         UiControls.Place(hurry.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), new Vector2(240f, 40f));
         var pulse = hurry.sceneObject.AddComponent<HurryPulse>();
         pulse.clock = hud.timerText;
+        pulse.label = hurry;
         hud.hurryText = hurry.sceneObject;
         hud.hurryText.SetActive(false);
 

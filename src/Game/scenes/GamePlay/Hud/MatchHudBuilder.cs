@@ -22,6 +22,7 @@ public static partial class MatchHudBuilder
         BuildButtons(hud, root);
         BuildParkingGauge(hud, root);
         BuildObjectiveBanner(hud, root);
+        BuildSuccessMoment(hud, root);
         BuildObjectiveScreen(hud, root);
         BuildCompleteDialog(hud, root);
         BuildFailedDialog(hud, root);
