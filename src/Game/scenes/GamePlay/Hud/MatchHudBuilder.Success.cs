@@ -3,7 +3,7 @@ namespace CrashDerby.Game.Scenes.GamePlay.Hud;
 /// <summary>The banner of a won match: under the top row, clear of the dialogs in the middle.</summary>
 public static partial class MatchHudBuilder
 {
-    public const float SuccessWidth = 600f;
+    public const float SuccessWidth = 640f;
     public const float SuccessHeight = 76f;
 
     private static void BuildSuccessMoment(MatchHud hud, Transform root)
@@ -20,7 +20,7 @@ public static partial class MatchHudBuilder
         strip.raycastTarget = false;
         UiControls.Place(strip.rectTransform, HudLayout.TopCentre, HudLayout.TopCentre, Vector2.Zero, new Vector2(SuccessWidth - 2f * UiPalette.CornerRadius, 4f));
         HudLayout.Icon(t, "Icon", HudIcons.trophy, UiPalette.success, 22f, 17f, 42f);
-        moment.title = HudLayout.Label(t, "Title", SuccessMoment.TitleFor(0), 36f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleCenter, 76f, 0f, SuccessWidth - 152f, SuccessHeight);
+        moment.title = HudLayout.Label(t, "Title", SuccessMoment.TitleFor(0), 36f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleCenter, 72f, 0f, SuccessWidth - 100f, SuccessHeight);
         moment.group = panel.sceneObject.AddComponent<CanvasGroup>();
         moment.group.blocksRaycasts = false;
         moment.banner = panel.sceneObject;

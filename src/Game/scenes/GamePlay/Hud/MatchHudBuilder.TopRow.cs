@@ -72,8 +72,9 @@ public static partial class MatchHudBuilder
     /// <summary>A big number beside the icon and its caption after it.</summary>
     private static (Text Number, Text Caption) Count(Transform pill, string caption)
     {
-        var number = HudLayout.Label(pill, "Count", "0", 36f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleRight, 56f, 0f, 44f, HudLayout.PillHeight);
-        var words = HudLayout.Label(pill, "Caption", caption, UiPalette.SmallSize, UiPalette.textMuted, FontStyle.Bold, TextAnchor.MiddleLeft, 108f, 3f, 80f, HudLayout.PillHeight);
+        // Room for two digits: a long Timed Survival wrecks a few dozen.
+        var number = HudLayout.Label(pill, "Count", "0", 36f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleRight, 52f, 0f, 56f, HudLayout.PillHeight);
+        var words = HudLayout.Label(pill, "Caption", caption, UiPalette.SmallSize, UiPalette.textMuted, FontStyle.Bold, TextAnchor.MiddleLeft, 114f, 3f, 72f, HudLayout.PillHeight);
         return (number, words);
     }
 }
