@@ -50,6 +50,8 @@ public sealed partial class PlayerVehicle
         }
         engineLoad = MathF.Abs(drive) / MathF.Max(1f, _reversing ? reverseTorque : engineTorque);
 
+        // Off both pedals the engine holds the driven wheels back a little.
+        float coast = wanted.throttle <= PedalPressed && wanted.brake <= PedalPressed ? settings.assists.engineBraking : 0f;
         var list = _gear!.wheels;
         float perWheel = drive / _drivenCount;
         for (int i = 0; i < list.Length; i++)
@@ -58,7 +60,7 @@ public sealed partial class PlayerVehicle
             bool locked = w.handbrake && wanted.handbrake > 0f;
             // A locked wheel is declutched: the drive goes to the wheels still rolling.
             w.motorTorque = w.driven && !locked ? TractionLimited(w, perWheel) : 0f;
-            w.brakeTorque = brake * brakeTorque + (w.handbrake ? wanted.handbrake * handbrakeTorque : 0f);
+            w.brakeTorque = (w.driven ? MathF.Max(brake, coast) : brake) * brakeTorque + (w.handbrake ? wanted.handbrake * handbrakeTorque : 0f);
         }
         _gearbox.Step(settings.gearbox, topSpeed, reverseTopSpeed, forwardSpeed, _reversing ? wanted.brake : wanted.throttle,
             _reversing, groundedWheels > 0, dt);
