@@ -166,7 +166,7 @@ public sealed class LevelTables : SettingsAsset
             {
                 levelTime = 90f - 3f * i,
                 objectiveText = "Park in the marked bay before the clock runs out.",
-                reward = 400 + 100 * i,
+                reward = 600 + 90 * i,
                 steps = [new ObjectiveStep { kind = ObjectiveKind.Parking, sites = [i * 5 % 16] }],
             };
         }
@@ -178,7 +178,7 @@ public sealed class LevelTables : SettingsAsset
     {
         var levels = new SurvivalLevel[DefaultLevelCount];
         for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { levelTime = 60f + 15f * i, opponents = 2 + 6 * i / 9, objectiveText = "Survive until the clock runs out.", reward = 300 + 100 * i };
+            levels[i] = new SurvivalLevel { levelTime = 60f + 15f * i, opponents = 2 + 6 * i / 9, objectiveText = "Survive until the clock runs out.", reward = 500 + 90 * i };
         return levels;
     }
 
@@ -187,7 +187,7 @@ public sealed class LevelTables : SettingsAsset
     {
         var levels = new SurvivalLevel[DefaultLevelCount];
         for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { opponents = 1 + 7 * i / 9, objectiveText = "Wreck every opponent.", reward = 350 + 120 * i };
+            levels[i] = new SurvivalLevel { opponents = 1 + 7 * i / 9, objectiveText = "Wreck every opponent.", reward = 550 + 100 * i };
         return levels;
     }
 }
