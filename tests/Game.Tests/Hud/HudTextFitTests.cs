@@ -83,6 +83,11 @@ public sealed class HudTextFitTests : IDisposable
         var layout = probe.GetLayout(width, height);
         if (layout.textWidth > width + 0.5f || layout.textHeight > height + 0.5f)
             _overflows.Add($"{Path(text)} \"{value}\" needs {layout.textWidth:0}x{layout.textHeight:0} in {width:0}x{height:0} {when}");
+        // A word too long for the box is broken in two, which reads as badly as a clipped one.
+        string words = string.Join(" ", value.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        string laid = string.Join(" ", Enumerable.Range(0, layout.lines.Length).Select(layout.LineText).Select(l => l.Trim()).Where(l => l.Length > 0));
+        if (!value.Contains('<') && laid != words)
+            _overflows.Add($"{Path(text)} \"{value}\" is broken into \"{laid}\" in {width:0}x{height:0} {when}");
     }
 
     private static string Path(Component c)

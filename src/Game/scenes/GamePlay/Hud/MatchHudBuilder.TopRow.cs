@@ -24,13 +24,13 @@ public static partial class MatchHudBuilder
         hud.hurryText.SetActive(false);
 
         var opponents = Pill(t, "Opponents Left", 168f, HudIcons.car, UiPalette.secondary);
-        (hud.opponentsCountText, _) = Count(opponents.transform, "LEFT");
+        (hud.opponentsCountText, _) = Count(opponents, "LEFT");
         hud.opponentsCounter = opponents.sceneObject;
         row.Add(opponents.rectTransform, hud.opponentsCounter);
         hud.opponentsCounter.SetActive(false);
 
-        var wrecks = Pill(t, "Wrecks", 190f, HudIcons.burst, UiPalette.accent);
-        (hud.wrecksCountText, _) = Count(wrecks.transform, "WRECKS");
+        var wrecks = Pill(t, "Wrecks", 204f, HudIcons.burst, UiPalette.accent);
+        (hud.wrecksCountText, _) = Count(wrecks, "WRECKS");
         hud.wrecksCounter = wrecks.sceneObject;
         row.Add(wrecks.rectTransform, hud.wrecksCounter);
         hud.wrecksCounter.SetActive(false);
@@ -70,11 +70,13 @@ public static partial class MatchHudBuilder
     }
 
     /// <summary>A big number beside the icon and its caption after it.</summary>
-    private static (Text Number, Text Caption) Count(Transform pill, string caption)
+    private static (Text Number, Text Caption) Count(Image pill, string caption)
     {
+        const float captionLeft = 112f;
+        float captionWidth = pill.rectTransform.sizeDelta.X - captionLeft - 8f;
         // Room for two digits: a long Timed Survival wrecks a few dozen.
-        var number = HudLayout.Label(pill, "Count", "0", 36f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleRight, 52f, 0f, 56f, HudLayout.PillHeight);
-        var words = HudLayout.Label(pill, "Caption", caption, UiPalette.SmallSize, UiPalette.textMuted, FontStyle.Bold, TextAnchor.MiddleLeft, 114f, 3f, 72f, HudLayout.PillHeight);
+        var number = HudLayout.Label(pill.transform, "Count", "0", 36f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleRight, 50f, 0f, 56f, HudLayout.PillHeight);
+        var words = HudLayout.Label(pill.transform, "Caption", caption, UiPalette.SmallSize, UiPalette.textMuted, FontStyle.Bold, TextAnchor.MiddleLeft, captionLeft, 3f, captionWidth, HudLayout.PillHeight);
         return (number, words);
     }
 }

@@ -22,11 +22,12 @@ public static partial class MatchHudBuilder
         BuildButtons(hud, root);
         BuildParkingGauge(hud, root);
         BuildObjectiveBanner(hud, root);
-        BuildSuccessMoment(hud, root);
         BuildObjectiveScreen(hud, root);
         BuildCompleteDialog(hud, root);
         BuildFailedDialog(hud, root);
         BuildPauseScreen(hud, root);
+        // Over the dialogs' dimming, so the win's banner stays bright above the success dialog.
+        BuildSuccessMoment(hud, root);
         return hud;
     }
 

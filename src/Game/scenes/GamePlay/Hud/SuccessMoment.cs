@@ -22,6 +22,9 @@ public sealed class SuccessMoment : Component
     public Text title = null!;
     public CanvasGroup group = null!;
 
+    /// <summary>The success dialog's layer: once it is up, the banner goes into it, to be drawn above its dimming.</summary>
+    public SceneObject? dialogLayer;
+
     private float _shownAt = float.NaN;
 
     public bool celebrated { get; private set; }
@@ -56,7 +59,10 @@ public sealed class SuccessMoment : Component
     protected override void Update()
     {
         if (!celebrated && GameController.Instance is { hasEnded: true } && GameController.levelCompleteStatus == LevelCompleteStatus.Successful) Celebrate();
-        if (celebrated && Time.unscaledTime - _shownAt <= PopTime + 0.05f) Pop((Time.unscaledTime - _shownAt) / PopTime);
+        if (!celebrated) return;
+        if (group.alpha < 1f) Pop((Time.unscaledTime - _shownAt) / PopTime);
+        // Both fill the screen, so the banner keeps its place in the dialog's layer.
+        if (dialogLayer is { activeSelf: true } layer && banner.transform.parent != layer.transform) banner.transform.SetParent(layer.transform, false);
     }
 
     /// <summary>Fades in from a size a little too big, in real time, so it pops the same at any time scale.</summary>
