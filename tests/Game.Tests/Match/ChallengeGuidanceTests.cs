@@ -61,13 +61,13 @@ public sealed class ChallengeGuidanceTests : IDisposable
     public void EveryGateFacesTheWayTheCourseRunsIntoIt(int level)
     {
         var controller = Play(0, level);
-        var spec = LevelTables.Load().objectiveLevels[level];
+        var course = LevelTables.Load().objectiveLevels[level];
         var root = controller.levelInfo[level].parentLevelObject!;
-        var from = ArenaFootprint.PlayerStarts[spec.playerStart].Position;
+        var from = ArenaFootprint.PlayerStarts[course.playerStart].Position;
         int checkedGates = 0;
-        for (int s = 0; s < spec.steps.Length; s++)
+        for (int s = 0; s < course.steps.Length; s++)
         {
-            var step = spec.steps[s];
+            var step = course.steps[s];
             var stepRoot = root.transform.GetChild(s);
             for (int i = 0; i < step.sites.Length && step.kind != ObjectiveKind.Parking; i++)
             {
