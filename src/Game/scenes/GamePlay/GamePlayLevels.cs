@@ -16,7 +16,7 @@ internal static class GamePlayLevels
     {
         var starts = PlayerStarts();
         // What a win pays is the played level's own reward.
-        controller.coinsReward = tables.RewardFor(PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1), PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0));
+        controller.coinsReward = tables.RewardFor(StoredSelection.Mode, StoredSelection.Level());
 
         controller.levelMode = new SceneObject("Level Mode");
         controller.levelInfo = new LevelInfo[tables.objectiveLevels.Length];
