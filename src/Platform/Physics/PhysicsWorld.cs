@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private bool _layersChanged;
     private bool _orderDirty;
     private int _interpolating;
+    private bool _showingInterpolated;
 
     public PhysicsWorld()
     {
@@ -190,7 +191,23 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public void AfterFixedSteps(float interpolation)
     {
         // Only interpolated bodies move between steps; without them there is nothing to place.
-        if (_interpolating > 0) WriteTransforms(interpolate: true, interpolation);
+        if (_interpolating > 0)
+        {
+            WriteTransforms(interpolate: true, interpolation);
+            _showingInterpolated = true;
+        }
+    }
+
+    /// <summary>
+    /// Interpolated bodies were drawn up to a step behind where they are: put them back before the
+    /// fixed updates, or a fast car's wheels would push at where it was a step ago (at 150 km/h
+    /// nearly a metre behind its centre of mass, enough to pitch it onto its nose and creep it along).
+    /// </summary>
+    public void BeforeFixedSteps()
+    {
+        if (!_showingInterpolated) return;
+        _showingInterpolated = false;
+        WriteTransforms(interpolate: false, 0f);
     }
 
     /// <summary>Builds what is waiting (shapes, static colliders, joints); queries call it too so they see new colliders.</summary>

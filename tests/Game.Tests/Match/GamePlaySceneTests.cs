@@ -160,7 +160,7 @@ public sealed class GamePlaySceneTests : IDisposable
             Application.SetDevelopmentStart(false);
         }
         Assert.True(controller.hasEnded);
-        Assert.Equal(1000, PreferenceStore.GetInt("TotalCoins", 0));
+        Assert.Equal(CrashDerby.Game.Core.LevelTables.Load().RewardFor(1, 0), PreferenceStore.GetInt("TotalCoins", 0));
         _run.RunFor(2.1);
         Assert.Equal(PrefsConstants.GAME_COMPLETE_SCENE_NAME, SceneManager.GetActiveScene().name);
         Assert.Empty(Errors);
