@@ -21,8 +21,10 @@ internal static class Program
                 return MatchBenchmark.Run(rest);
             case "render":
                 return RenderBenchmark.Run(rest);
+            case "handling":
+                return HandlingBenchmark.Run(rest);
             default:
-                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|physics|render|match");
+                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|physics|render|match|handling");
                 return 64;
         }
     }

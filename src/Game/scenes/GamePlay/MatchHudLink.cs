@@ -56,11 +56,12 @@ internal sealed class MatchHudLink : Component
         if (!_failureExplained && controller.hasEnded && GameController.levelCompleteStatus == LevelCompleteStatus.Fail)
         {
             _failureExplained = true;
-            hud.gameFailedMessageText.text = FailureReason();
+            hud.gameFailedMessageText.text = FailureReason(GameController.lastFailure);
         }
     }
 
-    private static string FailureReason() => GameController.lastFailure switch
+    /// <summary>The line under the failure dialog's title for a way of losing.</summary>
+    internal static string FailureReason(MatchFailure failure) => failure switch
     {
         MatchFailure.OutOfTime => "Out of time!",
         MatchFailure.Wrecked => "Your car is wrecked.",
