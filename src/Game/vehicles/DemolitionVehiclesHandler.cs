@@ -1,12 +1,13 @@
 using CrashDerby.Platform.Vehicles;
 using Trevalo.Utilities;
 using CrashDerby.Game.Vehicles;
+using CrashDerby.Game.Core;
 
 /// <summary>
 /// The opponents of a match. In the two survival modes it creates the level's opponents at the
 /// start, one per spawn point, and a second later gives each a target: the first live opponent
 /// always hunts the player, the others draw the player or another live opponent at random, never
-/// themselves. It pushes the match's damage settings into each opponent's health, spawns a
+/// themselves; the keener the level's rivals, the more of those draws take the player outright. It pushes the match's damage settings into each opponent's health, spawns a
 /// replacement for each wreck in Timed Survival (on a free spawn point away from the player) and
 /// tests for the end in Last Survival; after every wreck all opponents are targeted again.
 /// Opponents are known by the clone tag it puts on each one it creates.
@@ -34,8 +35,18 @@ public class DemolitionVehiclesHandler : Component
     /// <summary>The opponent list is out of date and is searched again before it is used.</summary>
     public bool isCloneDataChanged = true;
 
-    /// <summary>Opponents wrecked so far in this match.</summary>
+    /// <summary>Opponents wrecked so far in this match, by anything.</summary>
     public int wreckCount;
+
+    /// <summary>Opponents wrecked by the player's hits (see <see cref="CrashHealthManager.touchedByPlayer"/>): the match's WRECKS.</summary>
+    public int wrecksByPlayer;
+
+    /// <summary>Opponents wrecked with no hit of the player's or another opponent's in it: never, with the player's car still.</summary>
+    public int wrecksByObstacles;
+
+    /// <summary>How hard the rivals hunt in each level of Timed Survival and of Last Survival, 0 to 1; a level without an entry takes its default.</summary>
+    public float[] timedSurvivalAggression = [];
+    public float[] lastSurvivalAggression = [];
 
     private SceneObject? parentInstantiatingTransforms;
     private Transform[] instantiatingTransforms = [];
@@ -47,6 +58,7 @@ public class DemolitionVehiclesHandler : Component
     private CrashHealthManager? crashHealthManager;
     private int currentMode;
     private int selectedLevel;
+    private float levelAggression = SecurityCarAIFollower.DefaultAggression;
 
     private readonly List<SceneObject> _capturedAtWreck = [];
     private readonly List<SceneObject> _candidates = [];
@@ -83,6 +95,8 @@ public class DemolitionVehiclesHandler : Component
         else return;
 
         totalCars = count;
+        var aggressions = currentMode == 1 ? timedSurvivalAggression : lastSurvivalAggression;
+        levelAggression = InRange(selectedLevel, aggressions.Length) && float.IsFinite(aggressions[selectedLevel]) ? aggressions[selectedLevel] : SurvivalLevel.DefaultAggression(selectedLevel);
         instatiateDemolitionCars(count, true);
         openingCars = totalInstantiatedCars;
         SceneObject.FindAllWithTag(vehicleClonesTag, cloneVehicles);
@@ -115,6 +129,17 @@ public class DemolitionVehiclesHandler : Component
         if (point is null) return;
         instantiateVehicle(getRandomVehicle(), point);
         Debug.Log("new vehicle generated");
+    }
+
+    /// <summary>The share of target draws that take the player outright, before the even draw among the player and the other opponents.</summary>
+    public static float PlayerShare(float aggression) => 0.5f * MathUtil.Clamp01(aggression);
+
+    /// <summary>Counts one wreck, and whose it was.</summary>
+    public void CountWreck(WreckCause cause)
+    {
+        wreckCount++;
+        if (cause == WreckCause.Player) wrecksByPlayer++;
+        else if (cause == WreckCause.Obstacle) wrecksByObstacles++;
     }
 
     public void setStartTargetsOfAIVehicle(float time) => Invoke(nameof(setStartTargetsOfAIVehicle), time);
@@ -173,6 +198,7 @@ public class DemolitionVehiclesHandler : Component
     {
         securityCarAI = currentVehicle.GetComponent<SecurityCarAIFollower>();
         securityCarAI?.SetTarget(target);
+        if (securityCarAI is not null) securityCarAI.aggression = levelAggression;
         var controller = currentVehicle.GetComponent<WheeledVehicleController>();
         if (controller is not null) controller.enabled = true;
         if (securityCarAI is not null) securityCarAI.enabled = true;
@@ -192,6 +218,8 @@ public class DemolitionVehiclesHandler : Component
         foreach (var other in cloneVehicles)
             if (other != vehicle && IsLive(other)) _candidates.Add(other);
         bool playerThere = IsLive(currentPlayerCar);
+        // Keener rivals go for the player more often than the even draw among everyone.
+        if (playerThere && Random.value < PlayerShare(levelAggression)) return currentPlayerCar;
         int choices = _candidates.Count + (playerThere ? 1 : 0);
         if (choices == 0) return null;
         int k = Random.Range(0, choices);
