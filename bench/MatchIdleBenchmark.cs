@@ -22,7 +22,8 @@ namespace CrashDerby.Bench;
 /// any rival pushed against something static and the longest any stood stuck. A rival is
 /// "pushing" while it touches a static collider other than the floor under it and moves slower
 /// than <see cref="PushSpeed"/>; a wreck is a prop wreck when no vehicle touched the rival in its
-/// last ten seconds. Last Survival matches end at <see cref="LastSurvivalCap"/> seconds at most.
+/// last ten seconds; a rival is stuck while it stays within a metre wanting to move, unless it
+/// is ramming its target over and over (both figures are printed). Last Survival matches end at <see cref="LastSurvivalCap"/> seconds at most.
 /// </summary>
 internal static class MatchIdleBenchmark
 {
@@ -57,8 +58,8 @@ internal static class MatchIdleBenchmark
         GameSounds.RegisterAll();
         GameScenes.RegisterAll();
         Console.WriteLine("match idle: a player who never touches a key; first hit, outcome, wrecks (the player's / all), longest push against something static, longest stuck");
-        Console.WriteLine("  " + "arena".PadRight(8) + "mode".PadRight(16) + "level".PadRight(7) + "seed".PadRight(6) + "first hit".PadRight(11) + "outcome".PadRight(22) + "wrecks".PadRight(9) + "push s".PadRight(8) + "stuck s");
-        double firstHitMax = 0, pushMax = 0, stuckMax = 0;
+        Console.WriteLine("  " + "arena".PadRight(8) + "mode".PadRight(16) + "level".PadRight(7) + "seed".PadRight(6) + "first hit".PadRight(11) + "outcome".PadRight(22) + "wrecks".PadRight(9) + "push s".PadRight(8) + "stuck s".PadRight(8) + "(with rams)");
+        double firstHitMax = 0, pushMax = 0, stuckMax = 0, stuckRawMax = 0;
         int idleWins = 0, propWrecks = 0, timedSurvived = 0;
         for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
         {
@@ -70,21 +71,22 @@ internal static class MatchIdleBenchmark
                     firstHitMax = Math.Max(firstHitMax, r.FirstHit);
                     pushMax = Math.Max(pushMax, r.Push);
                     stuckMax = Math.Max(stuckMax, r.Stuck);
+                    stuckRawMax = Math.Max(stuckRawMax, r.StuckRaw);
                     propWrecks += r.PropWrecks;
                     if (mode == 2 && r.Won) idleWins++;
                     if (mode == 1 && r.Won) timedSurvived++;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"  {arena,-8}{(mode == 1 ? "Timed Survival" : "Last Survival"),-16}{level + 1,-7}{Seeds[s],-6}{(double.IsPositiveInfinity(r.FirstHit) ? "never" : r.FirstHit.ToString("0.0", CultureInfo.InvariantCulture) + " s"),-11}{r.Outcome,-22}{r.PlayerWrecks + "/" + r.Wrecks,-9}{r.Push,-8:0.0}{r.Stuck:0.0}"));
+                        $"  {arena,-8}{(mode == 1 ? "Timed Survival" : "Last Survival"),-16}{level + 1,-7}{Seeds[s],-6}{(double.IsPositiveInfinity(r.FirstHit) ? "never" : r.FirstHit.ToString("0.0", CultureInfo.InvariantCulture) + " s"),-11}{r.Outcome,-22}{r.PlayerWrecks + "/" + r.Wrecks,-9}{r.Push,-8:0.0}{r.Stuck,-8:0.0}{r.StuckRaw:0.0}{r.Detail}"));
                 }
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  idle players who lasted a Timed Survival clock: {timedSurvived}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} timed_survived={timedSurvived}"));
+            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_survived={timedSurvived}"));
         return 0;
     }
 
-    private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck);
+    private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail);
 
     private static Result Play(int arena, int mode, int level, int seed)
     {
@@ -99,7 +101,9 @@ internal static class MatchIdleBenchmark
         player.GetComponent<PlayerVehicle>()!.inputSource = new NoKeys();
         var touches = player.AddComponent<ContactWatch>();
         var spawner = DemolitionVehiclesHandler.Instance!;
-        var stuck = new StuckWatch(StuckDistance);
+        // Ramming its target again and again in one spot is a rival at work, not a stuck one; the raw figure is kept too.
+        var stuck = new StuckWatch(StuckDistance, opponent => opponent.GetComponent<ContactWatch>() is { } w && w.RammingTarget);
+        var stuckRaw = new StuckWatch(StuckDistance);
         var watched = new List<ContactWatch>();
         var opponents = new List<SceneObject>();
         int made = -1;
@@ -118,6 +122,7 @@ internal static class MatchIdleBenchmark
                     if (!EngineObject.IsMissing(opponent) && opponent.GetComponent<ContactWatch>() is null) watched.Add(opponent.AddComponent<ContactWatch>());
             }
             stuck.Sample(spawner, now);
+            stuckRaw.Sample(spawner, now);
             if (trace && (int)Math.Round(now / Step) % 25 == 0) Trace(now, player, opponents);
         }
         bool won = controller.hasEnded && GameController.levelCompleteStatus == LevelCompleteStatus.Successful;
@@ -133,9 +138,9 @@ internal static class MatchIdleBenchmark
             push = Math.Max(push, w.LongestPush);
             if (w.WreckedAlone) propWrecks++;
         }
-        if (push > 2.0 && Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is not null) Console.WriteLine("    longest push against " + pushedOn);
+        string detail = Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is null ? "" : "  stuck at " + stuck.Where + "; pushed on " + pushedOn;
         double firstHit = touches.FirstVehicleContact < 0 ? double.PositiveInfinity : touches.FirstVehicleContact;
-        return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest);
+        return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest, stuckRaw.Longest, detail);
     }
 
     /// <summary>Where each rival is and what its driver is doing, for looking into one match.</summary>
@@ -147,7 +152,7 @@ internal static class MatchIdleBenchmark
             if (EngineObject.IsMissing(o)) continue;
             var d = o.GetComponent<SecurityCarAIFollower>();
             var v = o.GetComponent<Rigidbody>()?.velocity.Length() ?? 0f;
-            line.Append(string.Create(CultureInfo.InvariantCulture, $" | {Flat(o.transform.position)} f{Flat(o.transform.forward)} in({o.GetComponent<WheeledVehicleController>()?.SteerInput:0.0},{o.GetComponent<WheeledVehicleController>()?.AccelInput:0.0},{o.GetComponent<WheeledVehicleController>()?.BrakeInput:0.0}) v{v:0.0}{(d is { reversing: true } ? " R" : "")}{(d is { targetInSight: false } ? " grid" : "")} d{d?.dangerAhead:0.00} rams{d?.propRamsInRow}"));
+            line.Append(string.Create(CultureInfo.InvariantCulture, $" | {Flat(o.transform.position)} y{o.transform.position.Y:0.0} up{o.transform.up.Y:0.0} f{Flat(o.transform.forward)} in({o.GetComponent<WheeledVehicleController>()?.SteerInput:0.0},{o.GetComponent<WheeledVehicleController>()?.AccelInput:0.0},{o.GetComponent<WheeledVehicleController>()?.BrakeInput:0.0}) v{v:0.0}{(d is { reversing: true } ? " R" : "")}{(d is { targetInSight: false } ? " grid" : "")} d{d?.dangerAhead:0.00} rams{d?.propRamsInRow}"));
         }
         Console.WriteLine(line.ToString());
     }
@@ -171,7 +176,12 @@ internal static class MatchIdleBenchmark
         private int _pushStep = -2, _step;
         private float _push;
 
+        private float _lastTarget = float.NegativeInfinity;
+
         public float FirstVehicleContact { get; private set; } = -1f;
+
+        /// <summary>Whether this rival touched the vehicle its driver hunts within the last two seconds.</summary>
+        public bool RammingTarget => Time.time - _lastTarget < 2f;
         public float LongestPush { get; private set; }
         public bool WreckedAlone { get; private set; }
         public string PushedOn { get; private set; } = "";
@@ -189,6 +199,7 @@ internal static class MatchIdleBenchmark
             if (IsVehicle(collision.transform.root.sceneObject))
             {
                 _lastVehicle = Time.time;
+                if (GetComponent<SecurityCarAIFollower>()?.m_Target is { } target && ReferenceEquals(target.root, collision.transform.root)) _lastTarget = Time.time;
                 if (FirstVehicleContact < 0f) FirstVehicleContact = Time.time - (_start < 0f ? 0f : _start);
                 return;
             }

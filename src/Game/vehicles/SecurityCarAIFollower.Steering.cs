@@ -27,7 +27,7 @@ public partial class SecurityCarAIFollower
     public const float PushSpeed = 2.5f;
 
     /// <summary>Closer than this to the aim point, the car goes straight at it whatever the grid says.</summary>
-    private const float ClosingDistance = 7f;
+    private const float ClosingDistance = 4f;
 
     private const int SightCheckSteps = 5;
 
