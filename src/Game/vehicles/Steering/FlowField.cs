@@ -61,8 +61,8 @@ public sealed class FlowField
                 // A diagonal step needs both cells it passes between open.
                 if (k >= 4 && (!Passable(cx + StepX[k], cz) || !Passable(cx, cz + StepZ[k]))) continue;
                 int next = nz * side + nx;
-                // The cost of entering the cell next to ours, walking away from the goal.
-                int step = (k < 4 ? Straight : Diagonal) * entryCost[cell] / Straight;
+                // Each cell costs what crossing it does, so a car rolling downhill stays off the dear ones.
+                int step = (k < 4 ? Straight : Diagonal) * entryCost[next] / Straight;
                 int through = key + step;
                 if (through >= _distance[next]) continue;
                 _distance[next] = through;
@@ -88,7 +88,8 @@ public sealed class FlowField
             for (int k = 0; k < StepX.Length; k++)
             {
                 int nx = cx + StepX[k], nz = cz + StepZ[k];
-                if ((uint)nx >= side || (uint)nz >= side) continue;
+                if (!Passable(nx, nz)) continue;
+                if (k >= 4 && (!Passable(cx + StepX[k], cz) || !Passable(cx, cz + StepZ[k]))) continue;
                 int next = nz * side + nx;
                 if (_distance[next] < bestDistance)
                 {
