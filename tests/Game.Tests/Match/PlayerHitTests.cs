@@ -17,26 +17,9 @@ public sealed class PlayerHitTests : IDisposable
 
     public void Dispose() => _m.Dispose();
 
-    /// <summary>A box-shaped vehicle floating at <paramref name="x"/>: a body without gravity and its health box.</summary>
-    private static CrashHealthManager Box(string name, float x, int damagePerHit, bool player = false)
-    {
-        var root = new SceneObject(name);
-        root.transform.position = new Vector3(x, 5f, 0f);
-        var body = root.AddComponent<Rigidbody>();
-        body.useGravity = false;
-        body.mass = 1000f;
-        var slot = new SceneObject("Health", root.transform);
-        var box = slot.AddComponent<BoxCollider>();
-        box.size = new Vector3(2f, 1f, 4f);
-        box.enabled = false;
-        var health = slot.AddComponent<CrashHealthManager>();
-        health.isPlayerCar = player;
-        health.damagePerCollisoin = damagePerHit;
-        health.obstacleDamage = 5;
-        return health;
-    }
+    private static CrashHealthManager Box(string name, float x, int damagePerHit, bool player = false) => HealthBox.Make(name, x, damagePerHit, obstacleDamage: 5, player: player);
 
-    private static Rigidbody Body(CrashHealthManager health) => health.transform.root.GetComponent<Rigidbody>()!;
+    private static Rigidbody Body(CrashHealthManager health) => HealthBox.Body(health);
 
     /// <summary><paramref name="mover"/> drives into <paramref name="standing"/> from half a metre off at <paramref name="speed"/>, then both are parted and stopped.</summary>
     private void Ram(CrashHealthManager mover, Transform standing, float speed)
@@ -45,7 +28,7 @@ public sealed class PlayerHitTests : IDisposable
         root.position = standing.position + new Vector3(2.5f, 0f, 0f);
         Body(mover).velocity = new Vector3(-speed, 0f, 0f);
         _m.Run.Step(8);
-        Park(mover, new Vector3(0f, 5f, 40f));
+        HealthBox.Place(mover, new Vector3(0f, 5f, 40f));
         if (EngineObject.IsMissing(standing.sceneObject)) return; // wrecked and gone
         var other = standing.root.GetComponent<Rigidbody>();
         if (other is not null)
@@ -54,15 +37,6 @@ public sealed class PlayerHitTests : IDisposable
             other.angularVelocity = Vector3.Zero;
         }
         _m.Run.Step(4);
-    }
-
-    private static void Park(CrashHealthManager health, Vector3 at)
-    {
-        if (EngineObject.IsMissing(health.sceneObject)) return;
-        var root = health.transform.root;
-        root.position = at;
-        Body(health).velocity = Vector3.Zero;
-        Body(health).angularVelocity = Vector3.Zero;
     }
 
     private static Transform Wall()
