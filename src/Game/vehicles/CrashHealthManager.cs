@@ -1,5 +1,6 @@
 using CrashDerby.Game.Content.Effects;
 using CrashDerby.Game.Vehicles;
+using CrashDerby.Game.Core;
 
 /// <summary>
 /// The health of one vehicle, the player's or an opponent's, and the heart of the demolition.
@@ -178,7 +179,7 @@ public class CrashHealthManager : Component
     private void TakeBlow(int damage, BlowSource source)
     {
         if (!isPlayerCar && source != BlowSource.Player && !touchedByPlayer && currentHealth - damage <= 0
-            && (source == BlowSource.Obstacle || PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1) == 2))
+            && (source == BlowSource.Obstacle || StoredSelection.Mode == 2))
             damage = Math.Max(0, currentHealth - 1);
         if (damage <= 0) return;
         blowSource = source;
@@ -256,7 +257,7 @@ public class CrashHealthManager : Component
         currentHitsToTarget = 0;
         if (spawner is null) return;
         spawner.CountWreck(wreckCause);
-        int mode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
+        int mode = StoredSelection.Mode;
         if (mode == 2) spawner.checkCloneVehicles(1f);
         else if (mode == 1) spawner.instatiateDemolitionCars();
         // The removal takes effect at the end of this frame, so the root still exists here.

@@ -82,8 +82,8 @@ public class DemolitionVehiclesHandler : Component
         parentInstantiatingTransforms = SceneObject.FindWithTag(parentTransformsTag);
         if (parentInstantiatingTransforms is null) Debug.LogError("No spawn points: no active object carries the tag \"" + parentTransformsTag + "\".");
         else instantiatingTransforms = ActiveTransforms(parentInstantiatingTransforms);
-        currentMode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
-        selectedLevel = PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
+        currentMode = StoredSelection.Mode;
+        selectedLevel = StoredSelection.Level();
         if (currentPlayerCar is null) currentPlayerCar = GameController.Instance?.currentVehicle;
 
         var controller = GameController.Instance;
