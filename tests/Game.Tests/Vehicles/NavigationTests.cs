@@ -136,4 +136,22 @@ public sealed class NavigationTests : IDisposable
         Assert.True(MathUtil.Angle(heading, -Axes.Right) > 30f);
         Assert.True(MathUtil.Angle(-Axes.Right, open.Choose(Vector3.Zero, Axes.Forward, -Axes.Right, bumped, 6f, out _)) < 0.01f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)] // straight up its slope toward the target: on purpose
+    [InlineData(-10f, 8f, 90f, false)] // across it: its side is a wall
+    [InlineData(0f, 20f, 180f, false)] // down its high end: a drop, not a jump
+    public void ARampIsTakenOnlyStraightUpItsSlope(float x, float z, float heading, bool taken)
+    {
+        MatchFixture.Floor();
+        Block("Ramp", new Vector3(0f, 0.6f, 8f), new Vector3(5f, 0.3f, 8f), Rotation.FromEuler(-12f, 0f, 0f)); // rising toward +Z
+        _m.Run.Step(1);
+        var car = new SceneObject("Car").transform;
+        car.position = new Vector3(x, 0f, z);
+        var desired = Vector3.Transform(Axes.Forward, Rotation.FromEuler(0f, heading, 0f));
+        var steering = new ContextSteering();
+        for (int i = 0; i < ContextSteering.Slots / ContextSteering.RaysPerStep; i++) steering.Look(car, null, 10f);
+        var chosen = steering.Choose(car.position, desired, desired, new ObstacleMemory(), 0f, out _);
+        Assert.Equal(taken, MathUtil.Angle(chosen, desired) < 1f);
+    }
 }
