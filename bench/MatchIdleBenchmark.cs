@@ -81,10 +81,14 @@ internal static class MatchIdleBenchmark
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  idle players who lasted a Timed Survival clock: {timedSurvived}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  navigation grid survey, longest: {SurveyMs:0.0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_survived={timedSurvived}"));
         return 0;
     }
+
+    /// <summary>The longest survey of an arena's navigation grid (done once per match, on a rival's first blocked view).</summary>
+    private static double SurveyMs;
 
     private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail);
 
@@ -98,6 +102,9 @@ internal static class MatchIdleBenchmark
         run.Step(1);
         var controller = GameController.Instance ?? throw new InvalidOperationException("the gameplay scene has no match controller");
         var player = controller.currentVehicle ?? throw new InvalidOperationException("the match made no player vehicle");
+        long surveyStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        _ = CrashDerby.Game.Vehicles.Steering.NavigationGrid.Survey();
+        SurveyMs = Math.Max(SurveyMs, System.Diagnostics.Stopwatch.GetElapsedTime(surveyStart).TotalMilliseconds);
         player.GetComponent<PlayerVehicle>()!.inputSource = new NoKeys();
         var touches = player.AddComponent<ContactWatch>();
         var spawner = DemolitionVehiclesHandler.Instance!;

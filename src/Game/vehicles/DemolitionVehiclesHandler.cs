@@ -2,6 +2,7 @@ using CrashDerby.Platform.Vehicles;
 using Trevalo.Utilities;
 using CrashDerby.Game.Vehicles;
 using CrashDerby.Game.Core;
+using CrashDerby.Game.Vehicles.Steering;
 
 /// <summary>
 /// The opponents of a match. In the two survival modes it creates the level's opponents at the
@@ -85,6 +86,8 @@ public class DemolitionVehiclesHandler : Component
         currentMode = StoredSelection.Mode;
         selectedLevel = StoredSelection.Level();
         if (currentPlayerCar is null) currentPlayerCar = GameController.Instance?.currentVehicle;
+        // The arena is switched on by now: its map is surveyed while the scene starts, not in the middle of the match.
+        _ = ArenaNavigation.Current.grid;
 
         var controller = GameController.Instance;
         int count;

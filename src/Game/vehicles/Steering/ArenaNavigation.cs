@@ -19,6 +19,9 @@ public sealed class ArenaNavigation
     private NavigationGrid? _grid;
     private Scene? _surveyedScene;
 
+    /// <summary>Arenas surveyed so far by this loop: one per match.</summary>
+    public int surveys { get; private set; }
+
     public static ArenaNavigation Current => FrameLoop.Current.Services.Get(static () => new ArenaNavigation());
 
     /// <summary>The grid of the active scene, surveyed now if it has not been yet.</summary>
@@ -27,7 +30,11 @@ public sealed class ArenaNavigation
         get
         {
             var scene = SceneManager.GetActiveScene();
-            if (_grid is null || !ReferenceEquals(scene, _surveyedScene)) Prepare(NavigationGrid.Survey(), scene);
+            if (_grid is null || !ReferenceEquals(scene, _surveyedScene))
+            {
+                Prepare(NavigationGrid.Survey(), scene);
+                surveys++;
+            }
             return _grid!;
         }
     }
