@@ -81,9 +81,27 @@ internal static class MatchIdleBenchmark
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  idle players who lasted a Timed Survival clock: {timedSurvived}"));
+        // The other side of the coin: a player who charges the nearest rival (and can be wrecked) wins Last Survival's first levels.
+        int chaseWins = 0, chaseLosses = 0, chases = 0;
+        for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
+        {
+            foreach (int level in new[] { 0, 2 })
+            {
+                for (int s = 0; s < seedCount; s++)
+                {
+                    var r = Play(arena, 2, level, Seeds[s], chase: true);
+                    chases++;
+                    if (Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is not null)
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    chase: arena {arena} Last Survival {level + 1} seed {Seeds[s]}: {r.Outcome}, wrecks {r.PlayerWrecks}/{r.Wrecks}, first hit {r.FirstHit:0.0} s"));
+                    if (r.Won) chaseWins++;
+                    else if (r.Outcome.StartsWith("lost", StringComparison.Ordinal)) chaseLosses++;
+                }
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a player charging the nearest rival, Last Survival levels 1 and 3: won {chaseWins} of {chases}, lost {chaseLosses}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  navigation grid survey, longest: {SurveyMs:0.0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_survived={timedSurvived}"));
+            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_survived={timedSurvived} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases}"));
         return 0;
     }
 
@@ -92,7 +110,7 @@ internal static class MatchIdleBenchmark
 
     private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail);
 
-    private static Result Play(int arena, int mode, int level, int seed)
+    private static Result Play(int arena, int mode, int level, int seed, bool chase = false)
     {
         PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, mode);
         PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, level);
@@ -105,7 +123,7 @@ internal static class MatchIdleBenchmark
         long surveyStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _ = CrashDerby.Game.Vehicles.Steering.NavigationGrid.Survey();
         SurveyMs = Math.Max(SurveyMs, System.Diagnostics.Stopwatch.GetElapsedTime(surveyStart).TotalMilliseconds);
-        player.GetComponent<PlayerVehicle>()!.inputSource = new NoKeys();
+        player.GetComponent<PlayerVehicle>()!.inputSource = chase ? player.AddComponent<ScriptedPlayer>() : new NoKeys();
         var touches = player.AddComponent<ContactWatch>();
         var spawner = DemolitionVehiclesHandler.Instance!;
         // Ramming its target again and again in one spot is a rival at work, not a stuck one; the raw figure is kept too.
@@ -116,7 +134,7 @@ internal static class MatchIdleBenchmark
         int made = -1;
         double cap = mode == 1 ? controller.timeSurvivalMode[level].levelTime + 2.0 : LastSurvivalCap;
         double now = 0;
-        bool trace = Environment.GetEnvironmentVariable("IDLE_BENCH_TRACE") == arena + "," + mode + "," + (level + 1) + "," + seed;
+        bool trace = Environment.GetEnvironmentVariable("IDLE_BENCH_TRACE") == (chase ? "chase," : "") + arena + "," + mode + "," + (level + 1) + "," + seed;
         while (now < cap && !controller.hasEnded)
         {
             run.Step(1);
@@ -153,13 +171,13 @@ internal static class MatchIdleBenchmark
     /// <summary>Where each rival is and what its driver is doing, for looking into one match.</summary>
     private static void Trace(double now, SceneObject player, List<SceneObject> opponents)
     {
-        var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"    {now,5:0.0} s player {Flat(player.transform.position)}"));
+        var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"    {now,5:0.0} s player h{player.GetComponentInChildren<CrashHealthManager>()?.currentHealth} {Flat(player.transform.position)} v{player.GetComponent<Rigidbody>()?.velocity.Length():0.0}"));
         foreach (var o in opponents)
         {
             if (EngineObject.IsMissing(o)) continue;
             var d = o.GetComponent<SecurityCarAIFollower>();
             var v = o.GetComponent<Rigidbody>()?.velocity.Length() ?? 0f;
-            line.Append(string.Create(CultureInfo.InvariantCulture, $" | {Flat(o.transform.position)} y{o.transform.position.Y:0.0} up{o.transform.up.Y:0.0} f{Flat(o.transform.forward)} in({o.GetComponent<WheeledVehicleController>()?.SteerInput:0.0},{o.GetComponent<WheeledVehicleController>()?.AccelInput:0.0},{o.GetComponent<WheeledVehicleController>()?.BrakeInput:0.0}) v{v:0.0}{(d is { reversing: true } ? " R" : "")}{(d is { targetInSight: false } ? " grid" : "")} d{d?.dangerAhead:0.00} rams{d?.propRamsInRow}"));
+            line.Append(string.Create(CultureInfo.InvariantCulture, $" | h{o.GetComponentInChildren<CrashHealthManager>()?.currentHealth} {Flat(o.transform.position)} y{o.transform.position.Y:0.0} up{o.transform.up.Y:0.0} f{Flat(o.transform.forward)} in({o.GetComponent<WheeledVehicleController>()?.SteerInput:0.0},{o.GetComponent<WheeledVehicleController>()?.AccelInput:0.0},{o.GetComponent<WheeledVehicleController>()?.BrakeInput:0.0}) v{v:0.0}{(d is { reversing: true } ? " R" : "")}{(d is { targetInSight: false } ? " grid" : "")} d{d?.dangerAhead:0.00} rams{d?.propRamsInRow}"));
         }
         Console.WriteLine(line.ToString());
     }

@@ -73,6 +73,9 @@ public class CrashHealthManager : Component
     private BlowSource blowSource = BlowSource.Obstacle;
     private Rigidbody? body;
 
+    // The car's velocity as the physics step began: by the time a contact is reported, the blow has already slowed it.
+    private Vector3 velocityBeforeStep;
+
     private enum BlowSource
     {
         Player,
@@ -127,6 +130,11 @@ public class CrashHealthManager : Component
         turnOnCollider(1f);
     }
 
+    protected override void FixedUpdate()
+    {
+        if (isPlayerCar && body is not null) velocityBeforeStep = body.velocity;
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (isWrecked || myGrandParent is null) return;
@@ -140,7 +148,7 @@ public class CrashHealthManager : Component
             return;
         }
         // Standing still while a rival rams it, the player's car deals nothing.
-        if (isPlayerCar && !DrivesInto(other)) return;
+        if (isPlayerCar && !DrivesInto(collision, other)) return;
         EndDueCoolDowns();
         if (other == lastCarHit && isWaitingForCollision) return;
         isWaitingForCollision = true;
@@ -162,13 +170,14 @@ public class CrashHealthManager : Component
         MatchFeedback.Hit(point, collision.relativeVelocity.Length(), isPlayerCar || otherHealth.isPlayerCar);
     }
 
-    /// <summary>Whether this car moves toward <paramref name="other"/> fast enough for the contact to be its hit.</summary>
-    private bool DrivesInto(SceneObject other)
+    /// <summary>Whether this car was moving toward the contact (or, without one, toward <paramref name="other"/>) fast enough for it to be its hit.</summary>
+    private bool DrivesInto(Collision collision, SceneObject other)
     {
         if (body is null || myGrandParent is null) return true;
-        var toward = other.transform.position - myGrandParent.transform.position;
+        var at = collision.contactCount > 0 ? collision.GetContact(0).point : other.transform.position;
+        var toward = at - myGrandParent.transform.position;
         toward.Y = 0f;
-        return Vector3.Dot(body.velocity, MathUtil.NormalizedOrZero(toward)) >= PlayerHitSpeed;
+        return Vector3.Dot(velocityBeforeStep, MathUtil.NormalizedOrZero(toward)) >= PlayerHitSpeed;
     }
 
     /// <summary>
