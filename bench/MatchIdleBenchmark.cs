@@ -23,7 +23,12 @@ namespace CrashDerby.Bench;
 /// "pushing" while it touches a static collider other than the floor under it and moves slower
 /// than <see cref="PushSpeed"/>; a wreck is a prop wreck when no vehicle touched the rival in its
 /// last ten seconds; a rival is stuck while it stays within a metre wanting to move, unless it
-/// is ramming its target over and over (both figures are printed). Last Survival matches end at <see cref="LastSurvivalCap"/> seconds at most.
+/// is ramming its target over and over (both figures are printed). Last Survival matches end at
+/// <see cref="LastSurvivalCap"/> seconds at most. Then a player who charges the nearest rival plays
+/// Last Survival's levels 1 and 3, to show how often playing wins them. For looking into one match:
+/// IDLE_BENCH_DETAIL=1 adds where the longest stuck and push were, IDLE_BENCH_TRACE=arena,mode,level,seed
+/// (with "chase," in front for the charging player) prints every half second where everyone is.
+/// An optional argument runs fewer seeds.
 /// </summary>
 internal static class MatchIdleBenchmark
 {

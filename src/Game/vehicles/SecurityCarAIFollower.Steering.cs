@@ -26,6 +26,18 @@ public partial class SecurityCarAIFollower
     /// <summary>Slower than this (metres per second) while touching something static is pushing against it.</summary>
     public const float PushSpeed = 2.5f;
 
+    /// <summary>A target this many degrees off the nose and this close, for this long, is being circled rather than reached.</summary>
+    public const float CirclingAngle = 65f, CirclingDistance = 14f, CirclingSeconds = 1f;
+
+    /// <summary>Backing off a circled target ends once it lies within this many degrees of the nose.</summary>
+    public const float LinedUpAngle = 20f;
+
+    /// <summary>The longest such a back-off lasts.</summary>
+    public const float LineUpSeconds = 3.5f;
+
+    /// <summary>Share of the top speed kept for a turn of 70 degrees or more.</summary>
+    public const float SharpTurnSpeedShare = 0.25f;
+
     /// <summary>Closer than this to the aim point, the car goes straight at it whatever the grid says.</summary>
     private const float ClosingDistance = 4f;
 
@@ -43,6 +55,8 @@ public partial class SecurityCarAIFollower
     private float _pushing;
     private int _pushStep = -1;
     private float _dangerAhead;
+    private float _circling;
+    private bool _liningUp;
 
     /// <summary>How hard this rival hunts, 0 to 1 (see <see cref="DefaultAggression"/>).</summary>
     public float aggression
@@ -105,6 +119,29 @@ public partial class SecurityCarAIFollower
         if (_targetInSight && Vector3.Dot(heading, MathUtil.NormalizedOrZero(desired)) > 0.9999f) return aim;
         return position + heading * MathF.Max(distance, 10f);
     }
+
+    /// <summary>
+    /// A target inside the turning circle cannot be reached going forward: the car would circle it.
+    /// After a second of that it backs off instead, until the target is nearly ahead or far enough
+    /// to turn onto.
+    /// </summary>
+    private void LineUp(Transform target, float aimAngle)
+    {
+        var d = target.position - transform.position;
+        float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        float off = MathF.Abs(aimAngle);
+        if (isReverse && _liningUp && (off < LinedUpAngle || flat > CirclingDistance)) isReverse = _liningUp = false;
+        _circling = !isReverse && off > CirclingAngle && flat < CirclingDistance ? _circling + Time.fixedDeltaTime : 0f;
+        if (_circling <= CirclingSeconds || !m_Driving) return;
+        _circling = 0f;
+        toggleReverse();
+        _liningUp = true;
+        _reverseEndsAt = Time.time + LineUpSeconds;
+    }
+
+    /// <summary>The speed at which the car makes a turn of <paramref name="aimAngle"/> degrees instead of sailing past.</summary>
+    private static float TurnSpeedLimit(float maxSpeed, float aimAngle) =>
+        maxSpeed * MathUtil.Lerp(1f, SharpTurnSpeedShare, (MathF.Abs(aimAngle) - 15f) / 55f);
 
     /// <summary>Whether nothing static stands on the line to the aim (a ramp taken straight up its slope does not count).</summary>
     private bool InSight(Transform target, Vector3 position, Vector3 toAim, float distance)

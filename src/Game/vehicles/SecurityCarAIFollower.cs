@@ -34,18 +34,6 @@ public partial class SecurityCarAIFollower : Component
     /// <summary>The sideways wander is whole beyond <see cref="WanderFadeFar"/> metres from the target and gone within <see cref="WanderFadeNear"/>.</summary>
     public const float WanderFadeNear = 8f, WanderFadeFar = 40f;
 
-    /// <summary>A target this many degrees off the nose and this close, for this long, is being circled rather than reached.</summary>
-    public const float CirclingAngle = 65f, CirclingDistance = 14f, CirclingSeconds = 1f;
-
-    /// <summary>Backing off a circled target ends once it lies within this many degrees of the nose.</summary>
-    public const float LinedUpAngle = 20f;
-
-    /// <summary>The longest such a back-off lasts.</summary>
-    public const float LineUpSeconds = 3.5f;
-
-    /// <summary>Share of the top speed kept for a turn of 70 degrees or more.</summary>
-    public const float SharpTurnSpeedShare = 0.25f;
-
     public float m_CautiousSpeedFactor = 0.05f;
     public float m_CautiousMaxAngle = 50f;
     public float m_CautiousMaxDistance = 100f;
@@ -81,8 +69,6 @@ public partial class SecurityCarAIFollower : Component
     private SceneObject? toFollowObject;
 
     private float _reverseEndsAt;
-    private float _circling;
-    private bool _liningUp;
     private Vector3 _lastCheckedPosition;
     private int _slowChecks;
     private WaitForSeconds? _stuckWait;
@@ -175,29 +161,16 @@ public partial class SecurityCarAIFollower : Component
         // Slower where the way ahead is tight.
         desired *= 1f - 0.5f * MathUtil.Clamp01((_dangerAhead - 0.3f) / 0.7f);
 
-        float gain = desired < currentSpeed ? m_BrakeSensitivity : m_AccelSensitivity;
-        float accel = MathUtil.Clamp((desired - currentSpeed) * gain, -1f, 1f);
+        float accel = Throttle(desired, currentSpeed);
         var local = transform.InverseTransformPoint(steerAt);
         float aimAngle = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
         float steer = MathUtil.Clamp(aimAngle * m_SteerSensitivity, -1f, 1f) * MathUtil.Sign(currentSpeed);
-        // A target inside the turning circle cannot be reached going forward: the car would circle it. Back off instead.
-        // It backs until the target is nearly ahead, or far enough to turn onto it.
-        float flat = aimDistanceFlat(target);
-        if (isReverse && _liningUp && (MathF.Abs(aimAngle) < LinedUpAngle || flat > CirclingDistance)) isReverse = _liningUp = false;
-        _circling = !isReverse && MathF.Abs(aimAngle) > CirclingAngle && flat < CirclingDistance ? _circling + Time.fixedDeltaTime : 0f;
-        if (_circling > CirclingSeconds && m_Driving)
-        {
-            _circling = 0f;
-            toggleReverse();
-            _liningUp = true;
-            _reverseEndsAt = Time.time + LineUpSeconds;
-        }
-        // Lifting for a sharp turn, so the car makes it instead of sailing past.
-        float turnLimit = maxSpeed * MathUtil.Lerp(1f, SharpTurnSpeedShare, (MathF.Abs(aimAngle) - 15f) / 55f);
+        LineUp(target, aimAngle);
+        float turnLimit = TurnSpeedLimit(maxSpeed, aimAngle);
         if (!isReverse && desired > turnLimit)
         {
             desired = turnLimit;
-            accel = MathUtil.Clamp((desired - currentSpeed) * (desired < currentSpeed ? m_BrakeSensitivity : m_AccelSensitivity), -1f, 1f);
+            accel = Throttle(desired, currentSpeed);
         }
         // The torque table and the stop keep to the distance from the aim point itself.
         float aimDistance = (steerAt == aim ? local : transform.InverseTransformPoint(aim)).Length();
@@ -283,10 +256,11 @@ public partial class SecurityCarAIFollower : Component
         }
     }
 
-    private float aimDistanceFlat(Transform target)
+    /// <summary>Full throttle below the desired speed, braking above it, in between as the gains say.</summary>
+    private float Throttle(float desired, float currentSpeed)
     {
-        var d = target.position - transform.position;
-        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        float gain = desired < currentSpeed ? m_BrakeSensitivity : m_AccelSensitivity;
+        return MathUtil.Clamp((desired - currentSpeed) * gain, -1f, 1f);
     }
 
     private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Transform? target) =>
