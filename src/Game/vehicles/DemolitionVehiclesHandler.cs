@@ -8,7 +8,8 @@ using CrashDerby.Game.Vehicles.Steering;
 /// The opponents of a match. In the two survival modes it creates the level's opponents at the
 /// start, one per spawn point, and a second later gives each a target: the first live opponent
 /// always hunts the player, the others draw the player or another live opponent at random, never
-/// themselves; the keener the level's rivals, the more of those draws take the player outright. It pushes the match's damage settings into each opponent's health, spawns a
+/// themselves; the keener the level's rivals, the more of those draws take the player outright.
+/// It pushes the match's damage settings and the level's aggression into each opponent, spawns a
 /// replacement for each wreck in Timed Survival (on a free spawn point away from the player) and
 /// tests for the end in Last Survival; after every wreck all opponents are targeted again.
 /// Opponents are known by the clone tag it puts on each one it creates.
@@ -42,7 +43,7 @@ public class DemolitionVehiclesHandler : Component
     /// <summary>Opponents wrecked by the player's hits (see <see cref="CrashHealthManager.touchedByPlayer"/>): the match's WRECKS.</summary>
     public int wrecksByPlayer;
 
-    /// <summary>Opponents wrecked with no hit of the player's or another opponent's in it: never, with the player's car still.</summary>
+    /// <summary>Opponents wrecked by neither the player's hits nor another opponent's: obstacles never finish one off, so only direct damage does.</summary>
     public int wrecksByObstacles;
 
     /// <summary>How hard the rivals hunt in each level of Timed Survival and of Last Survival, 0 to 1; a level without an entry takes its default.</summary>

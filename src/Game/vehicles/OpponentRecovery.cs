@@ -114,7 +114,7 @@ public sealed class OpponentRecovery : Component
         {
             var from = new Vector3(spot.X + dx, spot.Y + 6f, spot.Z + dz);
             if (!Physics.Raycast(from, -Axes.Up, out var hit, 12f, Physics.DefaultRaycastLayers, transform)) return false;
-            if (hit.point.Y > spot.Y + 0.3f || hit.rigidbody is { isKinematic: false }) return false;
+            if (hit.point.Y > Steering.NavigationGrid.ObstacleHeight || hit.rigidbody is { isKinematic: false }) return false;
         }
         return true;
     }
