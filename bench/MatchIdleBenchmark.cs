@@ -126,8 +126,9 @@ internal static class MatchIdleBenchmark
         var controller = GameController.Instance ?? throw new InvalidOperationException("the gameplay scene has no match controller");
         var player = controller.currentVehicle ?? throw new InvalidOperationException("the match made no player vehicle");
         long surveyStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        _ = CrashDerby.Game.Vehicles.Steering.NavigationGrid.Survey();
+        var grid = CrashDerby.Game.Vehicles.Steering.NavigationGrid.Survey();
         SurveyMs = Math.Max(SurveyMs, System.Diagnostics.Stopwatch.GetElapsedTime(surveyStart).TotalMilliseconds);
+        if (!chase && mode == 1 && level == 0 && seed == Seeds[0]) CheckSpawnsReach(arena, grid);
         player.GetComponent<PlayerVehicle>()!.inputSource = chase ? player.AddComponent<ScriptedPlayer>() : new NoKeys();
         var touches = player.AddComponent<ContactWatch>();
         var spawner = DemolitionVehiclesHandler.Instance!;
@@ -171,6 +172,24 @@ internal static class MatchIdleBenchmark
         string detail = Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is null ? "" : "  stuck at " + stuck.Where + "; pushed on " + pushedOn;
         double firstHit = touches.FirstVehicleContact < 0 ? double.PositiveInfinity : touches.FirstVehicleContact;
         return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest, stuckRaw.Longest, detail);
+    }
+
+    /// <summary>Says which spawn points have no way over the arena's map to some player start.</summary>
+    private static void CheckSpawnsReach(int arena, CrashDerby.Game.Vehicles.Steering.NavigationGrid grid)
+    {
+        var flow = new CrashDerby.Game.Vehicles.Steering.FlowField(grid, new CrashDerby.Game.Vehicles.Steering.FlowField.Scratch(grid));
+        var cut = new List<string>();
+        foreach (var start in ArenaFootprint.PlayerStarts)
+        {
+            flow.Compute(start.Position);
+            for (int i = 0; i < ArenaFootprint.SpawnPoints.Count; i++)
+            {
+                int cell = CrashDerby.Game.Vehicles.Steering.NavigationGrid.CellAt(ArenaFootprint.SpawnPoints[i].Position);
+                if (flow.DistanceAt(cell) == CrashDerby.Game.Vehicles.Steering.FlowField.Unreachable && !flow.Waypoint(ArenaFootprint.SpawnPoints[i].Position, 1, out _))
+                    cut.Add("spawn " + (i + 1) + " to start " + start.Position);
+            }
+        }
+        Console.WriteLine("  arena " + arena + ": " + (cut.Count == 0 ? "every spawn point has a way to every player start" : "no way: " + string.Join("; ", cut)));
     }
 
     /// <summary>Where each rival is and what its driver is doing, for looking into one match.</summary>
