@@ -164,7 +164,7 @@ internal static class MatchBenchmark
         Console.WriteLine(Line("bodies / joints / contacts", world.bodyCount, "/ " + world.jointCount + " / " + world.contactPairCount + " at the end"));
         Console.WriteLine(Line("wrecks", spawner.wreckCount, ""));
         Console.WriteLine(Line("replacements", spawner.replacementCount, ""));
-        Console.WriteLine(Line("longest stuck", stuck.Longest, "s"));
+        Console.WriteLine(Line("longest stuck", stuck.Longest, "s (began at " + stuck.Where + ")"));
         demolition.Print();
         stages.Print(wall);
         Console.WriteLine(FormattableString.Invariant(
