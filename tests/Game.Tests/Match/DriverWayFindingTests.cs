@@ -79,4 +79,26 @@ public sealed class DriverWayFindingTests : IDisposable
         Assert.True(calm < tuned && tuned < keen, $"{calm} {tuned} {keen}");
         Assert.Equal(tuned, controller.maxSpeed, 3);
     }
+
+    [Fact]
+    public void AWedgedRivalIsLiftedOutOntoOpenFloorNotOntoTheCarBesideIt()
+    {
+        // Held fast far from its target, with a parked car just where it would first be set down (3 m toward the middle).
+        var parked = EngineObject.Instantiate(MatchVehicles.OpponentTemplate(Car_Type.Destructible_Jeep), new Vector3(27f, 0.05f, 0f), Quaternion.Identity);
+        var target = Block("Target", new Vector3(-40f, 0.7f, 0f), new Vector3(2f, 1.4f, 4.5f)).transform;
+        var car = EngineObject.Instantiate(MatchVehicles.OpponentTemplate(Car_Type.Destructible_Car1), new Vector3(30f, 0.05f, 0f), Rotation.FromEuler(0f, 90f, 0f));
+        var driver = car.GetComponent<SecurityCarAIFollower>()!;
+        driver.SetTarget(target);
+        driver.enabled = true;
+        car.GetComponent<CrashDerby.Platform.Vehicles.WheeledVehicleController>()!.enabled = true;
+        var body = car.GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        var recovery = car.GetComponent<OpponentRecovery>()!;
+
+        Assert.True(_m.Run.StepUntil(() => recovery.recoveries > 0, 10 * 50), "the held car was never lifted out");
+        var at = car.transform.position;
+        var from = parked.transform.position;
+        Assert.True(MathF.Sqrt((at.X - from.X) * (at.X - from.X) + (at.Z - from.Z) * (at.Z - from.Z)) > 3f, $"set down at {at}, onto the car at {from}");
+        Assert.True(at.X < 30f, $"it was not moved toward the middle: {at}");
+    }
 }
