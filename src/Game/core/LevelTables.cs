@@ -90,6 +90,9 @@ public sealed class LevelTables : SettingsAsset
         check.InRange(ref level.playerStart, 0, PlayerStartCount - 1, 0, at + ".playerStart");
         level.objectiveText ??= "";
         CheckReward(check, ref level.reward, at);
+        // A level that names no aggression takes the default of its place in the table.
+        if (float.IsNaN(level.aggression)) level.aggression = SurvivalLevel.DefaultAggression(i);
+        else check.InRange(ref level.aggression, 0f, 1f, SurvivalLevel.DefaultAggression(i), at + ".aggression");
     }
 
     private static void CheckObjective(SettingsCheck check, ObjectiveLevel?[] levels, int i)
@@ -178,7 +181,7 @@ public sealed class LevelTables : SettingsAsset
     {
         var levels = new SurvivalLevel[DefaultLevelCount];
         for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { levelTime = 60f + 15f * i, opponents = 2 + 6 * i / 9, objectiveText = "Survive until the clock runs out.", reward = 500 + 90 * i };
+            levels[i] = new SurvivalLevel { levelTime = 60f + 15f * i, opponents = 2 + 6 * i / 9, objectiveText = "Survive until the clock runs out.", reward = 500 + 90 * i, aggression = SurvivalLevel.DefaultAggression(i) };
         return levels;
     }
 
@@ -187,7 +190,7 @@ public sealed class LevelTables : SettingsAsset
     {
         var levels = new SurvivalLevel[DefaultLevelCount];
         for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { opponents = 1 + 7 * i / 9, objectiveText = "Wreck every opponent.", reward = 550 + 100 * i };
+            levels[i] = new SurvivalLevel { opponents = 1 + 7 * i / 9, objectiveText = "Wreck every opponent.", reward = 550 + 100 * i, aggression = SurvivalLevel.DefaultAggression(i) };
         return levels;
     }
 }

@@ -13,4 +13,10 @@ public sealed class SurvivalLevel
 
     /// <summary>Coins a win of this level pays; unset, the tables' <see cref="LevelTables.coinsReward"/>.</summary>
     public int? reward;
+
+    /// <summary>How hard the rivals hunt, 0 (calm: slower, backing off longer) to 1 (relentless).</summary>
+    public float aggression = float.NaN;
+
+    /// <summary>The aggression of a level whose table gives none: rising from 0.45 in the first level to 1 in the tenth.</summary>
+    public static float DefaultAggression(int level) => Math.Clamp(0.45f + 0.55f * level / 9f, 0f, 1f);
 }

@@ -5,7 +5,7 @@ namespace CrashDerby.Game.Scenes.GamePlay;
 
 /// <summary>
 /// Keeps the parts of the HUD that follow the match rather than one component: the player's car
-/// in the damage outline, the count of opponents left in Last Survival and of wrecks in Timed
+/// in the damage outline, the count of opponents left in Last Survival and of the player's wrecks in Timed
 /// Survival, the survival modes' objective in the banner while nothing holds the match, and on a
 /// failure the reason under the dialog's title. Counts are passed on only when they change, so a
 /// running match writes nothing.
@@ -41,7 +41,7 @@ internal sealed class MatchHudLink : Component
         {
             int count = _mode switch
             {
-                1 => spawner.wreckCount,
+                1 => spawner.wrecksByPlayer,
                 2 => spawner.instantiatedCount - spawner.wreckCount,
                 _ => int.MinValue,
             };
