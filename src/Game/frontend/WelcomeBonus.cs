@@ -23,17 +23,25 @@ public class WelcomeBonus : Component
 
     public void ClaimWelcomeBonus()
     {
-        // Claimed already (from another window of the game, say): the gift is not paid twice.
-        if (!IsClaimed())
+        // The gift and the "claimed" flag are one change of the store: a crash between them can
+        // neither pay without the flag (paid again next time) nor set it without paying. Claimed
+        // already (from another window of the game, say): nothing is paid twice.
+        const string what = "the welcome bonus (coins and claimed flag)";
+        Func<PreferenceChange, bool> claim = static change =>
         {
-            var wallet = CoinManager.Instance;
-            if (wallet is not null) wallet.AddCoins(coinsGiftOnWelcome);
-            else CoinManager.CreditStoredBalance(coinsGiftOnWelcome);
-        }
+            if (IsClaimed(change.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0))) return false;
+            change.SetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 1);
+            return true;
+        };
+        var wallet = CoinManager.Instance;
+        if (wallet is not null) wallet.AddCoins(coinsGiftOnWelcome, what, claim);
+        else CoinManager.StoreCredit(coinsGiftOnWelcome, what, claim, out _, out _);
         SoundManager.Instance?.playButtonClickSound();
         welcomeBonusDialog?.SetActive(false);
-        PreferenceStore.SetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 1);
     }
 
-    private static bool IsClaimed() => PreferenceStore.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0) == 1;
+    /// <summary>Claimed only when the flag holds 1; any other value is logged once and read as not claimed.</summary>
+    private static bool IsClaimed() => IsClaimed(PreferenceStore.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0, 0, 1));
+
+    private static bool IsClaimed(int flag) => flag == 1;
 }
