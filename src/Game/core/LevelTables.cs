@@ -35,10 +35,8 @@ public sealed class LevelTables : SettingsAsset
     /// <summary>The tables among the resources, or the defaults (with an error line) when the file is missing or unreadable.</summary>
     public static LevelTables Load()
     {
-        var tables = Resources.Load<LevelTables>(AssetName);
-        if (tables is not null) return tables;
-        Debug.LogError("Level tables: \"" + AssetName + "\" is missing or unreadable; the match uses its default levels.");
-        return new LevelTables();
+        // A missing or unreadable file has been said once by the loader.
+        return Resources.Load<LevelTables>(AssetName) ?? new LevelTables();
     }
 
     public override void Validate(SettingsCheck check)
@@ -60,6 +58,10 @@ public sealed class LevelTables : SettingsAsset
         lastSurvivalLevels = Table(check, nameof(lastSurvivalLevels), lastSurvivalLevels, DefaultLastSurvival());
         for (int i = 0; i < lastSurvivalLevels.Length; i++) CheckSurvival(check, nameof(lastSurvivalLevels), lastSurvivalLevels, i, DefaultLastSurvival);
     }
+
+    /// <summary>Last Survival has no clock, so its levels need no time.</summary>
+    public override bool MayLeaveOut(string path) =>
+        path.StartsWith(nameof(lastSurvivalLevels) + "[", StringComparison.Ordinal) && path.EndsWith("." + nameof(SurvivalLevel.levelTime), StringComparison.Ordinal);
 
     private static T[] Table<T>(SettingsCheck check, string field, T[]? table, T[] defaults)
     {

@@ -1,6 +1,7 @@
 using System;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using CrashDerby.Platform.Audio;
 
 namespace CrashDerby.Platform.Storage;
@@ -20,6 +21,15 @@ public static partial class Resources
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new AudioClipNameConverter() },
+        // Named so that the value-by-value reader can ask for each type's members.
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+    };
+
+    /// <summary>The same leniency as <see cref="JsonOptions"/> for a file read as a document.</summary>
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
     };
 
     private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes)

@@ -14,4 +14,11 @@ public abstract class SettingsAsset
     public virtual void Validate(SettingsCheck check)
     {
     }
+
+    /// <summary>
+    /// Whether the file may leave out the value at <paramref name="path"/> (as "table[2].levelTime")
+    /// without a log line, because it means nothing there. Every other value the file leaves out is
+    /// logged with the default it keeps.
+    /// </summary>
+    public virtual bool MayLeaveOut(string path) => false;
 }

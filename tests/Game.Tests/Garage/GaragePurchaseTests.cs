@@ -102,7 +102,7 @@ public sealed class GaragePurchaseTests
     }
 
     [Fact]
-    public void AnUnlockTheStoreRefusesCostsNothingAndARefusedDebitConfirmsNothing()
+    public void AnUnlockOrADebitTheStoreRefusesBuysNothingAndCostsNothing()
     {
         using var garage = GarageOnVehicle1(100_000);
         var g = garage.Garage;
@@ -119,10 +119,11 @@ public sealed class GaragePurchaseTests
         GarageFixture.RefuseWritesOf(PrefsConstants.TOTAL_COINS);
         g.showPurchaseDialog();
         g.purchaseDialogYesBtn();
-        Assert.Equal(100_000, garage.Coins); // no coin taken for nothing, and none made up either way
-        Assert.True(g.IsVehicleOpen(2));
+        Assert.Equal(100_000, garage.Coins); // no coin taken for nothing, and no car given for nothing
+        Assert.False(g.IsVehicleOpen(2));
         Assert.False(g.purchaseConfirmationDialog.activeSelf);
-        Assert.Contains(garage.Errors, e => e.Contains("could not be taken", StringComparison.Ordinal));
+        Assert.True(g.purchaseBtn.activeSelf);
+        Assert.Contains(garage.Errors, e => e.Contains("nothing was bought", StringComparison.Ordinal));
     }
 
     /// <summary>A video network whose rewarded video is always ready and always watched to the end.</summary>
