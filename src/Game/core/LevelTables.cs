@@ -59,6 +59,10 @@ public sealed class LevelTables : SettingsAsset
         for (int i = 0; i < lastSurvivalLevels.Length; i++) CheckSurvival(check, nameof(lastSurvivalLevels), lastSurvivalLevels, i, DefaultLastSurvival);
     }
 
+    /// <summary>A step is about the sites it visits: without them (and no default step in its place) it means nothing.</summary>
+    public override bool IdentifiesEntry(string entryMemberPath) =>
+        entryMemberPath == nameof(objectiveLevels) + "[]." + nameof(ObjectiveLevel.steps) + "[]." + nameof(ObjectiveStep.sites);
+
     /// <summary>Last Survival has no clock, so its levels need no time.</summary>
     public override bool MayLeaveOut(string path) =>
         path.StartsWith(nameof(lastSurvivalLevels) + "[", StringComparison.Ordinal) && path.EndsWith("." + nameof(SurvivalLevel.levelTime), StringComparison.Ordinal);

@@ -21,4 +21,12 @@ public abstract class SettingsAsset
     /// logged with the default it keeps.
     /// </summary>
     public virtual bool MayLeaveOut(string path) => false;
+
+    /// <summary>
+    /// Whether the member at <paramref name="entryMemberPath"/> (list positions left out, as
+    /// "cars[].model") says which thing a list entry is about: an entry without a usable one means
+    /// nothing, and is left out with one line instead of taking a default that names another thing.
+    /// (An entry that has a default of its own in the new asset keeps that default's value instead.)
+    /// </summary>
+    public virtual bool IdentifiesEntry(string entryMemberPath) => false;
 }

@@ -26,34 +26,48 @@ internal static class SettingsReader
     {
         var info = Resources.JsonOptions.GetTypeInfo(type);
         object asset = info.CreateObject?.Invoke() ?? throw new NotSupportedException(type.Name + " cannot be made without arguments.");
-        ReadMembers(root, asset, info, "", check, asset as SettingsAsset);
+        ReadMembers(root, asset, info, "", check, asset as SettingsAsset, freshEntry: false);
         return asset;
     }
 
-    private static void ReadMembers(JsonElement element, object target, JsonTypeInfo info, string path, SettingsCheck check, SettingsAsset? asset)
+    /// <param name="freshEntry">A list entry that the new asset has no default of its own for: an identifying member it lacks leaves it out.</param>
+    private static void ReadMembers(JsonElement element, object target, JsonTypeInfo info, string path, SettingsCheck check, SettingsAsset? asset, bool freshEntry)
     {
         foreach (var member in info.Properties)
         {
             if (member.Get is null || member.Set is null) continue;
             string at = path.Length == 0 ? member.Name : path + "." + member.Name;
             object? current = member.Get(target);
+            bool identifies = freshEntry && asset?.IdentifiesEntry(WithoutPositions(at)) == true;
             if (!element.TryGetProperty(member.Name, out var value))
             {
+                if (identifies)
+                {
+                    check.Report(at, "is missing; the entry is left out.");
+                    throw new EntryLeftOut();
+                }
                 if (asset?.MayLeaveOut(at) != true) check.Missing(at, current);
                 continue;
             }
-            if (TryRead(value, member.PropertyType, current, member.CustomConverter, member.IsSetNullable, at, check, asset, out object? result))
-                member.Set(target, result);
+            if (!TryRead(value, member.PropertyType, current, member.CustomConverter, member.IsSetNullable, at, check, asset, out object? result, identifies: identifies))
+            {
+                if (identifies) throw new EntryLeftOut();
+                continue;
+            }
+            // A list that names what its entry is about, emptied by entries that could not be read (each said): the entry goes too.
+            if (identifies && result is IList { Count: 0 } && value.ValueKind == JsonValueKind.Array && value.GetArrayLength() > 0)
+                throw new EntryLeftOut();
+            member.Set(target, result);
         }
     }
 
     /// <summary>Reads one value; false (after its log line) when it cannot be used and <paramref name="current"/> stays.</summary>
-    private static bool TryRead(JsonElement value, Type type, object? current, JsonConverter? converter, bool nullable, string at, SettingsCheck check, SettingsAsset? asset, out object? result, bool isEntry = false)
+    private static bool TryRead(JsonElement value, Type type, object? current, JsonConverter? converter, bool nullable, string at, SettingsCheck check, SettingsAsset? asset, out object? result, bool isEntry = false, bool identifies = false, bool freshEntry = false)
     {
         result = null;
         void Wrong(string found, string expected)
         {
-            if (isEntry && current is null) check.WrongEntry(at, found, expected);
+            if ((isEntry && current is null) || identifies) check.WrongEntry(at, found, expected);
             else check.WrongValue(at, found, expected, current);
         }
 
@@ -72,7 +86,7 @@ internal static class SettingsReader
                 Wrong(Shown(value), "a section { ... }");
                 return false;
             }
-            ReadMembers(value, section, info, at, check, asset);
+            ReadMembers(value, section, info, at, check, asset, freshEntry);
             result = section;
             return true;
         }
@@ -96,7 +110,7 @@ internal static class SettingsReader
             Wrong(Shown(value), Expected(type));
             return false;
         }
-        if (result is null && !nullable)
+        if ((result is null && !nullable) || (result is Enum named && !IsNamed(named)))
         {
             Wrong(Shown(value), Expected(type));
             return false;
@@ -117,10 +131,16 @@ internal static class SettingsReader
         {
             object? fallback = defaults is not null && i < defaults.Count ? defaults[i] : null;
             string itemAt = at + "[" + i + "]";
-            if (fallback is null && IsSectionType(elementType) && item.ValueKind == JsonValueKind.Object)
-                fallback = Resources.JsonOptions.GetTypeInfo(elementType).CreateObject?.Invoke();
-            if (TryRead(item, elementType, fallback, null, entriesNullable, itemAt, check, asset, out object? entry, isEntry: true)) items.Add(entry);
-            else if (fallback is not null) items.Add(fallback);
+            bool fresh = fallback is null && IsSectionType(elementType) && item.ValueKind == JsonValueKind.Object;
+            if (fresh) fallback = Resources.JsonOptions.GetTypeInfo(elementType).CreateObject?.Invoke();
+            try
+            {
+                if (TryRead(item, elementType, fallback, null, entriesNullable, itemAt, check, asset, out object? entry, isEntry: true, freshEntry: fresh)) items.Add(entry);
+                else if (fallback is not null) items.Add(fallback);
+            }
+            catch (EntryLeftOut)
+            {
+            }
             i++;
         }
 
@@ -133,6 +153,28 @@ internal static class SettingsReader
         var list = (IList)Activator.CreateInstance(listType)!;
         foreach (object? entry in items) list.Add(entry);
         return list;
+    }
+
+    /// <summary>A number the enumeration has no name for is as wrong as a misspelt name (flag sets aside).</summary>
+    private static bool IsNamed(Enum value) =>
+        value.GetType().IsDefined(typeof(FlagsAttribute), false) || Enum.IsDefined(value.GetType(), value);
+
+    private static string WithoutPositions(string path)
+    {
+        var text = new System.Text.StringBuilder(path.Length);
+        bool inside = false;
+        foreach (char c in path)
+        {
+            if (c == '[') { inside = true; text.Append(c); }
+            else if (c == ']') { inside = false; text.Append(c); }
+            else if (!inside) text.Append(c);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Thrown out of an entry whose identifying member is missing or unusable, to leave it out of its list.</summary>
+    private sealed class EntryLeftOut : Exception
+    {
     }
 
     private static Type? ElementTypeOf(Type type)
