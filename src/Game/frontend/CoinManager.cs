@@ -74,15 +74,7 @@ public class CoinManager : Component
     /// </summary>
     public bool TryRemoveCoins(int coins, string? what = null, Func<PreferenceChange, bool>? together = null)
     {
-        int old = 0, balance = 0;
-        bool stored = PreferenceStore.Change(what ?? "a debit of " + Format(coins) + " coins", change =>
-        {
-            old = ReadBalance(change);
-            if (old < coins || (together is not null && !together(change))) return false;
-            balance = change.AddInt(PrefsConstants.TOTAL_COINS, -coins, 0, MaxBalance);
-            return true;
-        });
-        if (!stored) return false;
+        if (!StoreDebit(coins, what ?? "a debit of " + Format(coins) + " coins", together, out int old, out int balance)) return false;
         if (!HasLiveScreen("debit")) return true;
 
         OnCoinsUpgrade.Invoke(old);
@@ -138,6 +130,26 @@ public class CoinManager : Component
             if (together is not null && !together(change)) return false;
             before = ReadBalance(change);
             after = change.AddInt(PrefsConstants.TOTAL_COINS, coins, 0, MaxBalance);
+            return true;
+        });
+        old = before;
+        balance = stored ? after : StoredBalance();
+        return stored;
+    }
+
+    /// <summary>
+    /// The one way coins are debited: when the balance covers <paramref name="coins"/>, the database
+    /// takes them in the same change of the store as whatever <paramref name="together"/> writes (a
+    /// purchase's unlock); it returns false to call the whole change off. True once the change is stored.
+    /// </summary>
+    public static bool StoreDebit(int coins, string what, Func<PreferenceChange, bool>? together, out int old, out int balance)
+    {
+        int before = 0, after = 0;
+        bool stored = PreferenceStore.Change(what, change =>
+        {
+            before = ReadBalance(change);
+            if (before < coins || (together is not null && !together(change))) return false;
+            after = change.AddInt(PrefsConstants.TOTAL_COINS, -coins, 0, MaxBalance);
             return true;
         });
         old = before;

@@ -23,22 +23,30 @@ public class WelcomeBonus : Component
 
     public void ClaimWelcomeBonus()
     {
-        // The gift and the "claimed" flag are one change of the store: a crash between them can
-        // neither pay without the flag (paid again next time) nor set it without paying. Claimed
-        // already (from another window of the game, say): nothing is paid twice.
-        const string what = "the welcome bonus (coins and claimed flag)";
-        Func<PreferenceChange, bool> claim = static change =>
-        {
-            if (IsClaimed(change.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0))) return false;
-            change.SetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 1);
-            return true;
-        };
         var wallet = CoinManager.Instance;
-        if (wallet is not null) wallet.AddCoins(coinsGiftOnWelcome, what, claim);
-        else CoinManager.StoreCredit(coinsGiftOnWelcome, what, claim, out _, out _);
+        if (wallet is not null) wallet.AddCoins(coinsGiftOnWelcome, ClaimWhat, ClaimFlag);
+        else StoreClaim(coinsGiftOnWelcome);
         SoundManager.Instance?.playButtonClickSound();
         welcomeBonusDialog?.SetActive(false);
     }
+
+    private const string ClaimWhat = "the welcome bonus (its coins and the claimed flag)";
+
+    /// <summary>
+    /// The flag's half of a claim. The gift and the "claimed" flag are one change of the store, so a
+    /// crash between them can neither pay without the flag (paid again next time) nor set it without
+    /// paying; claimed already (from another window of the game, say), the change is called off and
+    /// nothing is paid twice.
+    /// </summary>
+    private static readonly Func<PreferenceChange, bool> ClaimFlag = static change =>
+    {
+        if (IsClaimed(change.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0))) return false;
+        change.SetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 1);
+        return true;
+    };
+
+    /// <summary>Claims the gift in the store alone, without a wallet's feedback; true when it was paid now.</summary>
+    internal static bool StoreClaim(int gift) => CoinManager.StoreCredit(gift, ClaimWhat, ClaimFlag, out _, out _);
 
     /// <summary>Claimed only when the flag holds 1; any other value is logged once and read as not claimed.</summary>
     private static bool IsClaimed() => IsClaimed(PreferenceStore.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0, 0, 1));

@@ -37,6 +37,7 @@ public sealed class PreferenceChange
         ArgumentNullException.ThrowIfNull(key);
         _file.Write(key, value);
         _writes.Add(PendingWrite.Set(key, value));
+        PreferenceStore.PauseForSlowDisk();
     }
 
     public void SetString(string key, string value)
@@ -45,6 +46,7 @@ public sealed class PreferenceChange
         ArgumentNullException.ThrowIfNull(value);
         _file.Write(key, value);
         _writes.Add(PendingWrite.Set(key, value));
+        PreferenceStore.PauseForSlowDisk();
     }
 
     /// <summary>
@@ -59,6 +61,7 @@ public sealed class PreferenceChange
         if (min > max) throw new ArgumentException("min is above max", nameof(min));
         int result = _file.Add(key, amount, min, max, min);
         _writes.Add(PendingWrite.Add(key, amount, min, max));
+        PreferenceStore.PauseForSlowDisk();
         return result;
     }
 

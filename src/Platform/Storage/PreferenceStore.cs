@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading;
 using CrashDerby.Platform.App;
 using Microsoft.Data.Sqlite;
 
@@ -32,6 +33,17 @@ public static partial class PreferenceStore
     private static readonly List<PendingWrite> Pending = [];
     private static bool _saveProblemLogged;
     private static bool _closesAtExit;
+
+    /// <summary>
+    /// A pause after every write of a change and before its commit, standing for a disk whose syncs
+    /// are slow: the crash tests set it so that a kill lands inside a change. Zero in the game.
+    /// </summary>
+    internal static TimeSpan SlowDiskPause { get; set; }
+
+    internal static void PauseForSlowDisk()
+    {
+        if (SlowDiskPause > TimeSpan.Zero) Thread.Sleep(SlowDiskPause);
+    }
 
     /// <summary>Tests shorten it to see a locked file fail quickly; it applies from the next open.</summary>
     internal static TimeSpan BusyTimeout { get; set; } = DefaultBusyTimeout;
@@ -164,7 +176,7 @@ public static partial class PreferenceStore
         {
             for (int attempt = 0; ; attempt++)
             {
-                var file = _session ?? OpenIfNeeded();
+                var file = _session ?? OpenIfNeeded() ?? _session;
                 if (file is null)
                 {
                     LogFailureOnce("Could not read preferences from the preference store: it could not be opened. The defaults are used.");
@@ -210,6 +222,7 @@ public static partial class PreferenceStore
                     file.Begin();
                     begun = true;
                     bool keep = body(new PreferenceChange(file, new List<PendingWrite>()));
+                    PauseForSlowDisk();
                     if (keep) file.Commit();
                     else file.Rollback();
                     return keep;
