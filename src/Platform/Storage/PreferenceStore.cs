@@ -54,6 +54,9 @@ public static partial class PreferenceStore
     /// <summary>Why progress cannot be saved now (the disk is read-only or full), or null while it can.</summary>
     public static string? SaveProblem { get; private set; }
 
+    /// <summary>Set once the player has been told of the current <see cref="SaveProblem"/>, so the notice is shown once.</summary>
+    public static bool SaveProblemShown { get; set; }
+
     public static int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -146,6 +149,7 @@ public static partial class PreferenceStore
             Pending.Clear();
             _file = disk;
             SaveProblem = null;
+            SaveProblemShown = false;
             Debug.Log("Progress is saved again in " + disk.Location + ".");
         }
     }
@@ -165,6 +169,7 @@ public static partial class PreferenceStore
             _session = null;
             Pending.Clear();
             SaveProblem = null;
+            SaveProblemShown = false;
             _saveProblemLogged = false;
             ForgetReportedValues();
         }
