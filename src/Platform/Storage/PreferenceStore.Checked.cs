@@ -26,6 +26,8 @@ public static partial class PreferenceStore
         if (stored is null) return defaultValue;
         string shownDefault = "\"" + LogText.Cut(defaultValue) + "\"";
         if (stored is string { Length: > 0 } text) return text;
+        // An empty text where the caller's default is empty too reads the same either way.
+        if (stored is string && defaultValue.Length == 0) return defaultValue;
         string holds = stored is string ? "an empty text" : Describe(stored);
         ReportOnce(key, $"Preference '{LogText.Cut(key)}' holds {holds}, not a string; the default {shownDefault} is used.");
         return defaultValue;

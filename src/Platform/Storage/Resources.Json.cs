@@ -42,8 +42,11 @@ public static partial class Resources
     private static string MalformedLine(string path, JsonException e)
     {
         string reason = e.Message;
-        int tail = reason.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (tail >= 0) reason = reason[..tail];
+        foreach (string where in new[] { " Path: ", " LineNumber: " })
+        {
+            int tail = reason.IndexOf(where, StringComparison.Ordinal);
+            if (tail >= 0) reason = reason[..tail];
+        }
         string at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? string.Empty : " (" + e.Path + ")";
         return "Resources: \"" + path + "\" is malformed at line " + ((e.LineNumber ?? 0) + 1) +
             ", position " + ((e.BytePositionInLine ?? 0) + 1) + at + ": " + reason;

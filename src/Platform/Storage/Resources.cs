@@ -81,11 +81,13 @@ public static partial class Resources
             if (typeof(SettingsAsset).IsAssignableFrom(typeof(T)))
             {
                 using var document = JsonDocument.Parse(WithoutByteOrderMark(bytes).ToArray(), DocumentOptions);
-                if (document.RootElement.ValueKind != JsonValueKind.Object)
+                if (document.RootElement.ValueKind == JsonValueKind.Null)
                 {
-                    Debug.LogError("Resources: \"" + path + "\" holds " + document.RootElement.ValueKind.ToString().ToLowerInvariant() + ", not the sections of a " + typeof(T).Name + "; every value of it is its default.");
+                    Debug.LogError("Resources: \"" + path + "\" holds null, not a " + typeof(T).Name + ".");
                     return null;
                 }
+                // Not an object at all: the serializer's own error says where and why.
+                if (document.RootElement.ValueKind != JsonValueKind.Object) return JsonSerializer.Deserialize<T>(WithoutByteOrderMark(bytes), JsonOptions);
                 var check = new SettingsCheck(path);
                 var settings = (SettingsAsset)SettingsReader.Read(document.RootElement, typeof(T), check);
                 settings.Validate(check);

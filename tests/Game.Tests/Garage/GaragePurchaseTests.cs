@@ -57,6 +57,23 @@ public sealed class GaragePurchaseTests
     }
 
     [Fact]
+    public void ABoughtCarBecomesTheSelectedOneSoTheMenuAndTheNextMatchShowIt()
+    {
+        int price = GaragePrices.Load().Vehicle(2).price;
+        using var garage = new GarageFixture((PrefsConstants.TOTAL_COINS, price), (PrefsConstants.SELECTED_VEHICLE, 0));
+        var g = garage.Garage;
+        g.selectNextBtnClicked();
+        g.selectNextBtnClicked(); // browsing alone selects nothing
+        Assert.Equal(0, PreferenceStore.GetInt(PrefsConstants.SELECTED_VEHICLE));
+
+        g.showPurchaseDialog();
+        g.purchaseDialogYesBtn();
+
+        Assert.Equal(0, garage.Coins);
+        Assert.Equal(2, PreferenceStore.GetInt(PrefsConstants.SELECTED_VEHICLE));
+    }
+
+    [Fact]
     public void AnArenaIsBoughtOnTheArenaScreenAndTheVehicleStaysAsItWas()
     {
         int price = GaragePrices.Load().Arena(1).price;

@@ -19,7 +19,8 @@ internal sealed class SaveProblemNotice : Component
 
     public static SaveProblemNotice Build(Transform root)
     {
-        var banner = MenuWidgets.Panel(root, "Save Problem Notice", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(720f, 52f), UiPalette.panelRaised);
+        // At the foot, between the menu column and the ride's name.
+        var banner = MenuWidgets.Panel(root, "Save Problem Notice", new Vector2(0.5f, 0f), new Vector2(120f, 56f), new Vector2(580f, 52f), UiPalette.panelRaised);
         var label = UiControls.CreateText(banner.transform, "Message", Wording, UiPalette.SmallSize + 2f, TextAnchor.MiddleCenter, UiPalette.warning, FontStyle.Bold);
         UiControls.Place(label.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-24f, 0f));
         label.rectTransform.anchorMin = Vector2.Zero;
