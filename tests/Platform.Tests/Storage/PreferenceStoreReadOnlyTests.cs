@@ -45,4 +45,62 @@ public sealed class PreferenceStoreReadOnlyTests : IDisposable
         Assert.Equal(1, PreferenceStore.GetInt("UnlockedVehicle3"));
         Assert.Single(_folder.Errors);
     }
+
+    [SkippableFact]
+    public void AFullDiskKeepsTheSessionGoingAndTheChangeIsSavedOnceThereIsRoomAgain()
+    {
+        string disk = Path.Combine(_folder.Path, "small-disk");
+        Directory.CreateDirectory(disk);
+        Skip.IfNot(Environment.IsPrivilegedProcess && Run("mount", "-t", "tmpfs", "-o", "size=512k", "tmpfs", disk), "a small disk of its own cannot be mounted here (needs root)");
+        string? previous = Environment.GetEnvironmentVariable(App.DataFolder.OverrideVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(App.DataFolder.OverrideVariable, disk);
+            App.DataFolder.Reset();
+            PreferenceStore.Reset();
+            PreferenceStore.SetInt("TotalCoins", 900);
+            string filler = Path.Combine(disk, "filler");
+            using (var fill = File.Create(filler))
+            {
+                var block = new byte[4096];
+                try { while (true) { fill.Write(block); fill.Flush(); } }
+                catch (IOException) { }
+            }
+
+            string big = new('x', 64 * 1024);
+            Assert.True(PreferenceStore.Change("a win", change => { change.AddInt("TotalCoins", 1000, 0); change.SetString("Notes", big); return true; }));
+            Assert.NotNull(PreferenceStore.SaveProblem);
+            Assert.Equal(1900, PreferenceStore.GetInt("TotalCoins"));
+            Assert.Contains("Progress can't be saved", Assert.Single(_folder.Errors));
+
+            File.Delete(filler);
+            PreferenceStore.RetryWriting();
+            Assert.Null(PreferenceStore.SaveProblem);
+            PreferenceStore.Reset();
+            Assert.Equal(1900, PreferenceStore.GetInt("TotalCoins"));
+            Assert.Equal(big, PreferenceStore.GetString("Notes"));
+        }
+        finally
+        {
+            PreferenceStore.Reset();
+            Environment.SetEnvironmentVariable(App.DataFolder.OverrideVariable, previous);
+            App.DataFolder.Reset();
+            Run("umount", "-l", disk);
+        }
+    }
+
+    private static bool Run(string program, params string[] arguments)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program, arguments) { RedirectStandardError = true, UseShellExecute = false })!;
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
 }
