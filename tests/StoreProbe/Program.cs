@@ -6,7 +6,8 @@ using Debug = CrashDerby.Platform.App.Debug;
 using CrashDerby.Platform.Storage;
 using Trevalo;
 
-// Runs against the store in $CRASHDERBY_DATA_DIR.
+// Runs against the store in the data folder: $GAME_DATA_DIR for the store alone, $CRASHDERBY_DATA_DIR
+// for the game's own changes (credit, loop).
 //   write-and-die KEY VALUE   writes one integer, says "written", then kills itself with SIGKILL
 //   hammer PREFIX COUNT       opens the store, says "ready", waits for a line on stdin, then writes
 //                             and reads back COUNT keys; exits 0 only if every one round-tripped
@@ -26,7 +27,8 @@ Debug.MessageLogged += (message, _, type) =>
     Console.Error.WriteLine(message);
 };
 
-CrashDerby.Game.Boot.GameIdentity.HandToEngine();
+// The store alone runs under the engine's own names (as the engine's tests do); the game's changes as the game.
+if (args.Length > 0 && args[0] is "credit" or "loop") CrashDerby.Game.Boot.GameIdentity.HandToEngine();
 
 int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
