@@ -110,7 +110,8 @@ public partial class GameController
     private static void OpenNextLevel(PreferenceChange change, int mode, int level)
     {
         string key = PrefsConstants.UNLOCKED_LEVELS_COUNT + mode.ToString(CultureInfo.InvariantCulture);
-        int unlocked = change.GetInt(key, 0);
+        // A damaged (negative) counter reads as 0, so it cannot shut the mode's progress for good.
+        int unlocked = change.GetInt(key, 0, 0, int.MaxValue);
         if (unlocked != level) return;
         int total = change.GetInt(PrefsConstants.TOTAL_LEVELS, 9);
         change.SetInt(key, unlocked + 1 > total ? unlocked : unlocked + 1);
