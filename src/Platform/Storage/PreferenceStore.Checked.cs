@@ -50,7 +50,7 @@ public static partial class PreferenceStore
     }
 
     /// <summary>A failure that would repeat at every read (a store that cannot be opened) is said once.</summary>
-    private static void LogFailureOnce(string line)
+    internal static void LogFailureOnce(string line)
     {
         lock (Reported)
         {

@@ -35,7 +35,8 @@ internal static class PreferenceStoreOpener
         }
         catch (SqliteException e)
         {
-            Debug.LogError($"Could not open the preference store {path}: {Reason(e)}.");
+            // Tried again at every use while it lasts (another copy holding it busy, say): said once.
+            PreferenceStore.LogFailureOnce($"Could not open the preference store {path}: {Reason(e)}.");
             return null;
         }
     }
