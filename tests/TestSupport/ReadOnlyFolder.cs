@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 
 namespace CrashDerby.TestSupport;
@@ -35,10 +34,10 @@ public sealed class ReadOnlyFolder : IDisposable
             foreach (string file in Directory.GetFiles(path)) File.SetUnixFileMode(file, UnixFileMode.UserRead);
             return new ReadOnlyFolder(path, mounted: false);
         }
-        if (!Run("mount", out whyNot, "--bind", path, path)) return null;
-        if (!Run("mount", out whyNot, "-o", "remount,bind,ro", path, path))
+        if (!SystemCommand.Run("mount", out whyNot, "--bind", path, path)) return null;
+        if (!SystemCommand.Run("mount", out whyNot, "-o", "remount,bind,ro", path, path))
         {
-            Run("umount", out _, path);
+            SystemCommand.Run("umount", out _, path);
             return null;
         }
         return new ReadOnlyFolder(path, mounted: true);
@@ -48,29 +47,11 @@ public sealed class ReadOnlyFolder : IDisposable
     {
         if (_mounted)
         {
-            Run("umount", out _, _path);
+            SystemCommand.Run("umount", out _, _path);
             return;
         }
         if (OperatingSystem.IsWindows()) return;
         File.SetUnixFileMode(_path, Writable);
         foreach (string file in Directory.GetFiles(_path)) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-    }
-
-    private static bool Run(string program, out string error, params string[] arguments)
-    {
-        error = "";
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true, UseShellExecute = false })!;
-            error = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0) error = program + " failed: " + error.Trim();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            error = program + " cannot run: " + e.Message;
-            return false;
-        }
     }
 }

@@ -96,23 +96,13 @@ public sealed class ProgressCrashTests : IDisposable
             probe.WaitForExit();
         }
 
-        string? previous = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, folder);
-        DataFolder.Reset();
-        PreferenceStore.Reset();
-        try
+        InDataFolder(folder, () =>
         {
             WelcomeBonus.StoreClaim(500);
             WelcomeBonus.StoreClaim(500);
             Assert.Equal(500, PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS));
             Assert.Equal(1, PreferenceStore.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED));
-        }
-        finally
-        {
-            PreferenceStore.Reset();
-            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previous);
-            DataFolder.Reset();
-        }
+        });
     }
 
     [Fact]
@@ -126,23 +116,38 @@ public sealed class ProgressCrashTests : IDisposable
         foreach (var probe in probes) Assert.Equal("ready", probe.StandardOutput.ReadLine());
         foreach (var probe in probes) probe.StandardInput.WriteLine("go");
 
+        try
+        {
+            InDataFolder(folder, () =>
+            {
+                for (int i = 0; i < credits; i++) Assert.True(CoinManager.StoreCredit(13, "a test credit", null, out _, out _));
+                foreach (var probe in probes)
+                {
+                    var (exitCode, output, errors) = StoreProbeProcess.Finish(probe);
+                    Assert.True(exitCode == 0, $"exit {exitCode}: {output} {errors}");
+                }
+                Assert.Equal(5 + credits * (7 + 11 + 13), PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS));
+            });
+        }
+        finally
+        {
+            foreach (var probe in probes) probe.Dispose();
+        }
+    }
+
+    /// <summary>Runs <paramref name="check"/> with this process's store in <paramref name="folder"/>, then puts the folder back.</summary>
+    private static void InDataFolder(string folder, Action check)
+    {
         string? previous = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, folder);
         DataFolder.Reset();
         PreferenceStore.Reset();
         try
         {
-            for (int i = 0; i < credits; i++) Assert.True(CoinManager.StoreCredit(13, "a test credit", null, out _, out _));
-            foreach (var probe in probes)
-            {
-                var (exitCode, output, errors) = StoreProbeProcess.Finish(probe);
-                Assert.True(exitCode == 0, $"exit {exitCode}: {output} {errors}");
-            }
-            Assert.Equal(5 + credits * (7 + 11 + 13), PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS));
+            check();
         }
         finally
         {
-            foreach (var probe in probes) probe.Dispose();
             PreferenceStore.Reset();
             Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previous);
             DataFolder.Reset();

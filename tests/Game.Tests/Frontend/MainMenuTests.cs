@@ -73,7 +73,13 @@ public sealed class MainMenuTests : IDisposable
             Assert.True(SceneObject.Find("Save Problem Notice") is not { activeInHierarchy: true }); // said once
             Assert.Single(_game.Errors, e => e.StartsWith("Progress can't be saved", StringComparison.Ordinal));
         }
+
+        // Writable again: the next scene saves what this session changed.
+        PreferenceStore.SetInt("TotalCoins", 5000);
+        OpenMenu();
+        Assert.Null(PreferenceStore.SaveProblem);
         PreferenceStore.Reset();
+        Assert.Equal(5000, PreferenceStore.GetInt("TotalCoins"));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class PreferenceStoreReadOnlyTests : IDisposable
     {
         string disk = Path.Combine(_folder.Path, "small-disk");
         Directory.CreateDirectory(disk);
-        Skip.IfNot(Environment.IsPrivilegedProcess && Run("mount", "-t", "tmpfs", "-o", "size=512k", "tmpfs", disk), "a small disk of its own cannot be mounted here (needs root)");
+        Skip.IfNot(Environment.IsPrivilegedProcess && SystemCommand.Run("mount", out _, "-t", "tmpfs", "-o", "size=512k", "tmpfs", disk), "a small disk of its own cannot be mounted here (needs root)");
         string? previous = Environment.GetEnvironmentVariable(App.DataFolder.OverrideVariable);
         try
         {
@@ -85,22 +85,7 @@ public sealed class PreferenceStoreReadOnlyTests : IDisposable
             PreferenceStore.Reset();
             Environment.SetEnvironmentVariable(App.DataFolder.OverrideVariable, previous);
             App.DataFolder.Reset();
-            Run("umount", "-l", disk);
-        }
-    }
-
-    private static bool Run(string program, params string[] arguments)
-    {
-        try
-        {
-            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program, arguments) { RedirectStandardError = true, UseShellExecute = false })!;
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
+            SystemCommand.Run("umount", out _, "-l", disk);
         }
     }
 }
