@@ -66,9 +66,15 @@ public sealed class LevelTables : SettingsAsset
     public override bool IdentifiesEntry(string entryMemberPath) =>
         entryMemberPath == nameof(objectiveLevels) + "[]." + nameof(ObjectiveLevel.steps) + "[]." + nameof(ObjectiveStep.sites);
 
-    /// <summary>Last Survival has no clock, so its levels need no time.</summary>
+    /// <summary>
+    /// Values a level may go without: Last Survival has no clock, so its levels need no time; a level
+    /// without a reward of its own pays the tables' reward, and one without an aggression takes its
+    /// place's default.
+    /// </summary>
     public override bool MayLeaveOut(string path) =>
-        path.StartsWith(nameof(lastSurvivalLevels) + "[", StringComparison.Ordinal) && path.EndsWith("." + nameof(SurvivalLevel.levelTime), StringComparison.Ordinal);
+        (path.StartsWith(nameof(lastSurvivalLevels) + "[", StringComparison.Ordinal) && path.EndsWith("." + nameof(SurvivalLevel.levelTime), StringComparison.Ordinal))
+        || path.EndsWith("]." + nameof(SurvivalLevel.reward), StringComparison.Ordinal)
+        || path.EndsWith("]." + nameof(SurvivalLevel.aggression), StringComparison.Ordinal);
 
     private static T[] Table<T>(SettingsCheck check, string field, T[]? table, T[] defaults)
     {

@@ -17,8 +17,9 @@ public abstract class SettingsAsset
 
     /// <summary>
     /// Whether the file may leave out the value at <paramref name="path"/> (as "table[2].levelTime")
-    /// without a log line, because it means nothing there. Every other value the file leaves out is
-    /// logged with the default it keeps.
+    /// without a log line, because it means nothing there or is optional; left out, it takes the value
+    /// a new record of its kind has. Every other value the file leaves out is logged with the default
+    /// it keeps.
     /// </summary>
     public virtual bool MayLeaveOut(string path) => false;
 

@@ -47,6 +47,9 @@ internal static class SettingsReader
                     throw new EntryLeftOut();
                 }
                 if (asset?.MayLeaveOut(at) != true) check.Missing(at, current);
+                // A value that may be left out is not given: it takes what a new record of its kind
+                // has (an empty "own reward", say), not the value of the built-in entry in its place.
+                else if (path.Length > 0 && info.CreateObject?.Invoke() is { } empty) member.Set(target, member.Get(empty));
                 continue;
             }
             if (!TryRead(value, member.PropertyType, current, member.CustomConverter, member.IsSetNullable, at, check, asset, out object? result, identifies: identifies))

@@ -34,12 +34,13 @@ public sealed class SettingsFileDamageTests : IDisposable
     {
         string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Trevalo", "Resources", file + Resources.FileExtension));
         string folder = _folder.UseOwnResources();
-        var intact = Flatten(LoadFrom(folder, file, shipped));
+        var asset = (SettingsAsset)LoadFrom(folder, file, shipped);
+        var intact = Flatten(asset);
         Assert.Empty(_folder.Errors);
 
         var failures = new List<string>();
         int tried = 0;
-        foreach (var (path, damaged) in Damages(JsonNode.Parse(shipped, documentOptions: Lenient)!))
+        foreach (var (path, deleted, damaged) in Damages(JsonNode.Parse(shipped, documentOptions: Lenient)!))
         {
             tried++;
             _folder.Errors.Clear();
@@ -48,7 +49,10 @@ public sealed class SettingsFileDamageTests : IDisposable
                 .Where(key => intact.GetValueOrDefault(key) != loaded.GetValueOrDefault(key))
                 .Where(key => !Within(key, Scope(path, _folder.Errors))).ToList();
             if (changed.Count > 0) failures.Add(path + " also changed " + string.Join(", ", changed.Take(3)));
-            if (_folder.Errors.Count != 1 || !_folder.Errors[0].Contains(file, StringComparison.Ordinal) || !_folder.Errors[0].Contains(path + " ", StringComparison.Ordinal))
+            // A value the asset says may be left out (a level's own reward, say) is deleted without a word.
+            bool optional = deleted && asset.MayLeaveOut(path);
+            if (optional ? _folder.Errors.Count != 0
+                         : _folder.Errors.Count != 1 || !_folder.Errors[0].Contains(file, StringComparison.Ordinal) || !_folder.Errors[0].Contains(path + " ", StringComparison.Ordinal))
                 failures.Add(path + " logged " + _folder.Errors.Count + " lines: " + string.Join(" | ", _folder.Errors));
         }
 
@@ -57,7 +61,7 @@ public sealed class SettingsFileDamageTests : IDisposable
     }
 
     /// <summary>Each key of every object deleted, and every value (list entries included) swapped for one of another kind.</summary>
-    private static IEnumerable<(string Path, string Json)> Damages(JsonNode root)
+    private static IEnumerable<(string Path, bool Deleted, string Json)> Damages(JsonNode root)
     {
         foreach (var (path, node, steps) in Walk(root, "", []))
         {
@@ -66,14 +70,14 @@ public sealed class SettingsFileDamageTests : IDisposable
             {
                 var copy = root.DeepClone();
                 ((JsonObject)Locate(copy, steps[..^1])).Remove(key);
-                yield return (path, copy.ToJsonString());
+                yield return (path, true, copy.ToJsonString());
             }
             if (node is null) continue;
             var wrong = root.DeepClone();
             JsonNode replacement = node is JsonValue value && value.GetValueKind() == JsonValueKind.String ? JsonValue.Create(12345) : JsonValue.Create("not this kind");
             if (last is string member) ((JsonObject)Locate(wrong, steps[..^1]))[member] = replacement;
             else ((JsonArray)Locate(wrong, steps[..^1]))[(int)last] = replacement;
-            yield return (path, wrong.ToJsonString());
+            yield return (path, false, wrong.ToJsonString());
         }
     }
 

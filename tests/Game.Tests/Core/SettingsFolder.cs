@@ -31,6 +31,12 @@ public sealed class SettingsFolder : IDisposable
 
     public List<string> Errors { get; } = [];
 
+    /// <summary>
+    /// The error lines that say more than that a test's small settings file leaves a value out
+    /// (each such value is logged and keeps its default), for tests about other problems.
+    /// </summary>
+    public List<string> Problems => Errors.Where(e => !e.Contains(" is missing; using ", StringComparison.Ordinal)).ToList();
+
     /// <summary>Points resources at an empty temporary folder and returns it.</summary>
     public string UseOwnResources()
     {

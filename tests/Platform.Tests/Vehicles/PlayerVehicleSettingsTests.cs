@@ -78,7 +78,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Assert.True(VehiclePhysicsSettings.shared.usesTouchControls);
         settings.SetControllerType(7);
         Assert.Equal(VehicleControllerType.Touch, settings.controllerType);
-        Assert.Single(_folder.Errors, e => e.Contains("7", StringComparison.Ordinal));
+        Assert.Single(_folder.Errors, e => e.Contains("type 7", StringComparison.Ordinal));
         settings.SetControllerType(VehicleControllerType.Keyboard);
         Assert.False(settings.usesTouchControls);
     }
