@@ -13,7 +13,9 @@ internal static class VehicleBodyMesh
         var d = g.design;
         // Under the doors, which the cabin also covers from above, the body is never seen while they hang on.
         float hiddenFront = MathF.Min(d.doorFront, d.windscreenBase), hiddenRear = MathF.Max(d.doorRear, d.rearBase);
-        g.loft.Build(b, (z, face) => SurfaceOf(d, z, face), VehicleSurface.Paint, VehicleSurface.Paint, hiddenFront, hiddenRear);
+        var edges = new List<float> { d.hoodFront, d.windscreenBase, d.doorFront, d.doorRear, d.rearBase };
+        if (d.trunkRear is { } trunk) edges.Add(trunk);
+        g.loft.Build(b, (z, face) => SurfaceOf(d, z, face), VehicleSurface.Paint, VehicleSurface.Paint, edges, hiddenFront, hiddenRear);
         Cabin(b, g);
         lamps = VehicleLampShape.For(g, b);
         Grille(b, g);

@@ -12,7 +12,7 @@ internal sealed class VehicleLoft
     private readonly LoftSection[] _sections;
 
     /// <summary>Rings of the nose and the tail between their edge and their middle.</summary>
-    private const int EndRings = 2;
+    private const int EndRings = 1;
 
     /// <param name="sections">Sections in any order; they are sorted front (+Z) to rear.</param>
     public VehicleLoft(IEnumerable<LoftSection> sections)
@@ -49,10 +49,11 @@ internal sealed class VehicleLoft
     /// The closed body: each face of the outline goes on the surface <paramref name="surfaceOf"/>
     /// gives for (the middle z of the stretch, the face index); the nose and the tail on their own.
     /// </summary>
+    /// <param name="edges">Where <paramref name="surfaceOf"/> changes along the body (the panels' edges): each gets a row of its own.</param>
     public void Build(VehicleMeshBuilder b, Func<float, int, VehicleSurface> surfaceOf, VehicleSurface noseSurface, VehicleSurface tailSurface,
-        float hiddenFront = float.NaN, float hiddenRear = float.NaN)
+        IReadOnlyList<float> edges, float hiddenFront = float.NaN, float hiddenRear = float.NaN)
     {
-        var rows = Rows(front, rear, hiddenFront, hiddenRear);
+        var rows = Rows(front, rear, edges, hiddenFront, hiddenRear);
         var faceOf = FaceOfPoint();
         int n = layout.count, sillStart = layout.Start(1);
         // Round the sides and over the top in one sheet; the underside meets it at a crease.
@@ -75,15 +76,15 @@ internal sealed class VehicleLoft
     /// </summary>
     public void Panel(VehicleMeshBuilder b, float zFront, float zRear, int firstFace, int lastFace, float gap, float thickness, bool sideways)
     {
-        var rows = Rows(zFront, zRear);
+        var rows = Rows(zFront, zRear, []);
         int from = layout.Start(firstFace), to = layout.Start(lastFace + 1);
         float outerGrowth = gap + thickness;
         var (outer, outerUv) = Grid(rows, from, to, s => s.Grown(sideways ? outerGrowth : 0f, sideways ? 0f : outerGrowth));
         var (inner, innerUv) = Grid(rows, from, to, s => s.Grown(sideways ? gap : 0f, sideways ? 0f : gap));
         var surface = b.surface;
         b.Sheet(outer, outerUv, i => Middle(rows[i]), (_, _) => surface);
-        // The underside is seen only once the panel hangs open or lies loose: half as fine does.
-        var (coarse, coarseUv, coarseRows) = EveryOther(inner, innerUv, rows);
+        // The underside is seen only once the panel hangs open or lies loose: a third as fine does.
+        var (coarse, coarseUv, coarseRows) = EveryThird(inner, innerUv, rows);
         b.Sheet(coarse, coarseUv, i => Middle(coarseRows[i]), (_, _) => surface, inward: true);
 
         int last = rows.Length - 1, cols = to - from + 1;
@@ -102,25 +103,21 @@ internal sealed class VehicleLoft
     }
 
     /// <summary>
-    /// Sections from <paramref name="zFront"/> back to <paramref name="zRear"/>: the loft's own
-    /// where a panel ends (or the body's shape bends), and enough evenly in between that none are
-    /// further apart than the layout's spacing. Sections closer than half of that to a kept one
-    /// are left to the even ones, so a curve (an arch) sampled finely costs no slivers of faces.
+    /// Sections from <paramref name="zFront"/> back to <paramref name="zRear"/>: one at each of
+    /// <paramref name="edges"/> between them, and enough evenly in between that none are further
+    /// apart than the layout's spacing. The loft's own sections (an arch's curve, a bend in the
+    /// profile) fall between them: a section anywhere is the loft's exact shape there.
     /// </summary>
     /// <remarks>
     /// Between <paramref name="hiddenFront"/> and <paramref name="hiddenRear"/> (a stretch whose
-    /// every face is covered, by the doors at the sides and the cabin on top) only the loft's own
-    /// sections are kept: no one sees, or dents, what lies under a panel.
+    /// every face is covered, by the doors at the sides and the cabin on top) only the edges are
+    /// kept: no one sees, or dents, what lies under a panel.
     /// </remarks>
-    private LoftSection[] Rows(float zFront, float zRear, float hiddenFront = float.NaN, float hiddenRear = float.NaN)
+    private LoftSection[] Rows(float zFront, float zRear, IReadOnlyList<float> edges, float hiddenFront = float.NaN, float hiddenRear = float.NaN)
     {
         var stops = new List<float> { zFront };
-        foreach (var s in _sections)
-        {
-            if (s.z >= zFront - 1e-4f || s.z <= zRear + 1e-4f) continue;
-            if (stops[^1] - s.z < ContourLayout.Spacing * 0.5f || s.z - zRear < ContourLayout.Spacing * 0.5f) continue;
-            stops.Add(s.z);
-        }
+        foreach (float z in edges.OrderByDescending(e => e))
+            if (z < stops[^1] - 1e-3f && z > zRear + 1e-3f) stops.Add(z);
         stops.Add(zRear);
         var rows = new List<LoftSection>();
         for (int k = 0; k + 1 < stops.Count; k++)
@@ -160,13 +157,13 @@ internal sealed class VehicleLoft
         return (points, uv);
     }
 
-    /// <summary>Every other row and column of a grid, its last ones always kept.</summary>
-    private static (Vector3[,], Vector2[,], LoftSection[]) EveryOther(Vector3[,] points, Vector2[,] uv, LoftSection[] rows)
+    /// <summary>Every third row and column of a grid, its last ones always kept.</summary>
+    private static (Vector3[,], Vector2[,], LoftSection[]) EveryThird(Vector3[,] points, Vector2[,] uv, LoftSection[] rows)
     {
         static int[] Keep(int n)
         {
             var kept = new List<int>();
-            for (int i = 0; i < n; i += 2) kept.Add(i);
+            for (int i = 0; i < n; i += 3) kept.Add(i);
             if (kept[^1] != n - 1) kept.Add(n - 1);
             return [.. kept];
         }

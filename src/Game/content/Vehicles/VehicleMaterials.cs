@@ -40,7 +40,6 @@ internal sealed class VehicleMaterials
         _bySurface[(int)VehicleSurface.Glass] = glass;
         _bySurface[(int)VehicleSurface.Trim] = Plain(model + "_Trim", new Color(0.07f, 0.07f, 0.08f), 0.25f, 0f);
         _bySurface[(int)VehicleSurface.Chrome] = Plain(model + "_Chrome", new Color(0.82f, 0.83f, 0.86f), 0.9f, 0.9f);
-        _bySurface[(int)VehicleSurface.Chrome].SetFloat(MaterialProperties.ClearCoat, 0.7f);
         _bySurface[(int)VehicleSurface.Tyre] = Plain(model + "_Tyre", new Color(0.06f, 0.06f, 0.065f), 0.12f, 0f);
         _bySurface[(int)VehicleSurface.Rim] = Plain(model + "_Rim", design.rim, 0.7f, 0.75f);
         _bySurface[(int)VehicleSurface.HeadLamp] = Lamp(model + "_HeadLamp", new Color(0.95f, 0.95f, 0.9f), HeadLampGlow);
@@ -71,7 +70,6 @@ internal sealed class VehicleMaterials
         var m = Material.CreateEmissive(name, lens, glow);
         m.DisableKeyword(MaterialProperties.EmissionKeyword);
         m.SetFloat(MaterialProperties.Glossiness, 0.9f);
-        m.SetFloat(MaterialProperties.ClearCoat, 0.6f);
         return m;
     }
 }

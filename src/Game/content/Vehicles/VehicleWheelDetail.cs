@@ -12,9 +12,9 @@ namespace CrashDerby.Game.Content.Vehicles;
 public sealed class VehicleWheelDetail : Component
 {
     /// <summary>Distance from the camera beyond which the plain wheels are drawn, metres.</summary>
-    public const float FarFrom = 24f;
+    public const float FarFrom = 14f;
 
-    private const float Margin = 3f;
+    private const float Margin = 2f;
 
     /// <summary>Frames with both kinds on, so both are ready before one goes.</summary>
     private const int ReadyingFrames = 2;

@@ -1,7 +1,7 @@
 namespace CrashDerby.Game.Content.Vehicles;
 
 /// <summary>
-/// One wheel about the X axis: a tyre with rounded sidewalls and shoulders and a tread of staggered
+/// One wheel about the X axis: a tyre with rounded sidewalls and shoulders and a tread of
 /// blocks, on a rim with a lip and a dished face, either spokes round a hub over a dark barrel or a
 /// domed disc, as the model's design says. The rim's face is on the side <c>outside</c> points to
 /// (+1 right, −1 left).
@@ -12,7 +12,7 @@ internal static class VehicleWheelMesh
     public const int Sides = 12;
 
     /// <summary>Tread blocks round each of the tread's two rows.</summary>
-    public const int TreadBlocks = 9;
+    public const int TreadBlocks = 12;
 
     private const float GrooveDepth = 0.016f;
 
@@ -70,24 +70,19 @@ internal static class VehicleWheelMesh
         b.surface = saved;
     }
 
-    /// <summary>Two rows of blocks standing <see cref="GrooveDepth"/> proud of the tread, the second row half a block round from the first.</summary>
+    /// <summary>A row of blocks across the tread standing <see cref="GrooveDepth"/> proud of it.</summary>
     private static void Tread(VehicleMeshBuilder b, float radius, float groove, float w)
     {
         const float share = 0.68f;
-        for (int row = 0; row < 2; row++)
+        float x0 = -0.4f * w, x1 = 0.4f * w;
+        for (int k = 0; k < TreadBlocks; k++)
         {
-            float x0 = row == 0 ? -0.4f * w : 0.035f * w, x1 = row == 0 ? -0.035f * w : 0.4f * w;
-            for (int k = 0; k < TreadBlocks; k++)
-            {
-                float a0 = MathF.Tau * (k + row * 0.5f) / TreadBlocks, a1 = a0 + MathF.Tau * share / TreadBlocks;
-                Vector3 Rad(float a, float r, float x) => new(x, r * MathF.Sin(a), r * MathF.Cos(a));
-                var mid = Rad((a0 + a1) * 0.5f, radius, (x0 + x1) * 0.5f);
-                b.Quad(Rad(a0, radius, x0), Rad(a0, radius, x1), Rad(a1, radius, x1), Rad(a1, radius, x0), mid);
-                var lead = Rad(a0, 1f, 0f);
-                var trail = Rad(a1, 1f, 0f);
-                b.Quad(Rad(a0, radius, x0), Rad(a0, radius, x1), Rad(a0, groove, x1), Rad(a0, groove, x0), Vector3.Cross(lead, Vector3.UnitX));
-                b.Quad(Rad(a1, radius, x0), Rad(a1, radius, x1), Rad(a1, groove, x1), Rad(a1, groove, x0), -Vector3.Cross(trail, Vector3.UnitX));
-            }
+            float a0 = MathF.Tau * k / TreadBlocks, a1 = a0 + MathF.Tau * share / TreadBlocks;
+            Vector3 Rad(float a, float r, float x) => new(x, r * MathF.Sin(a), r * MathF.Cos(a));
+            var mid = Rad((a0 + a1) * 0.5f, radius, 0f);
+            b.Quad(Rad(a0, radius, x0), Rad(a0, radius, x1), Rad(a1, radius, x1), Rad(a1, radius, x0), mid);
+            b.Quad(Rad(a0, radius, x0), Rad(a0, radius, x1), Rad(a0, groove, x1), Rad(a0, groove, x0), Vector3.Cross(Rad(a0, 1f, 0f), Vector3.UnitX));
+            b.Quad(Rad(a1, radius, x0), Rad(a1, radius, x1), Rad(a1, groove, x1), Rad(a1, groove, x0), -Vector3.Cross(Rad(a1, 1f, 0f), Vector3.UnitX));
         }
     }
 
