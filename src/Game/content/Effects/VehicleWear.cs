@@ -119,9 +119,9 @@ public sealed class VehicleWear : Component
             _scrub[i] = scrub;
 
             float rate = 0f;
-            if (scrub >= MarkFrom) rate = (loose ? 12f : 16f) * scrub;
+            if (scrub >= MarkFrom) rate = (loose ? 9f : 14f) * scrub;
             // Dirt trails dust behind any car driven fast, from its rear wheels.
-            if (loose && i >= 2) rate += 2f * MathUtil.Clamp01((MathF.Abs(along) - DustFrom) / (FullDust - DustFrom));
+            if (loose && i >= 2) rate += 1.5f * MathUtil.Clamp01((MathF.Abs(along) - DustFrom) / (FullDust - DustFrom));
             _due[i] += rate * dt;
             for (int n = 0; _due[i] >= 1f && n < 3; n++, _due[i] -= 1f)
             {

@@ -16,7 +16,7 @@ internal sealed class WearBursts(EffectPalette palette, ParticleBank streaks, Pa
     public void TyreSmoke(Vector3 contact, Vector3 carried, float amount)
     {
         var v = carried * 0.15f + new Vector3(random.Range(-0.5f, 0.5f), random.Range(0.3f, 0.9f), random.Range(-0.5f, 0.5f));
-        puffs.Emit(contact + new Vector3(0f, 0.15f, 0f), v, random.Range(1.1f, 1.9f), 0.15f, 0.55f + 0.5f * amount,
+        puffs.Emit(contact + new Vector3(0f, 0.15f, 0f), v, random.Range(1.0f, 1.7f), 0.15f, 0.45f + 0.45f * amount,
             palette.tyreSmoke, Smoke, random.Range(-30f, 30f), random.Range(-25f, 25f));
     }
 
@@ -24,7 +24,7 @@ internal sealed class WearBursts(EffectPalette palette, ParticleBank streaks, Pa
     public void DirtDust(Vector3 contact, Vector3 carried, float amount)
     {
         var v = -carried * 0.08f + new Vector3(random.Range(-0.6f, 0.6f), random.Range(0.4f, 1.1f), random.Range(-0.6f, 0.6f));
-        puffs.Emit(contact + new Vector3(0f, 0.2f, 0f), v, random.Range(1.0f, 1.8f), 0.2f, 0.4f + 0.45f * amount,
+        puffs.Emit(contact + new Vector3(0f, 0.2f, 0f), v, random.Range(0.8f, 1.4f), 0.18f, 0.32f + 0.38f * amount,
             palette.dirtDust, Dust, random.Range(-30f, 30f), random.Range(-20f, 20f));
     }
 
