@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Mesh = CrashDerby.Platform.Rendering.Mesh;
+using RenderBackendAccess = CrashDerby.Platform.Rendering.RenderBackendAccess;
 
 namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 
@@ -67,6 +68,7 @@ internal sealed class GpuMesh
     public bool Upload(Mesh mesh)
     {
         Unload();
+        RenderBackendAccess.TakeChangedVertices(mesh);
         try { mesh.Validate(); }
         catch (InvalidOperationException e)
         {
@@ -89,19 +91,26 @@ internal sealed class GpuMesh
     /// <summary>
     /// Rewrites the vertex buffer in place when only the vertices changed since the last upload
     /// (same count, same triangles, colours still there or still absent): no new buffers, no layout,
-    /// no garbage. False when a full <see cref="Upload"/> is needed.
+    /// no garbage, and only the run of vertices the mesh says it changed. False when a full
+    /// <see cref="Upload"/> is needed.
     /// </summary>
     public unsafe bool TryRefill(Mesh mesh)
     {
+        var (first, count) = RenderBackendAccess.TakeChangedVertices(mesh);
         if (_plan is not { } plan || mesh.TopologyVersion != _topologyVersion || mesh.vertexCount != plan.VertexCount) return false;
         var colors = mesh.colors;
         if ((colors is not null) != _colored || (colors is not null && colors.Length != mesh.vertexCount)) return false;
-        int bytes = plan.VertexCount * StrideOf(_colored);
+        int stride = StrideOf(_colored);
+        int bytes = plan.VertexCount * stride;
         if (_refill is null || _refill.Length != bytes) _refill = new byte[bytes];
-        Fill(_refill, mesh, plan);
-        fixed (byte* d = _refill) Rlgl.UpdateVertexBuffer(_chunks[0].VertexBuffer, d, bytes, 0);
+        Fill(_refill, mesh, plan, first, count);
+        fixed (byte* d = _refill) Rlgl.UpdateVertexBuffer(_chunks[0].VertexBuffer, d + first * stride, count * stride, first * stride);
+        RefilledVertices = count;
         return true;
     }
+
+    /// <summary>Vertices the last in-place refill rewrote.</summary>
+    public int RefilledVertices { get; private set; }
 
     public void Unload()
     {
@@ -126,7 +135,7 @@ internal sealed class GpuMesh
         bool colored = mesh.colors is not null;
         int stride = StrideOf(colored);
         var bytes = new byte[plan.VertexCount * stride];
-        Fill(bytes, mesh, plan);
+        Fill(bytes, mesh, plan, 0, plan.VertexCount);
 
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -150,8 +159,8 @@ internal sealed class GpuMesh
         return new Chunk(vao, vbo, ibo);
     }
 
-    /// <summary>Interleaves the chunk's vertices: position, normal, texture coordinates, then the colour's four bytes if the mesh has colours.</summary>
-    private static void Fill(byte[] bytes, Mesh mesh, GpuMeshLayout.ChunkPlan plan)
+    /// <summary>Interleaves the chunk's vertices <paramref name="first"/> on, <paramref name="count"/> of them: position, normal, texture coordinates, then the colour's four bytes if the mesh has colours.</summary>
+    private static void Fill(byte[] bytes, Mesh mesh, GpuMeshLayout.ChunkPlan plan, int first, int count)
     {
         var vertices = plan.Vertices;
         var positions = mesh.vertices;
@@ -162,7 +171,7 @@ internal sealed class GpuMesh
         int floats = colored ? 9 : 8;
         int stride = floats * sizeof(float);
         var data = MemoryMarshal.Cast<byte, float>(bytes.AsSpan());
-        for (int i = 0; i < plan.VertexCount; i++)
+        for (int i = first; i < first + count; i++)
         {
             int v = vertices[i];
             int o = i * floats;
