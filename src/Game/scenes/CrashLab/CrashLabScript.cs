@@ -1,0 +1,24 @@
+namespace CrashDerby.Game.Scenes.CrashLab;
+
+/// <summary>
+/// What the crash lab does at start when the preference "CrashLab" asks it to: a model, a blow and
+/// a speed, in any order, comma-separated (for example "SLR,side,90"); anything it does not know
+/// is logged and left out.
+/// </summary>
+internal readonly record struct CrashLabScript(Car_Type? model, CrashLabBlow? blow, int? speed)
+{
+    public static CrashLabScript Parse(string text)
+    {
+        Car_Type? model = null;
+        CrashLabBlow? blow = null;
+        int? speed = null;
+        foreach (var raw in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (Enum.TryParse<Car_Type>(raw, true, out var m) && Enum.IsDefined(m) && !int.TryParse(raw, out _)) model = m;
+            else if (Enum.TryParse<CrashLabBlow>(raw, true, out var b) && Enum.IsDefined(b) && !int.TryParse(raw, out _)) blow = b;
+            else if (int.TryParse(raw, out int kmh) && Array.IndexOf(CrashLabRig.Speeds, kmh) >= 0) speed = kmh;
+            else Debug.LogWarning($"Crash lab: '{raw}' is no model, blow ({string.Join(", ", Enum.GetNames<CrashLabBlow>())}) or speed ({string.Join(", ", CrashLabRig.Speeds)}); left out.");
+        }
+        return new CrashLabScript(model, blow, speed);
+    }
+}
