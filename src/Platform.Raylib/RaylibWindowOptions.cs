@@ -1,3 +1,5 @@
+using CrashDerby.Platform.App;
+
 namespace CrashDerby.Platform.Backends.Raylib;
 
 /// <summary>How the window host runs: size, frame pacing, and the development switches for scripted runs.</summary>
@@ -9,7 +11,7 @@ public sealed class RaylibWindowOptions
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
-    public string Title { get; init; } = "CrashDerby";
+    public string Title { get; init; } = ProductIdentity.Name;
 
     /// <summary>Pace frames at the monitor's rate; off lifts the cap so a measurement shows the headroom.</summary>
     public bool Vsync { get; init; } = true;

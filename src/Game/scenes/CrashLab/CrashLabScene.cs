@@ -1,5 +1,4 @@
 using CrashDerby.Game.Content.Textures;
-using CrashDerby.Game.Scenes.Showroom;
 using CrashDerby.Game.Scenes.TestDrive;
 
 namespace CrashDerby.Game.Scenes.CrashLab;
@@ -25,13 +24,13 @@ internal static class CrashLabScene
             mainTextureScale = new Vector2(24f, 24f),
         };
         concrete.SetFloat(MaterialProperties.Glossiness, 0.12f);
-        ShowroomScene.Place("Floor", MeshShapes.Plane(200f, 200f), concrete, Vector3.Zero).castShadows = false;
+        MeshRenderer.Create("Floor", MeshShapes.Plane(200f, 200f), concrete, Vector3.Zero).castShadows = false;
         var ground = new SceneObject("Ground Collider");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
 
         var wallPaint = new Material("Lab_Wall") { mainTexture = ProceduralTextures.Stripes(128, 8, new Color(0.85f, 0.78f, 0.2f), new Color(0.12f, 0.12f, 0.12f)) };
-        var wall = ShowroomScene.Place("Crash Wall", MeshShapes.Box(CrashLabRig.WallSize), wallPaint, new Vector3(0f, -20f, 0f));
+        var wall = MeshRenderer.Create("Crash Wall", MeshShapes.Box(CrashLabRig.WallSize), wallPaint, new Vector3(0f, -20f, 0f));
         wall.sceneObject.AddComponent<BoxCollider>().size = CrashLabRig.WallSize;
 
         var camera = new SceneObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
