@@ -45,6 +45,26 @@ internal sealed class VehicleLampBreakage
         }
     }
 
+    /// <summary>
+    /// How much of their light the head lamps still throw (1 with none broken, or with none at all)
+    /// and to which side it leans: −1 only the left one lit, 1 only the right one, 0 both or none.
+    /// </summary>
+    public (float share, float side) HeadLampLight()
+    {
+        int all = 0, lit = 0;
+        float side = 0f;
+        foreach (var lamp in _lamps)
+        {
+            if (!lamp.head) continue;
+            all++;
+            if (lamp.broken) continue;
+            lit++;
+            side += lamp.left ? -1f : 1f;
+        }
+        if (all == 0) return (1f, 0f);
+        return ((float)lit / all, lit == 0 ? 0f : side / lit);
+    }
+
     /// <summary>The lamps of the car <paramref name="rig"/> maps, whose meshes <paramref name="dents"/> has made the car's own.</summary>
     public static VehicleLampBreakage Fit(VehicleRig rig, VehicleDents dents)
     {
