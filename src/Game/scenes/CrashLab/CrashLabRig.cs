@@ -72,14 +72,14 @@ internal sealed class CrashLabRig : Component
         _armed = false;
         _armAt = Time.time + ArmAfter;
         lastBlow = null;
-        Look(CrashLabBlow.Corner);
+        Look(script.blow ?? CrashLabBlow.Corner);
     }
 
     protected override void Update()
     {
         if (!_armed && _car is not null && Time.time >= _armAt) Arm();
         if (_ram is not null && Time.time >= _ramGoneAt) { Destroy(_ram); _ram = null; }
-        if (_armed && !_scriptFired && script.blow is { } scripted)
+        if (_armed && !_scriptFired && !script.before && script.blow is { } scripted)
         {
             _scriptFired = true;
             Fire(scripted);
