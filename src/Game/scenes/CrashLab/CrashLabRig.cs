@@ -109,8 +109,8 @@ internal sealed class CrashLabRig : Component
         if (_car is null) return;
         var t = _car.transform;
         var (offset, height) = Views[_viewIndex];
-        var at = t.position + Vector3.UnitY * 0.7f;
-        view.position = at + t.TransformDirection(offset) + Vector3.UnitY * height;
+        var at = t.position + Axes.Up * 0.7f;
+        view.position = at + t.TransformDirection(offset) + Axes.Up * height;
         view.rotation = Rotation.LookRotation(at - view.position);
         panel.Show(this, _dents, Lost());
     }
