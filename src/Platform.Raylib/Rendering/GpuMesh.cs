@@ -30,7 +30,6 @@ internal sealed class GpuMesh
     private GpuMeshLayout.ChunkPlan? _plan;
     private int _topologyVersion = -1;
     private bool _colored;
-    private byte[]? _refill;
 
     public GpuMesh(Mesh owner, RaylibMeshCache cache)
     {
@@ -77,7 +76,7 @@ internal sealed class GpuMesh
         }
         var layout = GpuMeshLayout.Of(mesh);
         var chunks = new Chunk[layout.Chunks.Count];
-        for (int i = 0; i < chunks.Length; i++) chunks[i] = UploadChunk(mesh, layout.Chunks[i]);
+        for (int i = 0; i < chunks.Length; i++) chunks[i] = UploadChunk(mesh, layout.Chunks[i], Cache);
         _chunks = chunks;
         _ranges = layout.Ranges;
         _firstRange = layout.FirstRange;
@@ -101,10 +100,9 @@ internal sealed class GpuMesh
         var colors = mesh.colors;
         if ((colors is not null) != _colored || (colors is not null && colors.Length != mesh.vertexCount)) return false;
         int stride = StrideOf(_colored);
-        int bytes = plan.VertexCount * stride;
-        if (_refill is null || _refill.Length != bytes) _refill = new byte[bytes];
-        Fill(_refill, mesh, plan, first, count);
-        fixed (byte* d = _refill) Rlgl.UpdateVertexBuffer(_chunks[0].VertexBuffer, d + first * stride, count * stride, first * stride);
+        var scratch = Cache.Scratch(plan.VertexCount * stride);
+        Fill(scratch, mesh, plan, first, count);
+        fixed (byte* d = scratch) Rlgl.UpdateVertexBuffer(_chunks[0].VertexBuffer, d + first * stride, count * stride, first * stride);
         RefilledVertices = count;
         return true;
     }
@@ -124,23 +122,23 @@ internal sealed class GpuMesh
         _ranges = [];
         _firstRange = [0];
         _plan = null;
-        _refill = null;
     }
 
     private static int StrideOf(bool colored) => (colored ? 9 : 8) * sizeof(float);
 
     /// <summary>One vertex array: position, normal, texture coordinates and (if the mesh has them) colours, interleaved.</summary>
-    private static unsafe Chunk UploadChunk(Mesh mesh, GpuMeshLayout.ChunkPlan plan)
+    private static unsafe Chunk UploadChunk(Mesh mesh, GpuMeshLayout.ChunkPlan plan, RaylibMeshCache cache)
     {
         bool colored = mesh.colors is not null;
         int stride = StrideOf(colored);
-        var bytes = new byte[plan.VertexCount * stride];
+        int length = plan.VertexCount * stride;
+        var bytes = cache.Scratch(length);
         Fill(bytes, mesh, plan, 0, plan.VertexCount);
 
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         uint vbo, ibo;
-        fixed (byte* d = bytes) vbo = Rlgl.LoadVertexBuffer(d, bytes.Length, false);
+        fixed (byte* d = bytes) vbo = Rlgl.LoadVertexBuffer(d, length, false);
         Rlgl.SetVertexAttribute(PositionSlot, 3, Rlgl.FLOAT, false, stride, 0);
         Rlgl.EnableVertexAttribute(PositionSlot);
         Rlgl.SetVertexAttribute(NormalSlot, 3, Rlgl.FLOAT, false, stride, 3 * sizeof(float));

@@ -7,13 +7,16 @@ namespace CrashDerby.Game.Vehicles.Dents;
 /// The dents of one car, on its root. When it is fitted, the body and every panel still on the car
 /// get a copy of their mesh of their own (the shared ones stay clean, so every new car is), and
 /// from then on each blow presses a dent into the meshes it reaches, breaks the lamps it lands on
-/// and bends the wheel it lands by. A panel that comes off keeps its dents and takes no more.
+/// and bends the wheel it lands by. A panel shows its copy from its first dent on: until then it
+/// draws the model's mesh, which like panels of every car share in one draw. A panel that comes
+/// off keeps its dents and takes no more.
 /// </summary>
 public sealed class VehicleDents : Component
 {
     private static readonly ConditionalWeakTable<Mesh, Mesh> Originals = new();
 
     private readonly List<(DentedMesh dented, Transform at)> _meshes = new(24);
+    private readonly List<MeshFilter> _filters = new(24);
     private Rigidbody? _body;
 
     /// <summary>The deepest any spot of the car has been pressed in, metres.</summary>
@@ -95,14 +98,17 @@ public sealed class VehicleDents : Component
             var at = filter.transform;
             var dented = new DentedMesh(shared, DentTuning.MaxTravel, room is { } box ? InSpaceOf(box, at) : null);
             Originals.AddOrUpdate(dented.mesh, shared);
-            filter.mesh = dented.mesh;
             _meshes.Add((dented, at));
+            _filters.Add(filter);
         }
         if (rig is not null)
         {
             lamps = VehicleLampBreakage.Fit(rig, this);
             wheels = new WheelBends(rig);
         }
+        // A mesh whose lamps were given slots of their own draws its copy at once.
+        for (int i = 0; i < _meshes.Count; i++)
+            if (_meshes[i].dented.mesh.subMeshCount != _meshes[i].dented.original.subMeshCount) ShowCopy(i);
     }
 
     private static bool IsWheel(VehicleRig? rig, Transform t)
@@ -162,6 +168,7 @@ public sealed class VehicleDents : Component
             var direction = MathUtil.NormalizedOrZero(Vector3.TransformNormal(blow.direction, rootToMesh));
             if (direction == Vector3.Zero) continue;
             if (!dented.Press(Vector3.Transform(point, rootToMesh), direction, depth, radius)) continue;
+            ShowCopy(i);
             pressed = true;
             if (dented.deepest > deepestDent) deepestDent = dented.deepest;
         }
@@ -171,6 +178,12 @@ public sealed class VehicleDents : Component
         wheels?.Take(landed);
         strikeBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         worstStrikeTicks = Math.Max(worstStrikeTicks, System.Diagnostics.Stopwatch.GetTimestamp() - started);
+    }
+
+    private void ShowCopy(int index)
+    {
+        var copy = _meshes[index].dented.mesh;
+        if (_filters[index].mesh != copy) _filters[index].mesh = copy;
     }
 
     /// <summary>Whether the mesh object <paramref name="at"/> is still on the car, and how its space maps to the car's.</summary>

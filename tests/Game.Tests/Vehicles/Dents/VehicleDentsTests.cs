@@ -21,24 +21,28 @@ public sealed class VehicleDentsTests : IDisposable
     }
 
     [Fact]
-    public void EachCarDentsItsOwnCopiesAndTheNextCarOfTheModelStartsClean()
+    public void ADentedPanelDrawsACopyOfItsOwnWhileCleanOnesAndTheNextCarOfTheModelDrawTheModelsMeshes()
     {
         var first = DentRig.ParkedCar(_world, Car_Type.Phantom);
-        var shared = DentRig.Drawn(first).Select(VehicleDents.ShapeOf).ToArray();
-        var made = shared.Select(m => (Vector3[])m.vertices.Clone()).ToArray();
-        // The body and every panel draw a mesh of the car's own; the wheels keep the model's.
-        var panels = first.GetComponentsInChildren<JointsObjectsDefiner>().Select(m => m.GetComponent<MeshFilter>()!.mesh!)
-            .Append(first.GetComponent<VehicleRig>()!.body.GetComponent<MeshFilter>()!.mesh!).ToArray();
-        Assert.All(panels, m => Assert.NotSame(VehicleDents.ShapeOf(m), m));
-
-        DentRig.Dents(first).Strike(new DentBlow(new Vector3(0.9f, 0.7f, 0f), -Vector3.UnitX, 15f));
-        Assert.True(DentRig.Dents(first).deepestDent > 0.1f);
-
-        for (int i = 0; i < shared.Length; i++) Assert.Equal(made[i], shared[i].vertices);
         var second = DentRig.ParkedCar(_world, Car_Type.Phantom, new Vector3(10f, 0f, 0f));
+        MeshFilter Filter(SceneObject car, Joints_Object_Type part) => VehicleFixture.Part(car, part).GetComponent<MeshFilter>()!;
+        var shared = Filter(first, Joints_Object_Type.Door_FR).mesh!;
+        var made = (Vector3[])shared.vertices.Clone();
+        // Clean panels of both cars draw the model's mesh, so they can go to the GPU together.
+        Assert.Same(shared, Filter(second, Joints_Object_Type.Door_FR).mesh);
+
+        var door = Filter(first, Joints_Object_Type.Door_FR);
+        var doorCentre = first.transform.InverseTransformPoint(door.transform.TransformPoint(shared.bounds.center));
+        DentRig.Dents(first).Strike(new DentBlow(doorCentre + new Vector3(0.3f, 0f, 0f), -Vector3.UnitX, 15f));
+
+        Assert.True(DentRig.Dents(first).deepestDent > 0.1f);
+        Assert.NotSame(shared, door.mesh);
+        Assert.Same(shared, VehicleDents.ShapeOf(door.mesh!));
+        Assert.NotEqual(made, door.mesh!.vertices);
+        Assert.Same(Filter(second, Joints_Object_Type.Door_FL).mesh, Filter(first, Joints_Object_Type.Door_FL).mesh); // the far side was not touched
+        Assert.Equal(made, shared.vertices);
+        Assert.Same(shared, Filter(second, Joints_Object_Type.Door_FR).mesh);
         Assert.Equal(0f, DentRig.Dents(second).deepestDent);
-        foreach (var mesh in DentRig.Drawn(second).Where(m => VehicleDents.ShapeOf(m) != m))
-            Assert.Equal(VehicleDents.ShapeOf(mesh).vertices, mesh.vertices);
     }
 
     [Fact]
@@ -85,6 +89,7 @@ public sealed class VehicleDentsTests : IDisposable
         var mesh = door.GetComponent<MeshFilter>()!.mesh!;
         var doorCentre = car.transform.InverseTransformPoint(door.transform.TransformPoint(mesh.bounds.center));
         DentRig.Dents(car).Strike(new DentBlow(doorCentre + new Vector3(0.2f, 0f, 0f), -Vector3.UnitX, 14f));
+        mesh = door.GetComponent<MeshFilter>()!.mesh!;
         var dented = (Vector3[])mesh.vertices.Clone();
         Assert.NotEqual(VehicleDents.ShapeOf(mesh).vertices, dented);
 
