@@ -185,7 +185,7 @@ internal sealed class CrashLabRig : Component
         (new Vector3(6f, 0f, 0f), 1.2f),
         (new Vector3(0f, 0f, 6.2f), 1.4f),
         (new Vector3(-4.2f, 0f, -4.2f), 1.6f),
-        (new Vector3(-4.2f, 0f, 4.2f), 1.6f),
+        (new Vector3(5.2f, 0f, 2f), 2f),
     ];
 
     /// <summary>Turns the camera to the side a blow lands on.</summary>

@@ -116,4 +116,22 @@ public sealed class VehicleDentsTests : IDisposable
         double worstMs = dents.worstStrikeTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         Assert.True(worstMs < 2.0, $"the dearest blow took {worstMs:0.00} ms");
     }
+
+    [Fact]
+    public void AHitTheHealthLogicAcceptsBetweenTwoCarsDentsBothOnceEach()
+    {
+        var struck = MatchVehicles.FitOpponent(VehicleModels.Build(Car_Type.Destructible_Car1, VehicleRole.Opponent), Car_Type.Destructible_Car1);
+        var rammer = MatchVehicles.FitOpponent(VehicleModels.Build(Car_Type.Bezerker, VehicleRole.Opponent), Car_Type.Bezerker);
+        struck.transform.SetPositionAndRotation(new Vector3(0f, 0.05f, 0f), CrashDerby.Platform.Mathematics.Rotation.FromEuler(0f, 90f, 0f));
+        rammer.transform.position = new Vector3(0f, 0.05f, -8f);
+        _world.Steps(60); // both health boxes are on after a second
+        foreach (var body in rammer.GetComponentsInChildren<Rigidbody>()) body.velocity = new Vector3(0f, 0f, 50f / 3.6f);
+        _world.Steps(40);
+
+        var (a, b) = (DentRig.Dents(struck), DentRig.Dents(rammer));
+        Assert.True(a.deepestDent > 0.03f, $"the rammed car's side: {a.deepestDent * 100f:0.0} cm");
+        Assert.True(b.deepestDent > 0.03f, $"the rammer's nose: {b.deepestDent * 100f:0.0} cm");
+        Assert.Equal(1, a.dentCount);
+        Assert.Equal(1, b.dentCount);
+    }
 }
