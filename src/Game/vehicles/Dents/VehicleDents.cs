@@ -72,7 +72,13 @@ public sealed class VehicleDents : Component
     /// <summary>Takes every dent out, mends the lamps and trues the wheels: the car as it was made.</summary>
     public void Restore()
     {
-        foreach (var (dented, _) in _meshes) dented.Smooth();
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            var dented = _meshes[i].dented;
+            dented.Smooth();
+            // Smooth again, a panel draws the model's mesh with the other cars' panels.
+            if (dented.mesh.subMeshCount == dented.original.subMeshCount) _filters[i].mesh = dented.original;
+        }
         lamps?.MendAll();
         wheels?.StraightenAll();
         deepestDent = 0f;

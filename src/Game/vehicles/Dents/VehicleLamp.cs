@@ -18,7 +18,7 @@ internal sealed class VehicleLamp
     private readonly Texture2D? _lens;
     private readonly Color _color, _glow;
 
-    /// <summary>Gives the lamp its whole lens and glow back (its night switch turns the glow on again when due).</summary>
+    /// <summary>Gives the lamp its whole lens and glow back; whether it glows now stays with the lamps' night switch.</summary>
     public void Mend()
     {
         broken = false;

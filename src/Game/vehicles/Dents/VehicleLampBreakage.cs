@@ -177,6 +177,5 @@ internal sealed class VehicleLampBreakage
         m.color = lamp.head ? CrackedHead : CrackedTail;
         // The lamps' night switch turns emission on and off; with no glow left, on shows nothing.
         m.SetColor(MaterialProperties.EmissionColor, Color.black);
-        m.DisableKeyword(MaterialProperties.EmissionKeyword);
     }
 }

@@ -51,6 +51,29 @@ public sealed class LampAndWheelTests : IDisposable
     }
 
     [Fact]
+    public void AMendedCarGlowsAtNightAndDrawsTheModelsMeshesAgain()
+    {
+        VehicleLamps.night = true;
+        var car = DentRig.ParkedCar(_world, Car_Type.SLR);
+        var dents = DentRig.Dents(car);
+        var lamp = FrontLeft(dents.lamps!);
+        var door = VehicleFixture.Part(car, Joints_Object_Type.Door_FL).GetComponent<MeshFilter>()!;
+        var shared = door.mesh;
+        dents.Strike(new DentBlow(lamp.centre, Vector3.Normalize(new Vector3(1f, 0f, -1f)), 12f));
+        dents.Strike(new DentBlow(car.transform.InverseTransformPoint(door.transform.TransformPoint(shared!.bounds.center)) - new Vector3(0.3f, 0f, 0f), Vector3.UnitX, 12f));
+        Assert.True(lamp.broken);
+        Assert.NotSame(shared, door.mesh);
+
+        dents.Restore();
+
+        Assert.False(lamp.broken);
+        Assert.True(lamp.material.emissionEnabled);
+        Assert.NotEqual(Color.black, lamp.material.emissionColor);
+        Assert.Same(shared, door.mesh);
+        Assert.Equal(0f, dents.deepestDent);
+    }
+
+    [Fact]
     public void ALampOnAPanelThatComesOffBreaksWithIt()
     {
         var car = VehicleFixture.Vehicle(Car_Type.Bezerker);
