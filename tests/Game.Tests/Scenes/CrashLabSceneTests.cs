@@ -25,7 +25,7 @@ public sealed class CrashLabSceneTests : IDisposable
     [Theory]
     [InlineData("SLR,side,90", Car_Type.SLR, 0.1f)]
     [InlineData("corner,30,Destructible_Jeep", Car_Type.Destructible_Jeep, 0.01f)]
-    [InlineData("wall,70,Phantom", Car_Type.Phantom, 0.08f)]
+    [InlineData("wall,60,Phantom", Car_Type.Phantom, 0.08f)]
     public void TheScriptedBlowDentsTheChosenCar(string script, Car_Type model, float atLeast)
     {
         PreferenceStore.SetString(CrashLabScene.Name, script);

@@ -8,6 +8,9 @@ namespace CrashDerby.Game.Scenes.CrashLab;
 /// </summary>
 internal readonly record struct CrashLabScript(Car_Type? model, CrashLabBlow? blow, int? speed, bool before = false)
 {
+    /// <summary>The speeds a script may ask for, km/h: the keys pick 30, 50, 70 or 90, a script any in between.</summary>
+    public const int MinimumSpeed = 5, MaximumSpeed = 150;
+
     public static CrashLabScript Parse(string text)
     {
         Car_Type? model = null;
@@ -19,8 +22,8 @@ internal readonly record struct CrashLabScript(Car_Type? model, CrashLabBlow? bl
             if (raw.Equals("before", StringComparison.OrdinalIgnoreCase)) before = true;
             else if (Enum.TryParse<Car_Type>(raw, true, out var m) && Enum.IsDefined(m) && !int.TryParse(raw, out _)) model = m;
             else if (Enum.TryParse<CrashLabBlow>(raw, true, out var b) && Enum.IsDefined(b) && !int.TryParse(raw, out _)) blow = b;
-            else if (int.TryParse(raw, out int kmh) && Array.IndexOf(CrashLabRig.Speeds, kmh) >= 0) speed = kmh;
-            else Debug.LogWarning($"Crash lab: '{raw}' is no model, blow ({string.Join(", ", Enum.GetNames<CrashLabBlow>())}) or speed ({string.Join(", ", CrashLabRig.Speeds)}); left out.");
+            else if (int.TryParse(raw, out int kmh) && kmh is >= MinimumSpeed and <= MaximumSpeed) speed = kmh;
+            else Debug.LogWarning($"Crash lab: '{raw}' is no model, blow ({string.Join(", ", Enum.GetNames<CrashLabBlow>())}) or speed ({MinimumSpeed} to {MaximumSpeed} km/h); left out.");
         }
         return new CrashLabScript(model, blow, speed, before);
     }
