@@ -102,6 +102,9 @@ public sealed class VehicleDamageOutline : Component
     private const float LampSide = 5f;
     private static readonly Color HeadLampLit = new(1f, 0.96f, 0.78f), TailLampLit = new(1f, 0.2f, 0.15f);
 
+    /// <summary>A broken lamp is out: grey, unlike a lit one of either colour.</summary>
+    private static readonly Color LampOut = new(0.4f, 0.4f, 0.42f);
+
     /// <summary>A small tile per lamp of the vehicle, where it sits on the car.</summary>
     private void TrackLamps(SceneObject vehicleRoot, float middle, float half, Func<float, float> toY)
     {
@@ -135,7 +138,7 @@ public sealed class VehicleDamageOutline : Component
             bool broken = _lamps.lamps[i].broken;
             if (broken == _lampShownBroken[i]) continue;
             _lampShownBroken[i] = broken;
-            _lampTiles[i].color = broken ? GoneColor : _lamps.lamps[i].head ? HeadLampLit : TailLampLit;
+            _lampTiles[i].color = broken ? LampOut : _lamps.lamps[i].head ? HeadLampLit : TailLampLit;
         }
     }
 
