@@ -1,4 +1,5 @@
 using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Vehicles.Dents;
 
 namespace CrashDerby.Game.Content.Effects;
 
@@ -20,13 +21,13 @@ public sealed class HeadlightGlow : Component
     private Transform[] _frontWheels = [];
     private float _wheelRadius;
     private VehicleLamps? _lamps;
-    private CrashDerby.Game.Vehicles.Dents.VehicleDents? _dents;
+    private VehicleDents? _dents;
 
     protected override void Start()
     {
         var rig = transform.root.sceneObject.GetComponent<VehicleRig>();
         _lamps = transform.root.sceneObject.GetComponent<VehicleLamps>() ?? transform.root.sceneObject.GetComponentInChildren<VehicleLamps>();
-        _dents = transform.root.sceneObject.GetComponent<CrashDerby.Game.Vehicles.Dents.VehicleDents>();
+        _dents = transform.root.sceneObject.GetComponent<VehicleDents>();
         if (rig is null || rig.wheels.Length < 2) return;
         _frontWheels = [rig.wheels[0], rig.wheels[1]];
         _wheelRadius = rig.handling.frontWheelRadius;

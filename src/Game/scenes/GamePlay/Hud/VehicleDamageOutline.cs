@@ -1,3 +1,5 @@
+using CrashDerby.Game.Vehicles.Dents;
+
 namespace CrashDerby.Game.Scenes.GamePlay.Hud;
 
 /// <summary>
@@ -21,7 +23,7 @@ public sealed class VehicleDamageOutline : Component
     private Part[] _parts = [];
     private Image[] _lampTiles = [];
     private bool[] _lampShownBroken = [];
-    private CrashDerby.Game.Vehicles.Dents.VehicleLampBreakage? _lamps;
+    private VehicleLampBreakage? _lamps;
     private Image? _cabin;
     private Image? _chassis;
     private SceneObject? _vehicle;
@@ -109,7 +111,7 @@ public sealed class VehicleDamageOutline : Component
     private void TrackLamps(SceneObject vehicleRoot, float middle, float half, Func<float, float> toY)
     {
         // Fitted here if the car has not started yet: the outline is laid out once.
-        _lamps = vehicleRoot.GetComponent<JointsCrashHandler>() is null ? null : CrashDerby.Game.Vehicles.Dents.VehicleDents.Fit(vehicleRoot).lamps;
+        _lamps = vehicleRoot.GetComponent<JointsCrashHandler>() is null ? null : VehicleDents.Fit(vehicleRoot).lamps;
         if (_lamps is null) return;
         float carHalf = 0f;
         foreach (var lamp in _lamps.lamps) carHalf = MathF.Max(carHalf, MathF.Abs(lamp.centre.X));
