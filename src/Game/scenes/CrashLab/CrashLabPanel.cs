@@ -10,20 +10,20 @@ internal sealed class CrashLabPanel : Component
     public Text dent = null!;
     public Text damage = null!;
 
-    private string _shown = "";
+    private (Car_Type, int, CrashLabBlow?, bool, int, int, int, int) _shown;
 
     public static CrashLabPanel Build()
     {
         var canvas = UiControls.CreateCanvas("Crash Lab Panel", sortingOrder: 10, match: 0.5f);
         var panel = canvas.sceneObject.AddComponent<CrashLabPanel>();
         var card = UiControls.CreatePanel(canvas.transform, "Read-outs", UiPalette.panel.WithAlpha(0.85f), shadow: true);
-        UiControls.Place(card.rectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(440f, 136f));
+        UiControls.Place(card.rectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(440f, 160f));
         panel.title = UiControls.CreateText(card.transform, "Title", "", UiPalette.SmallSize, TextAnchor.MiddleLeft, UiPalette.accent, FontStyle.Bold);
         Put(panel.title.rectTransform, 16f, -10f, 410f, 26f);
         panel.dent = UiControls.CreateText(card.transform, "Dent", "", 30f, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold);
         Put(panel.dent.rectTransform, 16f, -38f, 410f, 44f);
         panel.damage = UiControls.CreateText(card.transform, "Damage", "", UiPalette.SmallSize, TextAnchor.UpperLeft, UiPalette.textMuted);
-        Put(panel.damage.rectTransform, 16f, -92f, 410f, 32f);
+        Put(panel.damage.rectTransform, 16f, -90f, 410f, 62f);
 
         var help = UiControls.CreatePanel(canvas.transform, "Keys", UiPalette.panel.WithAlpha(0.85f), shadow: true);
         UiControls.Place(help.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(330f, 178f));
@@ -42,13 +42,14 @@ internal sealed class CrashLabPanel : Component
         int dentMm = dents is null ? 0 : (int)MathF.Round(dents.deepestDent * 1000f);
         int lamps = dents?.lamps?.brokenCount ?? 0;
         int wheels = dents?.wheels?.bentCount ?? 0;
-        string key = string.Create(CultureInfo.InvariantCulture, $"{rig.model}|{rig.speed}|{rig.lastBlow}|{rig.armed}|{dentMm}|{partsLost}|{lamps}|{wheels}");
-        if (key == _shown) return;
+        var key = (rig.model, rig.speed, rig.lastBlow, rig.armed, dentMm, partsLost, lamps, wheels);
+        if (key == _shown && title.text.Length > 0) return;
         _shown = key;
         string blow = rig.lastBlow is { } b ? " · " + b.ToString().ToLowerInvariant() : "";
         title.text = string.Create(CultureInfo.InvariantCulture, $"{rig.model.ToString().Replace('_', ' ').ToUpperInvariant()} · {rig.speed} km/h{blow}");
         dent.text = rig.armed ? string.Create(CultureInfo.InvariantCulture, $"{dentMm / 10f:0.0} cm  deepest dent") : "Settling...";
-        damage.text = string.Create(CultureInfo.InvariantCulture, $"Parts lost {partsLost}   Lamps broken {lamps}   Wheels bent {wheels}");
+        string which = partsLost > 0 ? "\n" + rig.lostParts : "";
+        damage.text = string.Create(CultureInfo.InvariantCulture, $"Parts lost {partsLost}   Lamps broken {lamps}   Wheels bent {wheels}{which}");
     }
 
     private static void Put(RectTransform rect, float x, float y, float width, float height) =>

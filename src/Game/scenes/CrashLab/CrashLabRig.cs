@@ -35,7 +35,8 @@ internal sealed class CrashLabRig : Component
     private CarsDataManager? _catalogue;
     private SceneObject? _car;
     private VehicleDents? _dents;
-    private int _parts;
+    private JointsObjectsDefiner[] _parts = [];
+    private int _lostCount;
     private float _armAt;
     private bool _armed;
     private bool _scriptFired;
@@ -67,7 +68,9 @@ internal sealed class CrashLabRig : Component
         wall.position = new Vector3(0f, -20f, 0f);
         _car = VehicleModels.Build(model, VehicleRole.Opponent);
         _car.transform.position = new Vector3(0f, 0.05f, 0f);
-        _parts = _car.GetComponentsInChildren<JointsObjectsDefiner>().Length;
+        _parts = _car.GetComponentsInChildren<JointsObjectsDefiner>();
+        _lostCount = 0;
+        lostParts = "";
         _dents = null;
         _armed = false;
         _armAt = Time.time + ArmAfter;
@@ -112,7 +115,8 @@ internal sealed class CrashLabRig : Component
         var at = t.position + Axes.Up * 0.7f;
         view.position = at + t.TransformDirection(offset) + Axes.Up * height;
         view.rotation = Rotation.LookRotation(at - view.position);
-        panel.Show(this, _dents, Lost());
+        CountLost();
+        panel.Show(this, _dents, _lostCount);
     }
 
     /// <summary>What a match does a second after a car starts: the catalogue sets its joints and the health box takes the contacts.</summary>
@@ -198,14 +202,19 @@ internal sealed class CrashLabRig : Component
         _ => 0,
     };
 
-    /// <summary>The parts that have come off the car.</summary>
-    private int Lost() => _car is null ? 0 : _parts - CountMarkers(_car);
+    /// <summary>The names of the parts that have come off, in the order the car was built with them.</summary>
+    public string lostParts { get; private set; } = "";
 
-    private readonly List<JointsObjectsDefiner> _markers = new(24);
-
-    private int CountMarkers(SceneObject root)
+    /// <summary>Counts the parts no longer under the car; their names are only put together again when one more is gone.</summary>
+    private void CountLost()
     {
-        root.GetComponentsInChildren(_markers);
-        return _markers.Count;
+        if (_car is null) return;
+        int lost = 0;
+        foreach (var part in _parts)
+            if (EngineObject.IsMissing(part) || part.transform.root != _car.transform) lost++;
+        if (lost == _lostCount) return;
+        _lostCount = lost;
+        lostParts = string.Join(", ", _parts.Where(p => EngineObject.IsMissing(p) || p.transform.root != _car.transform)
+            .Select(p => p.jointsObjectType.ToString().Replace('_', ' ')));
     }
 }
