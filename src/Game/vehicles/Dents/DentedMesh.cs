@@ -136,10 +136,20 @@ internal sealed class DentedMesh
         var map = _map;
         if (map.spotCount == 0) return false;
         var reach = new Vector3(across + MathF.Max(before, behind) + maxTravel);
+        var lo = point - reach;
+        var hi = point + reach;
+        // Only where the box reaches into this mesh can a spot meet it.
+        if (against is { } hit && Matrix4x4.Invert(toAgainst, out var fromAgainst))
+        {
+            var (boxLo, boxHi) = BoxIn(hit, fromAgainst);
+            lo = Vector3.Max(lo, boxLo - new Vector3(maxTravel));
+            hi = Vector3.Min(hi, boxHi + new Vector3(maxTravel));
+            if (lo.X > hi.X || lo.Y > hi.Y || lo.Z > hi.Z) return false;
+        }
         var gridEnd = map.gridOrigin + new Vector3(map.cellsX, map.cellsY, map.cellsZ) * DentMap.CellSize;
-        if (!Overlaps(point - reach, point + reach, map.gridOrigin, gridEnd)) return false;
-        var (x0, y0, z0) = map.CellAt(point - reach);
-        var (x1, y1, z1) = map.CellAt(point + reach);
+        if (!Overlaps(lo, hi, map.gridOrigin, gridEnd)) return false;
+        var (x0, y0, z0) = map.CellAt(lo);
+        var (x1, y1, z1) = map.CellAt(hi);
         float across2 = across * across;
         bool improved = false;
         for (int z = z0; z <= z1; z++)
@@ -169,6 +179,23 @@ internal sealed class DentedMesh
 
     /// <summary>How much a metre off the blow's line counts against a spot, in metres further back.</summary>
     private const float FirstTouchSideCost = 0.25f;
+
+    /// <summary>The box round <paramref name="box"/> once <paramref name="transform"/> has taken it into another space.</summary>
+    public static (Vector3 lo, Vector3 hi) BoxIn(Bounds box, in Matrix4x4 transform)
+    {
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        var min = box.min;
+        var max = box.max;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = Vector3.Transform(corner, transform);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+        return (lo, hi);
+    }
 
     private static bool Inside(Bounds box, Vector3 p)
     {

@@ -140,15 +140,7 @@ public sealed class VehicleDents : Component
     /// <summary>A box of the car's own space as the box round it in the space of <paramref name="at"/>, where the car stands as built.</summary>
     private Bounds InSpaceOf(Bounds box, Transform at)
     {
-        var lo = new Vector3(float.MaxValue);
-        var hi = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? box.min.X : box.max.X, (i & 2) == 0 ? box.min.Y : box.max.Y, (i & 4) == 0 ? box.min.Z : box.max.Z);
-            var p = at.InverseTransformPoint(transform.TransformPoint(corner));
-            lo = Vector3.Min(lo, p);
-            hi = Vector3.Max(hi, p);
-        }
+        var (lo, hi) = DentedMesh.BoxIn(box, transform.localToWorldMatrix * at.worldToLocalMatrix);
         return Bounds.FromMinMax(lo, hi);
     }
 
