@@ -29,11 +29,20 @@ public partial class JointsCrashHandler
     protected override void OnCollisionEnter(Collision collision)
     {
         TakeBlow(collision);
-        // A car's blows on another car dent both when the health logic accepts the hit.
-        if (dents is not null && VehicleHealthRegistry.Current.Find(collision.transform.root.sceneObject) is null) dents.Obstacle(collision);
+        Dent(collision, touching: false);
     }
 
-    protected override void OnCollisionStay(Collision collision) => TakeBlow(collision);
+    protected override void OnCollisionStay(Collision collision)
+    {
+        TakeBlow(collision);
+        Dent(collision, touching: true);
+    }
+
+    /// <summary>A knock on a wall or a prop dents the car; a car's blows on another car dent both when the health logic accepts the hit.</summary>
+    private void Dent(Collision collision, bool touching)
+    {
+        if (dents is not null && VehicleHealthRegistry.Current.Find(collision.transform.root.sceneObject) is null) dents.Obstacle(collision, touching);
+    }
 
     private void TakeBlow(Collision collision)
     {

@@ -10,6 +10,9 @@ internal static class DentTuning
     /// <summary>Blow speed (m/s) below which the panels spring back: pushing, grinding, a nudge in a pile-up.</summary>
     public const float MinimumSpeed = 1.5f;
 
+    /// <summary>Blow speed (m/s) from which a contact that goes on (the car already leaning on a wall) dents it again.</summary>
+    public const float FreshKnockWhileTouching = 3f;
+
     /// <summary>Dent depth per metre a second of blow speed above the minimum.</summary>
     public const float DepthPerSpeed = 0.0125f;
 

@@ -261,11 +261,14 @@ public sealed class VehicleDents : Component
 
     /// <summary>
     /// A contact with something that is no car (a wall, a prop, a part lying about). The ground
-    /// meeting the car from below, on its wheels or its floor, dents nothing.
+    /// meeting the car from below, on its wheels or its floor, dents nothing. While the two already
+    /// touch (<paramref name="touching"/>), only a fresh hard knock counts: a car shoved into the wall
+    /// it leans on, not one grinding or pushing along it.
     /// </summary>
-    public void Obstacle(Collision collision)
+    public void Obstacle(Collision collision, bool touching = false)
     {
         if (_body is null || !DentBlow.Read(collision, _body, out var blow)) return;
+        if (touching && blow.speed < DentTuning.FreshKnockWhileTouching) return;
         if (Vector3.Transform(collision.GetContact(0).normal, Quaternion.Conjugate(_body.rotation)).Y > FromBelow) return;
         Strike(blow);
     }
