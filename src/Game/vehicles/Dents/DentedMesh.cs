@@ -129,9 +129,46 @@ internal sealed class DentedMesh
     /// far in <paramref name="bestScore"/> and <paramref name="best"/> (in the mesh's space); true when
     /// this mesh improved on it.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool FirstTouch(Vector3 point, Vector3 direction, float across, float before, float behind,
         in Matrix4x4 toAgainst, Bounds? against, ref float bestScore, ref Vector3 best)
+    {
+        var sum = Vector3.Zero;
+        int count = 0;
+        return Scan(ScanFor.First, point, direction, across, before, behind, toAgainst, against, default, ref bestScore, ref best, ref sum, ref count);
+    }
+
+    /// <summary>
+    /// The patch the blow meets: adds to <paramref name="sum"/> and <paramref name="count"/> the spots
+    /// <see cref="FirstTouch"/> would look at that lie no further than <paramref name="upTo"/> along the
+    /// blow (in the mesh's own space), so that the dent centres on the whole patch rather than on its
+    /// one most forward spot (a wall meets the whole nose at once).
+    /// </summary>
+    public void Patch(Vector3 point, Vector3 direction, float across, float before, float upTo,
+        in Matrix4x4 toAgainst, Bounds? against, ref Vector3 sum, ref int count)
+    {
+        float unused = 0f;
+        var none = Vector3.Zero;
+        Scan(ScanFor.Patch, point, direction, across, before, upTo, toAgainst, against, default, ref unused, ref none, ref sum, ref count);
+    }
+
+    /// <summary>
+    /// Of the same patch, the spot nearest <paramref name="target"/> (its middle), so the dent is
+    /// pressed where the panel has a spot to move; keeps the nearest so far in <paramref name="bestDistance"/>
+    /// (squared) and <paramref name="best"/>.
+    /// </summary>
+    public bool NearestInPatch(Vector3 point, Vector3 direction, float across, float before, float upTo,
+        in Matrix4x4 toAgainst, Bounds? against, Vector3 target, ref float bestDistance, ref Vector3 best)
+    {
+        var sum = Vector3.Zero;
+        int count = 0;
+        return Scan(ScanFor.Nearest, point, direction, across, before, upTo, toAgainst, against, target, ref bestDistance, ref best, ref sum, ref count);
+    }
+
+    private enum ScanFor { First, Patch, Nearest }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Scan(ScanFor what, Vector3 point, Vector3 direction, float across, float before, float behind,
+        in Matrix4x4 toAgainst, Bounds? against, Vector3 target, ref float bestScore, ref Vector3 best, ref Vector3 sum, ref int count)
     {
         var map = _map;
         if (map.spotCount == 0) return false;
@@ -166,7 +203,14 @@ internal sealed class DentedMesh
                         if (along < -before || along > behind) continue;
                         float side2 = (rel - direction * along).LengthSquared();
                         if (side2 > across2) continue;
-                        float score = along + FirstTouchSideCost * MathF.Sqrt(side2);
+                        if (what == ScanFor.Patch)
+                        {
+                            if (against is { } patch && !Inside(patch, Vector3.Transform(at, toAgainst))) continue;
+                            sum += at;
+                            count++;
+                            continue;
+                        }
+                        float score = what == ScanFor.Nearest ? Vector3.DistanceSquared(at, target) : along + FirstTouchSideCost * MathF.Sqrt(side2);
                         if (score >= bestScore) continue;
                         if (against is { } box && !Inside(box, Vector3.Transform(at, toAgainst))) continue;
                         bestScore = score;

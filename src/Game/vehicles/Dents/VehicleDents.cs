@@ -157,22 +157,21 @@ public sealed class VehicleDents : Component
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         float radius = DentTuning.RadiusFor(depth);
         var rootToWorld = BodyPose(_body, transform);
-        var point = FirstTouch(blow.point, blow.direction, rootToWorld, blow.against);
+        var point = FirstTouch(blow.point, blow.direction, rootToWorld, blow.against, out var middle);
         bool pressed = false;
         for (int i = 0; i < _meshes.Count; i++)
         {
-            var (dented, at) = _meshes[i];
-            if (!OnCar(at, out var meshToRoot) || !Matrix4x4.Invert(meshToRoot, out var rootToMesh)) continue;
-            var direction = MathUtil.NormalizedOrZero(Vector3.TransformNormal(blow.direction, rootToMesh));
-            if (direction == Vector3.Zero) continue;
-            if (!dented.Press(Vector3.Transform(point, rootToMesh), direction, depth, radius)) continue;
+            var dented = _meshes[i].dented;
+            if (!InMesh(i, point, blow.direction, out var local, out var direction, out _)) continue;
+            if (!dented.Press(local, direction, depth, radius)) continue;
             ShowCopy(i);
             pressed = true;
             if (dented.deepest > deepestDent) deepestDent = dented.deepest;
         }
         if (pressed) dentCount++;
-        var landed = blow with { point = point };
-        lamps?.Take(landed);
+        // Lamps and wheels feel the blow about the middle of where it met the car.
+        var landed = blow with { point = middle };
+        lamps?.Take(landed, radius);
         wheels?.Take(landed);
         strikeBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         worstStrikeTicks = Math.Max(worstStrikeTicks, System.Diagnostics.Stopwatch.GetTimestamp() - started);
@@ -211,8 +210,9 @@ public sealed class VehicleDents : Component
 
     /// <summary>The spot, in the car's own space, where the blow meets the car first near where the contact was reported; the reported point when none is near.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private Vector3 FirstTouch(Vector3 point, Vector3 push, in Matrix4x4 rootToWorld, BoxCollider? against)
+    private Vector3 FirstTouch(Vector3 point, Vector3 push, in Matrix4x4 rootToWorld, BoxCollider? against, out Vector3 middle)
     {
+        middle = point;
         Bounds? box = null;
         var rootToAgainst = Matrix4x4.Identity;
         if (against is not null && !EngineObject.IsMissing(against))
@@ -229,21 +229,61 @@ public sealed class VehicleDents : Component
                 box = Bounds.FromMinMax(against.center - against.size * 0.5f - margin, against.center + against.size * 0.5f + margin);
             }
         }
+        float across = box is null ? TouchAcross : TouchAcrossBox;
         float best = float.MaxValue;
-        var found = point;
+        var first = point;
         for (int i = 0; i < _meshes.Count; i++)
         {
-            var (dented, at) = _meshes[i];
-            if (!OnCar(at, out var meshToRoot) || !Matrix4x4.Invert(meshToRoot, out var rootToMesh)) continue;
-            var direction = MathUtil.NormalizedOrZero(Vector3.TransformNormal(push, rootToMesh));
-            if (direction == Vector3.Zero) continue;
-            var meshToAgainst = meshToRoot * rootToAgainst;
-            var local = Vector3.Zero;
+            if (!InMesh(i, point, push, out var local, out var direction, out var meshToRoot)) continue;
+            var found = Vector3.Zero;
             float before = best;
-            if (dented.FirstTouch(Vector3.Transform(point, rootToMesh), direction, box is null ? TouchAcross : TouchAcrossBox, TouchBefore, TouchBehind, meshToAgainst, box, ref best, ref local) && best < before)
-                found = Vector3.Transform(local, meshToRoot);
+            if (_meshes[i].dented.FirstTouch(local, direction, across, TouchBefore, TouchBehind, meshToRoot * rootToAgainst, box, ref best, ref found) && best < before)
+                first = Vector3.Transform(found, meshToRoot);
         }
-        return found;
+        middle = first;
+        if (best == float.MaxValue) return point;
+        // The dent centres on the patch that meets the blow with that spot (the whole nose against a
+        // wall), at the patch's spot nearest its middle, so that a panel with few spots still moves.
+        float upTo = Vector3.Dot(first - point, push) + TouchPatchDepth;
+        var sum = Vector3.Zero;
+        int count = 0;
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            if (!InMesh(i, point, push, out var local, out var direction, out var meshToRoot)) continue;
+            var patch = Vector3.Zero;
+            int spots = 0;
+            _meshes[i].dented.Patch(local, direction, across, TouchBefore, upTo, meshToRoot * rootToAgainst, box, ref patch, ref spots);
+            if (spots == 0) continue;
+            sum += Vector3.Transform(patch / spots, meshToRoot) * spots;
+            count += spots;
+        }
+        if (count == 0) return first;
+        middle = sum / count;
+        float nearest = float.MaxValue;
+        var landed = first;
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            if (!InMesh(i, point, push, out var local, out var direction, out var meshToRoot) || !Matrix4x4.Invert(meshToRoot, out var rootToMesh)) continue;
+            var found = Vector3.Zero;
+            float before = nearest;
+            // Distances are compared in each mesh's own space: the car's parts are not scaled.
+            if (_meshes[i].dented.NearestInPatch(local, direction, across, TouchBefore, upTo, meshToRoot * rootToAgainst, box, Vector3.Transform(middle, rootToMesh), ref nearest, ref found) && nearest < before)
+                landed = Vector3.Transform(found, meshToRoot);
+        }
+        return landed;
+    }
+
+    /// <summary>How deep behind the first spot that meets a blow the patch it meets reaches, metres.</summary>
+    private const float TouchPatchDepth = 0.05f;
+
+    /// <summary>A point and a direction of the car's own space in the space of mesh <paramref name="index"/>, if that mesh is still on the car.</summary>
+    private bool InMesh(int index, Vector3 point, Vector3 push, out Vector3 local, out Vector3 direction, out Matrix4x4 meshToRoot)
+    {
+        local = direction = Vector3.Zero;
+        if (!OnCar(_meshes[index].at, out meshToRoot) || !Matrix4x4.Invert(meshToRoot, out var rootToMesh)) return false;
+        direction = MathUtil.NormalizedOrZero(Vector3.TransformNormal(push, rootToMesh));
+        local = Vector3.Transform(point, rootToMesh);
+        return direction != Vector3.Zero;
     }
 
     /// <summary>An accepted hit between two cars: each takes its side of the blow, once.</summary>

@@ -145,12 +145,17 @@ internal sealed class VehicleLampBreakage
         return at.localPosition + Vector3.Transform(local, at.localRotation);
     }
 
-    /// <summary>A blow breaks every working lamp it lands near, if it is hard enough.</summary>
-    public void Take(in DentBlow blow)
+    /// <summary>
+    /// A blow breaks every working lamp it lands near, if it is hard enough; twice as hard, it
+    /// breaks every lamp within the dent it presses (<paramref name="dentRadius"/>), as a car's
+    /// whole front does against a wall.
+    /// </summary>
+    public void Take(in DentBlow blow, float dentRadius)
     {
         if (blow.speed < BreakSpeed) return;
+        float reach = blow.speed >= 2f * BreakSpeed ? MathF.Max(Reach, dentRadius) : Reach;
         foreach (var lamp in _lamps)
-            if (!lamp.broken && Vector3.DistanceSquared(lamp.centre, blow.point) <= Reach * Reach) Break(lamp);
+            if (!lamp.broken && Vector3.DistanceSquared(lamp.centre, blow.point) <= reach * reach) Break(lamp);
     }
 
     /// <summary>A lamp on a panel that came off is broken with it.</summary>

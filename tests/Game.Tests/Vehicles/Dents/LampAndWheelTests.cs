@@ -51,6 +51,20 @@ public sealed class LampAndWheelTests : IDisposable
     }
 
     [Fact]
+    public void AWallTakenHeadOnBreaksBothHeadLampsAndNoTailLamp()
+    {
+        var car = DentRig.ParkedCar(_world, Car_Type.Destructible_Car1);
+        var lamps = DentRig.Dents(car).lamps!;
+        var heads = lamps.lamps.Where(l => l.head).ToArray();
+        var nose = (heads[0].centre + heads[1].centre) * 0.5f;
+
+        DentRig.Dents(car).Strike(new DentBlow(nose, -Vector3.UnitZ, 60f / 3.6f));
+
+        Assert.True(lamps.lamps.All(l => l.head == l.broken), string.Join("; ", lamps.lamps.Select(l => $"{l.centre} {l.head} {l.broken}")) + " nose " + nose);
+        Assert.Equal((0f, 0f), lamps.HeadLampLight());
+    }
+
+    [Fact]
     public void AMendedCarGlowsAtNightAndDrawsTheModelsMeshesAgain()
     {
         VehicleLamps.night = true;
