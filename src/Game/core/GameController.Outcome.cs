@@ -61,7 +61,8 @@ public partial class GameController
 
     /// <summary>
     /// The on-screen reset: the player's vehicle stands upright, facing the way it faced, 3 units
-    /// above where it is, at rest.
+    /// above where it is, at rest; moved sideways to the nearest clear spot when it would come down
+    /// on a prop or a car (see <see cref="ResetLanding"/>).
     /// </summary>
     public void resetCar()
     {
@@ -72,7 +73,8 @@ public partial class GameController
             return;
         }
         var t = currentVehicle.transform;
-        t.SetPositionAndRotation(t.position + new Vector3(0f, 3f, 0f), Rotation.FromEuler(0f, HeadingOf(t), 0f));
+        var upright = Rotation.FromEuler(0f, HeadingOf(t), 0f);
+        t.SetPositionAndRotation(ResetLanding.Find(currentVehicle, t.position + new Vector3(0f, 3f, 0f), upright), upright);
         if (currentVehicle.GetComponent<Rigidbody>() is { } body)
         {
             body.velocity = Vector3.Zero;

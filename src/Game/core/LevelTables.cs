@@ -22,6 +22,9 @@ public sealed class LevelTables : SettingsAsset
     public const float MinLevelTime = 5f;
     public const float MaxLevelTime = 3600f;
 
+    /// <summary>The most a single win may pay.</summary>
+    public const int MaxReward = 1_000_000;
+
     public int coinsReward = GameController.DefaultCoinsReward;
     public MatchDamage damage = new();
     public ObjectiveLevel[] objectiveLevels = DefaultObjectiveLevels();
@@ -43,7 +46,7 @@ public sealed class LevelTables : SettingsAsset
 
     public override void Validate(SettingsCheck check)
     {
-        check.InRange(ref coinsReward, 0, 1_000_000, GameController.DefaultCoinsReward);
+        check.InRange(ref coinsReward, 0, MaxReward, GameController.DefaultCoinsReward);
         check.Rule(ref damage, damage is not null, new MatchDamage(), "a damage section");
         var d = new MatchDamage();
         check.InRange(ref damage.playerDamagePerHit, 0, 100, d.playerDamagePerHit, "damage.playerDamagePerHit");
@@ -86,6 +89,10 @@ public sealed class LevelTables : SettingsAsset
         check.InRange(ref level.opponents, 1, MaxOpponents, fallback.opponents, at + ".opponents");
         check.InRange(ref level.playerStart, 0, PlayerStartCount - 1, 0, at + ".playerStart");
         level.objectiveText ??= "";
+        CheckReward(check, ref level.reward, at);
+        // A level that names no aggression takes the default of its place in the table.
+        if (float.IsNaN(level.aggression)) level.aggression = SurvivalLevel.DefaultAggression(i);
+        else check.InRange(ref level.aggression, 0f, 1f, SurvivalLevel.DefaultAggression(i), at + ".aggression");
     }
 
     private static void CheckObjective(SettingsCheck check, ObjectiveLevel?[] levels, int i)
@@ -96,6 +103,7 @@ public sealed class LevelTables : SettingsAsset
         check.InRange(ref level.levelTime, MinLevelTime, MaxLevelTime, fallback.levelTime, at + ".levelTime");
         check.InRange(ref level.playerStart, 0, PlayerStartCount - 1, 0, at + ".playerStart");
         level.objectiveText ??= "";
+        CheckReward(check, ref level.reward, at);
         var steps = new List<ObjectiveStep>();
         for (int s = 0; s < (level.steps?.Length ?? 0); s++)
         {
@@ -125,6 +133,32 @@ public sealed class LevelTables : SettingsAsset
         level.steps = [.. steps];
     }
 
+    /// <summary>A level's own reward, when it has one, within what any match could sensibly pay; out of range it falls back to the tables' reward.</summary>
+    private static void CheckReward(SettingsCheck check, ref int? reward, string at)
+    {
+        if (reward is not { } coins || coins is >= 0 and <= MaxReward) return;
+        check.Report(at + ".reward", coins + " is outside 0 to " + MaxReward + "; the level pays the tables' reward.");
+        reward = null;
+    }
+
+    /// <summary>
+    /// Coins a win of <paramref name="level"/> in <paramref name="mode"/> pays: the level's own reward,
+    /// else <see cref="coinsReward"/> (also for a mode or level the tables do not hold).
+    /// </summary>
+    public int RewardFor(int mode, int level)
+    {
+        int? own = mode switch
+        {
+            0 => At(objectiveLevels, level)?.reward,
+            1 => At(timedSurvivalLevels, level)?.reward,
+            2 => At(lastSurvivalLevels, level)?.reward,
+            _ => null,
+        };
+        return own ?? coinsReward;
+    }
+
+    private static T? At<T>(T[] levels, int index) where T : class => index >= 0 && index < levels.Length ? levels[index] : null;
+
     /// <summary>Level mode by default: a parking bay per level, each a little further round the ground plan, each with a little less time.</summary>
     private static ObjectiveLevel[] DefaultObjectiveLevels()
     {
@@ -135,6 +169,7 @@ public sealed class LevelTables : SettingsAsset
             {
                 levelTime = 90f - 3f * i,
                 objectiveText = "Park in the marked bay before the clock runs out.",
+                reward = 600 + 90 * i,
                 steps = [new ObjectiveStep { kind = ObjectiveKind.Parking, sites = [i * 5 % 16] }],
             };
         }
@@ -146,7 +181,7 @@ public sealed class LevelTables : SettingsAsset
     {
         var levels = new SurvivalLevel[DefaultLevelCount];
         for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { levelTime = 60f + 15f * i, opponents = 2 + 6 * i / 9, objectiveText = "Survive until the clock runs out." };
+            levels[i] = new SurvivalLevel { levelTime = 60f + 15f * i, opponents = 2 + 6 * i / 9, objectiveText = "Survive until the clock runs out.", reward = 500 + 90 * i, aggression = SurvivalLevel.DefaultAggression(i) };
         return levels;
     }
 
@@ -155,7 +190,7 @@ public sealed class LevelTables : SettingsAsset
     {
         var levels = new SurvivalLevel[DefaultLevelCount];
         for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { opponents = 1 + 7 * i / 9, objectiveText = "Wreck every opponent." };
+            levels[i] = new SurvivalLevel { opponents = 1 + 7 * i / 9, objectiveText = "Wreck every opponent.", reward = 550 + 100 * i, aggression = SurvivalLevel.DefaultAggression(i) };
         return levels;
     }
 }

@@ -4,6 +4,8 @@ using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Storage;
 using CrashDerby.TestSupport;
 using Xunit.Abstractions;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Garage;
 
 namespace CrashDerby.Game.Tests.Frontend;
 
@@ -50,20 +52,22 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
             flow.Key(KeyCode.F8); // the development win
 
             flow.WaitForScene("GameComplete");
-            flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) == 1500, "the bonus and one win's coins");
+            int coins = 500 + LevelTables.Load().RewardFor(1, 0);
+            flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) == coins, "the bonus and one win's coins");
             flow.ClickUntil(() => Next() == "LevelSelection", "the way to the next level", (864, 620));
 
             flow.WaitForScene("LevelSelection");
             flow.ClickUntil(() => Next() == "Garage", "level 2, marked as the next to play", (450, 351));
             flow.WaitForScene("Garage");
-            // The next car, still locked: unlock, yes.
-            flow.ClickUntil(() => PreferenceStore.GetInt("UnlockedVehicle1", 0) == 1, "the next car bought", (1223, 370), (1110, 663), (750, 454));
-            Assert.Equal(0, flow.Stored(() => PreferenceStore.GetInt("TotalCoins", -1))); // it cost all 1500 coins
+            // Two cars on, the cheapest, still locked: unlock, yes (prices follow how well the cars drive).
+            flow.Click(1223, 370);
+            flow.ClickUntil(() => PreferenceStore.GetInt("UnlockedVehicle2", 0) == 1, "the cheapest car bought", (1223, 370), (1110, 663), (750, 454));
+            Assert.Equal(coins - GaragePrices.Load().Vehicle(2).price, flow.Stored(() => PreferenceStore.GetInt("TotalCoins", -1)));
             flow.Click(640, 454); // ok
             flow.ClickUntil(() => Next() == "GamePlay", "the next level started", (1110, 663), (1080, 657));
 
             flow.WaitForScene("GamePlay");
-            Assert.Equal((1, 1, 1), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
+            Assert.Equal((1, 1, 2), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
         }
         finally
         {
