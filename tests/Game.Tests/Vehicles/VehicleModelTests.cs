@@ -101,7 +101,7 @@ public sealed class VehicleModelTests : IDisposable
         var car = VehicleFixture.Vehicle(Car_Type.Phantom);
         _f.Steps(1);
         // A head and a tail lamp cluster at each side, each a small part of its own drawing its lens.
-        var lamps = car.GetComponentsInChildren<VehicleLamp>();
+        var lamps = car.GetComponentsInChildren<VehicleLampMarker>();
         Assert.Equal([(false, -1f), (false, 1f), (true, -1f), (true, 1f)], lamps.Select(l => (l.head, l.side)).OrderBy(l => l).ToArray());
         Assert.All(lamps, l => Assert.Same(car.GetComponent<VehicleRig>()!.body.transform, l.transform.parent));
         Assert.All(lamps, l => Assert.Contains(l.head ? "_HeadLamp" : "_TailLamp", l.lens.sharedMaterials.Single()!.name));

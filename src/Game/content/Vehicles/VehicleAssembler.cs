@@ -89,7 +89,7 @@ internal static class VehicleAssembler
         renderer.sharedMaterials = materials.For(shape.surfaces);
         renderer.castShadows = false;
         for (int i = 0; i < shape.surfaces.Length; i++) lamps.Add(renderer, i);
-        var marker = obj.AddComponent<VehicleLamp>();
+        var marker = obj.AddComponent<VehicleLampMarker>();
         marker.head = shape.head;
         marker.side = shape.side;
         marker.lens = renderer;

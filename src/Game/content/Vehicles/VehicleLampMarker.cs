@@ -4,7 +4,7 @@ namespace CrashDerby.Game.Content.Vehicles;
 /// The marker on one lamp cluster of a vehicle: which corner it lights and the renderer of its
 /// lens, whose material glows while the vehicle's lamps are on.
 /// </summary>
-public sealed class VehicleLamp : Component
+public sealed class VehicleLampMarker : Component
 {
     /// <summary>A head lamp at the nose, or a tail lamp.</summary>
     public bool head;
