@@ -24,7 +24,7 @@ internal sealed class DentedMesh
     private readonly int[] _touchedSpots;
     private readonly int[] _touchedVertices;
     private int _stamp;
-    private readonly Bounds? _room;
+    private Bounds? _room;
 
     /// <param name="original">The shared mesh the copy is made from; it is never changed.</param>
     /// <param name="room">A box in the mesh's own space that spots made outside it stay out of (the cabin), or null.</param>
@@ -324,6 +324,19 @@ internal sealed class DentedMesh
             if (v > high) high = v;
         }
         if (high >= low) mesh.MarkVerticesModified(low, high - low + 1);
+    }
+
+    /// <summary>
+    /// The lamp slots the car's lamps were cut into on this copy (the slot and the one added for
+    /// the right-hand lamp, or -1 when the lamp was not cut): a copy is cut once, whichever car has it.
+    /// </summary>
+    internal List<(int slot, int added)>? lampSlots { get; set; }
+
+    /// <summary>Readies a copy a car gave back for a new one: no dents, and that car's cabin room kept clear.</summary>
+    public void Reuse(Bounds? room)
+    {
+        _room = room;
+        Smooth();
     }
 
     /// <summary>Puts every spot back where it was made.</summary>

@@ -89,6 +89,19 @@ public sealed class VehicleDents : Component
 
     protected override void Update() => lamps?.CheckHolders();
 
+    /// <summary>The car is taken away: its copies go back for the next car, those on parts that came off once the parts are gone.</summary>
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            var (dented, at) = _meshes[i];
+            if (EngineObject.IsMissing(at.sceneObject) || at.root == transform) DentedMeshPool.Give(dented);
+            else DentedMeshPool.GiveWhenGone(dented, at.sceneObject);
+        }
+        _meshes.Clear();
+        _filters.Clear();
+    }
+
     /// <summary>The mesh a car's copy was made from (a loose part collides as the shape it was made with); any other mesh is its own.</summary>
     public static Mesh ShapeOf(Mesh mesh) => Originals.TryGetValue(mesh, out var original) ? original : mesh;
 
@@ -102,7 +115,7 @@ public sealed class VehicleDents : Component
         {
             if (filter.mesh is not { vertexCount: > 0 } shared || IsWheel(rig, filter.transform)) continue;
             var at = filter.transform;
-            var dented = new DentedMesh(shared, DentTuning.MaxTravel, room is { } box ? InSpaceOf(box, at) : null);
+            var dented = DentedMeshPool.Take(shared, DentTuning.MaxTravel, room is { } box ? InSpaceOf(box, at) : null);
             Originals.AddOrUpdate(dented.mesh, shared);
             _meshes.Add((dented, at));
             _filters.Add(filter);

@@ -73,7 +73,7 @@ internal sealed class VehicleLampBreakage
         foreach (var (dented, at) in dents.meshes)
         {
             var renderer = at.sceneObject.GetComponent<MeshRenderer>();
-            if (renderer is not null) breakage.Split(renderer, dented.mesh, at, lampSet);
+            if (renderer is not null) breakage.Split(renderer, dented, at, lampSet);
         }
         return breakage;
     }
@@ -98,14 +98,39 @@ internal sealed class VehicleLampBreakage
     }
 
     /// <summary>Finds the lamp slots of one renderer and gives each lamp on the left and on the right its own.</summary>
-    private void Split(MeshRenderer renderer, Mesh mesh, Transform at, VehicleLamps? lampSet)
+    private void Split(MeshRenderer renderer, DentedMesh dented, Transform at, VehicleLamps? lampSet)
     {
         var slots = renderer.sharedMaterials;
+        var mesh = dented.mesh;
+        dented.lampSlots ??= Cut(mesh, slots, at);
         var grown = new List<Material?>(slots);
-        int subMeshes = mesh.subMeshCount;
-        for (int s = 0; s < Math.Min(slots.Length, subMeshes); s++)
+        var vertices = dented.original.vertices;
+        foreach (var (s, added) in dented.lampSlots)
         {
-            if (!IsLamp(slots[s], out bool head)) continue;
+            IsLamp(slots[s], out bool head);
+            var own = new Material(slots[s]!);
+            grown[s] = own;
+            _lamps.Add(new VehicleLamp(renderer, s, own, CentreOf(mesh.GetTriangles(s), vertices, at), head));
+            if (added < 0) continue;
+            var rightLamp = new Material(slots[s]!);
+            grown.Add(rightLamp);
+            _lamps.Add(new VehicleLamp(renderer, added, rightLamp, CentreOf(mesh.GetTriangles(added), vertices, at), head));
+            lampSet?.Add(renderer, added);
+        }
+        if (_lamps.Count > 0) renderer.sharedMaterials = [.. grown];
+    }
+
+    /// <summary>
+    /// Cuts every lamp slot of a car's own mesh that holds lamps on both sides into the left one,
+    /// kept in the slot, and the right one, in a slot added at the end.
+    /// </summary>
+    private static List<(int slot, int added)> Cut(Mesh mesh, Material?[] slots, Transform at)
+    {
+        var cuts = new List<(int slot, int added)>();
+        int slotCount = slots.Length;
+        for (int s = 0; s < Math.Min(slots.Length, mesh.subMeshCount); s++)
+        {
+            if (!IsLamp(slots[s], out _)) continue;
             var triangles = mesh.GetTriangles(s);
             var vertices = mesh.vertices;
             var left = new List<int>();
@@ -117,23 +142,14 @@ internal sealed class VehicleLampBreakage
             }
             if (left.Count == 0 || right.Count == 0)
             {
-                var own = new Material(slots[s]!);
-                grown[s] = own;
-                _lamps.Add(new VehicleLamp(renderer, s, own, CentreOf(triangles, vertices, at), head));
+                cuts.Add((s, -1));
                 continue;
             }
             mesh.SetTriangles([.. left], s);
-            int added = grown.Count;
-            mesh.SetTriangles([.. right], added);
-            var leftLamp = new Material(slots[s]!);
-            var rightLamp = new Material(slots[s]!);
-            grown[s] = leftLamp;
-            grown.Add(rightLamp);
-            _lamps.Add(new VehicleLamp(renderer, s, leftLamp, CentreOf([.. left], vertices, at), head));
-            _lamps.Add(new VehicleLamp(renderer, added, rightLamp, CentreOf([.. right], vertices, at), head));
-            lampSet?.Add(renderer, added);
+            mesh.SetTriangles([.. right], slotCount);
+            cuts.Add((s, slotCount++));
         }
-        if (_lamps.Count > 0) renderer.sharedMaterials = [.. grown];
+        return cuts;
     }
 
     /// <summary>The middle of some triangles' vertices, in the car's own space as it was built.</summary>
