@@ -91,6 +91,30 @@ public sealed class MainMenuTests : IDisposable
         Application.identifier = "com.trevalo/../x?y=1";
         buttons.rateUsButtonPressed();
         Assert.Equal(["https://trevalo.com/games", "https://trevalo.com/privacy-policy", "https://trevalo.com/games/com.trevalo%2F..%2Fx%3Fy%3D1"], _links);
+        Assert.False(buttons.linkNotice!.sceneObject.activeSelf); // opened: nothing to say
+    }
+
+    [Theory]
+    [InlineData("more games", "https://trevalo.com/games")]
+    [InlineData("privacy", "https://trevalo.com/privacy-policy")]
+    [InlineData("rate us", "https://trevalo.com/games/")]
+    public void ALinkThatCannotOpenSaysSoWithItsAddressForAWhile(string button, string address)
+    {
+        Application.linkLauncher = _ => false; // no web browser on this machine
+        OpenMenu();
+        var buttons = SceneObject.FindObjectOfType<MainMenuButtonHandler>()!;
+        Action press = button switch
+        {
+            "more games" => buttons.moreAppsButtonPressed,
+            "privacy" => buttons.privacyPolicyButtonPressed,
+            _ => buttons.rateUsButtonPressed,
+        };
+        press();
+        var notice = buttons.linkNotice!;
+        Assert.True(notice.sceneObject.activeSelf);
+        Assert.Contains(address, notice.message);
+        _game.Run.RunFor(7);
+        Assert.False(notice.sceneObject.activeSelf);
     }
 
     [Fact]
