@@ -5,7 +5,8 @@ namespace CrashDerby.Game.Frontend.UI;
 /// <summary>
 /// Says in the log when each scene comes on screen, so a script driving the game knows where it
 /// is; with CRASHDERBY_SCENE_CAPTURES naming a folder, it also saves a picture of every scene that
-/// stays a second (once its panels have slid in). Lives across scenes; one per run.
+/// stays a second (once its panels have slid in). In a development run it also answers every
+/// click, once nothing slides any more, with "Interface settled.". Lives across scenes; one per run.
 /// </summary>
 public sealed class SceneWatch : Component
 {
@@ -19,6 +20,7 @@ public sealed class SceneWatch : Component
     private string pendingCapture = "";
     private float captureAt = -1f;
     private int captures;
+    private int answerAfterFrame = -1;
 
     public static void Ensure()
     {
@@ -39,6 +41,7 @@ public sealed class SceneWatch : Component
 
     protected override void LateUpdate()
     {
+        if (Application.isEditor) AnswerClicks();
         var active = SceneManager.GetActiveScene();
         if (!ReferenceEquals(active, shown))
         {
@@ -57,5 +60,17 @@ public sealed class SceneWatch : Component
             captureAt = -1f;
             ScreenCapture.CaptureScreenshot(pendingCapture);
         }
+    }
+
+    /// <summary>
+    /// The interface handles a click after this watch's turn in the frame of the release, so the
+    /// answer waits for a later frame, and then until what the click opened has slid into place.
+    /// </summary>
+    private void AnswerClicks()
+    {
+        if (Input.GetMouseButtonUp(0)) answerAfterFrame = Time.frameCount;
+        if (answerAfterFrame < 0 || Time.frameCount <= answerAfterFrame || !InterfaceMotion.Current.settled) return;
+        answerAfterFrame = -1;
+        Debug.Log(InterfaceMotion.SettledLine);
     }
 }
