@@ -19,9 +19,9 @@ internal static class Program
             Console.Error.WriteLine(error);
             return error == LaunchOptions.Usage ? 0 : 64;
         }
-        if (!RaylibWindow.DisplayAvailable)
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("crashderby: no display found (DISPLAY is not set); start it from a desktop session, or under a virtual X screen such as Xvfb.");
+            Console.Error.WriteLine("crashderby: " + noDisplay);
             return 2;
         }
 

@@ -50,6 +50,38 @@ public sealed class MainMenuTests : IDisposable
         _game.Step(2);
     }
 
+    [SkippableFact]
+    public void WithAReadOnlyDataFolderTheMenuShowsTheStoredCoinsAndSaysOnceThatNothingIsSaved()
+    {
+        PreferenceStore.SetInt("TotalCoins", 4321);
+        PreferenceStore.SetInt("WelcomeBonusClaimed", 1);
+        PreferenceStore.Reset();
+        var readOnly = ReadOnlyFolder.TryMake(DataFolder.Path, out string whyNot);
+        Skip.If(readOnly is null, "the data folder cannot be made read-only here: " + whyNot);
+        using (readOnly)
+        {
+            OpenMenu();
+            var wallet = SceneObject.FindObjectsOfType<CoinManager>().Single();
+            Assert.All(wallet.coinsTextArray, text => Assert.Equal("4321", text.text));
+            var notice = SceneObject.Find("Save Problem Notice");
+            Assert.True(notice?.activeSelf);
+            Assert.Equal("Progress can't be saved: the disk is full or read-only", notice!.GetComponentInChildren<Text>()!.text);
+            Assert.True(SceneObject.Find("Welcome Bonus") is not { activeInHierarchy: true });
+            Assert.Single(_game.Errors, e => e.StartsWith("Progress can't be saved", StringComparison.Ordinal));
+
+            OpenMenu();
+            Assert.True(SceneObject.Find("Save Problem Notice") is not { activeInHierarchy: true }); // said once
+            Assert.Single(_game.Errors, e => e.StartsWith("Progress can't be saved", StringComparison.Ordinal));
+        }
+
+        // Writable again: the next scene saves what this session changed.
+        PreferenceStore.SetInt("TotalCoins", 5000);
+        OpenMenu();
+        Assert.Null(PreferenceStore.SaveProblem);
+        PreferenceStore.Reset();
+        Assert.Equal(5000, PreferenceStore.GetInt("TotalCoins"));
+    }
+
     [Fact]
     public void TestBuildDebugButtonsEmptyTheStoreGiftCoinsAndOpenEveryLevel()
     {
