@@ -13,7 +13,13 @@ public sealed class SceneWatch : Component
     public const string CaptureFolderVariable = "CRASHDERBY_SCENE_CAPTURES";
     private const float captureDelay = 1f;
 
-    private static SceneWatch? current;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public SceneWatch? current;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     private Scene? shown;
     private string? captureFolder;
@@ -24,14 +30,11 @@ public sealed class SceneWatch : Component
 
     public static void Ensure()
     {
-        if (current is not null && current.IsAlive) return;
+        if (Cache.current is not null && Cache.current.IsAlive) return;
         var holder = new SceneObject("Scene Watch");
         holder.KeepAcrossScenes();
-        current = holder.AddComponent<SceneWatch>();
+        Cache.current = holder.AddComponent<SceneWatch>();
     }
-
-    /// <summary>Forgets the watch of an earlier run (test isolation only).</summary>
-    internal static void Forget() => current = null;
 
     protected override void Awake()
     {
