@@ -7,8 +7,8 @@ namespace CrashDerby.Game.Tests.Core;
 /// State that outlives a scene belongs in the loop's services (FrameLoop.Current.Services), which a
 /// fresh loop starts without, so no test and no new match can see what an earlier one left. The
 /// few process-wide fields the game keeps on purpose (the registered single instances, the match
-/// outcome the result screen reads, the settings read once per run) are listed here with the reset
-/// that clears them; a new static field anywhere else fails this test until it moves or is listed.
+/// outcome the result screen reads, the settings read once per run, fixed tables) are listed here,
+/// each with why; a new static field anywhere else fails this test until it moves or is listed.
 /// </summary>
 public sealed class ProcessWideStateTests
 {
@@ -38,7 +38,11 @@ public sealed class ProcessWideStateTests
     private static string Named(string field) =>
         field.StartsWith('<') && field.IndexOf(">k__BackingField", StringComparison.Ordinal) is > 1 and var end ? field[1..end] : field;
 
-    /// <summary>A read-only field still holds state when what it points at can change (a cache, a list).</summary>
+    /// <summary>
+    /// A read-only field still holds state when what it points at can change (a cache, a list). A
+    /// read-only array is taken for a fixed table: the game has some sixty, and a cache kept in one
+    /// is for review to catch.
+    /// </summary>
     private static bool Mutable(Type type) =>
         !type.IsArray && type != typeof(string) && !type.IsValueType && !typeof(Delegate).IsAssignableFrom(type)
         && (typeof(System.Collections.IEnumerable).IsAssignableFrom(type) || type.Namespace?.StartsWith("CrashDerby", StringComparison.Ordinal) == true);
