@@ -138,9 +138,10 @@ public class Timer : Component
     public static string ClockText(int seconds)
     {
         if (seconds < 0) seconds = 0;
-        if (seconds < Cache.clockTexts.Length && Cache.clockTexts[seconds] is { } known) return known;
+        var texts = Cache.clockTexts;
+        if (seconds < texts.Length && texts[seconds] is { } known) return known;
         string text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
-        if (seconds < Cache.clockTexts.Length) Cache.clockTexts[seconds] = text;
+        if (seconds < texts.Length) texts[seconds] = text;
         return text;
     }
 
