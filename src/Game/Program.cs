@@ -40,6 +40,8 @@ internal static class Program
             Vsync = options.Vsync,
             FrameLimit = options.FrameLimit,
             CapturePath = options.CapturePath,
+            Width = options.WindowSize?.Width ?? RaylibWindowOptions.DefaultWidth,
+            Height = options.WindowSize?.Height ?? RaylibWindowOptions.DefaultHeight,
         };
         RaylibAudioBackend? audio = null;
         RaylibWorldRenderer? world = null;
