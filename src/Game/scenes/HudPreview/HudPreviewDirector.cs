@@ -12,7 +12,8 @@ namespace CrashDerby.Game.Scenes.HudPreview;
 /// have one, puts the mode's counter up from the spawner's counts, and answers the sandbox's keys by
 /// showing the screens and driving hits and wrecks through the cars' health components (see
 /// <see cref="HudPreviewCars"/>). While the sandbox runs, the stored game mode is the one shown,
-/// so a wreck is followed up as in that mode; the player's own choice is put back on leaving.
+/// so a wreck is followed up as in that mode; the player's own choice is put back when the scene
+/// is left for another (a run that quits from the sandbox keeps the sandbox's last mode).
 /// </summary>
 internal sealed class HudPreviewDirector : Component
 {
