@@ -141,4 +141,22 @@ public sealed class HudPreviewSceneTests : IDisposable
         _run.Step(1);
         Assert.Equal(2, PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, -1));
     }
+
+    [Fact]
+    public void InLastSurvivalTheLastWreckWinsAndNoneComesBack()
+    {
+        var hud = Load("last");
+        var keys = ScriptedInput.Install();
+        _run.RunFor(1.5);
+        for (int left = 2; left >= 0; left--)
+        {
+            keys.Tap(KeyCode.X);
+            _run.Step(2);
+            Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.opponentsCountText.text);
+        }
+        Assert.True(hud.gameCompleteDialog.activeSelf);
+        _run.RunFor(6.0);
+        Assert.DoesNotContain(SceneObject.FindObjectsOfType<CrashHealthManager>(), h => !h.isPlayerCar);
+        AssertNoErrors();
+    }
 }
