@@ -23,7 +23,6 @@ internal static class GameReset
         AudioClipLibrary.Clear();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
-        CrashDerby.Game.Content.Vehicles.VehicleMeshSet.ForgetAll();
         GameController.Instance = null;
         GameController.levelCompleteStatus = LevelCompleteStatus.Successful;
         GameController.lastCoinsEarned = 0;

@@ -66,7 +66,6 @@ public sealed class ProcessWideStateTests
         ("CrashDerby.Game.Content.Vehicles.VehicleDesigns.Phantom", "a car's fixed design figures"),
         ("CrashDerby.Game.Content.Vehicles.VehicleDesigns.SLR", "a car's fixed design figures"),
         ("CrashDerby.Game.Content.Vehicles.VehicleDesigns.Zed", "a car's fixed design figures"),
-        ("CrashDerby.Game.Content.Vehicles.VehicleMeshSet.Made", "the car meshes made so far; moves into the loop's services with the car-mesh work under way"),
         ("CrashDerby.Game.Content.Vehicles.VehicleModels.All", "a fixed table of the cars and their damage stages"),
         ("CrashDerby.Game.Content.Vehicles.VehicleModels.DamageStages", "a fixed table of the cars and their damage stages"),
         ("CrashDerby.Game.Scenes.GamePlay.Hud.SuccessMoment.Instance", "a registered single instance, reached by the others through it; points at the latest scene's component"),
