@@ -92,11 +92,12 @@ public sealed class VehicleDents : Component
     /// <summary>The car is taken away: its copies go back for the next car, those on parts that came off once the parts are gone.</summary>
     protected override void OnDestroy()
     {
+        var pool = DentedMeshPool.Current;
         for (int i = 0; i < _meshes.Count; i++)
         {
             var (dented, at) = _meshes[i];
-            if (EngineObject.IsMissing(at.sceneObject) || at.root == transform) DentedMeshPool.Give(dented);
-            else DentedMeshPool.GiveWhenGone(dented, at.sceneObject);
+            if (EngineObject.IsMissing(at.sceneObject) || at.root == transform) pool.Give(dented);
+            else pool.GiveWhenGone(dented, at.sceneObject);
         }
         _meshes.Clear();
         _filters.Clear();
@@ -111,11 +112,12 @@ public sealed class VehicleDents : Component
         var rig = GetComponent<VehicleRig>();
         var filters = GetComponentsInChildren<MeshFilter>();
         var room = rig is null ? (Bounds?)null : CabinRoom(rig);
+        var pool = DentedMeshPool.Current;
         foreach (var filter in filters)
         {
             if (filter.mesh is not { vertexCount: > 0 } shared || IsWheel(rig, filter.transform)) continue;
             var at = filter.transform;
-            var dented = DentedMeshPool.Take(shared, DentTuning.MaxTravel, room is { } box ? InSpaceOf(box, at) : null);
+            var dented = pool.Take(shared, DentTuning.MaxTravel, room is { } box ? InSpaceOf(box, at) : null);
             Originals.AddOrUpdate(dented.mesh, shared);
             _meshes.Add((dented, at));
             _filters.Add(filter);

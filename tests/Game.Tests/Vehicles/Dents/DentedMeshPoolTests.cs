@@ -44,7 +44,7 @@ public sealed class DentedMeshPoolTests : IDisposable
         DentRig.Dents(first).Strike(new DentBlow(front.centre + new Vector3(-0.1f, 0f, 0.1f), Vector3.Normalize(new Vector3(1f, 0f, -1f)), 20f));
         Assert.True(DentRig.Dents(first).deepestDent > 0.05f);
         Wreck(first);
-        Assert.True(DentedMeshPool.FreeCount(shared) > 0);
+        Assert.True(DentedMeshPool.Current.FreeCount(shared) > 0);
 
         var next = DentRig.ParkedCar(_world, model, new Vector3(10f, 0f, 0f));
         Assert.Same(body, BodyCopy(next));
