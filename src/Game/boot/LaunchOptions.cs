@@ -9,13 +9,16 @@ namespace CrashDerby.Game.Boot;
 internal sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: crashderby [--scene NAME] [--frames N] [--no-vsync] [--capture PATH] [--pref KEY=VALUE]... [--dev]";
+        "usage: crashderby [--scene NAME] [--frames N] [--no-vsync] [--capture PATH] [--pref KEY=VALUE]... [--dev] [--write-icon PATH]";
 
     public string? Scene { get; private set; }
     public int FrameLimit { get; private set; }
     public bool Vsync { get; private set; } = true;
     public string? CapturePath { get; private set; }
     public bool Development { get; private set; }
+
+    /// <summary>Write the game's icon as a PNG here and quit (the package script puts it beside the desktop entry).</summary>
+    public string? WriteIconPath { get; private set; }
 
     /// <summary>Store writes to make before the first scene: an integer value is stored as an integer.</summary>
     public List<(string Key, object Value)> Preferences { get; } = [];
@@ -58,6 +61,10 @@ internal sealed class LaunchOptions
                     options.Preferences.Add(int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
                         ? (key, number)
                         : (key, value));
+                    break;
+                case "--write-icon":
+                    options.WriteIconPath = NextValue();
+                    if (string.IsNullOrWhiteSpace(options.WriteIconPath)) return Fail("--write-icon needs a file path", out error);
                     break;
                 case "--dev":
                     options.Development = true;
