@@ -24,7 +24,9 @@ public static class RaylibWindow
 {
     public const int WarmUpFrames = 60;
 
+    /// <summary>A desktop to open the window on: always on Windows and macOS, an X or Wayland display elsewhere.</summary>
     public static bool DisplayAvailable =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 

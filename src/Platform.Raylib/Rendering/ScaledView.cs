@@ -44,8 +44,12 @@ internal sealed class ScaledView : IDisposable
         RaylibApi.EndTextureMode();
         // Rows of a render texture run bottom-up: a negative source height turns it the right way.
         var source = new Rectangle(0, 0, Width, -Height);
+        // A plain copy: the view covers the screen, so blending would only add a read of every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RaylibApi.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, Screen.width, Screen.height), default, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

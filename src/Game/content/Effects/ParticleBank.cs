@@ -102,7 +102,7 @@ internal sealed class ParticleBank
         if (_particles.Length == 0 || !(life > 0f)) return -1;
         // Lower quality thins every burst evenly rather than dropping whole effects.
         _density += RenderQuality.effectDensity;
-        if (_density < 1f) return -1;
+        if (_density < 0.9999f) return -1; // the slack keeps sums such as 0.65 × 40 from falling a rounding short
         _density -= 1f;
         int slot = _freeCount > 0 ? _free[--_freeCount] : NearestToEnd();
         ref var p = ref _particles[slot];

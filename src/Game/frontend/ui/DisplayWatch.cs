@@ -19,6 +19,7 @@ public sealed class DisplayWatch : Component
     private readonly string?[] _rateTexts = new string?[1000];
 
     private Text? _readout;
+    private Image? _readoutBack;
     private Text? _notice;
     private Image? _noticeBack;
     private Scene? _matchScene;
@@ -43,16 +44,20 @@ public sealed class DisplayWatch : Component
     internal static void Forget() => current = null;
 
     /// <summary>The notice now shown, or "" (tests and scripts).</summary>
-    public string notice => _notice is not null && _notice.sceneObject.activeSelf ? _notice.text : "";
+    public string notice => _notice is not null && _notice.sceneObject.activeInHierarchy ? _notice.text : "";
 
-    public string readout => _readout is not null && _readout.sceneObject.activeSelf ? _readout.text : "";
+    public string readout => _readout is not null && _readout.sceneObject.activeInHierarchy ? _readout.text : "";
 
     private void Build(Transform canvas)
     {
-        _readout = UiControls.CreateText(canvas, "Frame Rate", "", UiPalette.SmallSize, TextAnchor.LowerLeft, UiPalette.text, FontStyle.Bold);
-        UiControls.Place(_readout.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(12f, 8f), new Vector2(160f, 24f));
+        // On a dark chip, so it reads over a bright sky as well as over the night.
+        _readoutBack = UiControls.CreateImage(canvas, "Frame Rate", null, MenuStyle.shade);
+        UiControls.Place(_readoutBack.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(8f, 8f), new Vector2(92f, 26f));
+        _readoutBack.raycastTarget = false;
+        _readout = UiControls.CreateText(_readoutBack.transform, "Text", "", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.text, FontStyle.Bold);
+        _readout.rectTransform.Stretch(4f, 0f, 4f, 0f);
         _readout.raycastTarget = false;
-        _readout.sceneObject.SetActive(false);
+        _readoutBack.sceneObject.SetActive(false);
 
         _noticeBack = UiControls.CreateImage(canvas, "Quality Notice", null, MenuStyle.shade);
         UiControls.Place(_noticeBack.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(620f, 40f));
@@ -108,9 +113,9 @@ public sealed class DisplayWatch : Component
 
     private void ShowReadout()
     {
-        if (_readout is null) return;
+        if (_readout is null || _readoutBack is null) return;
         bool on = DisplaySettings.frameRateShown;
-        if (_readout.sceneObject.activeSelf != on) _readout.sceneObject.SetActive(on);
+        if (_readoutBack.sceneObject.activeSelf != on) _readoutBack.sceneObject.SetActive(on);
         if (!on) return;
         _readoutFrames++;
         _readoutSeconds += Time.unscaledDeltaTime;
