@@ -53,7 +53,8 @@ public static class RaylibWindow
         ReadDesktop();
         windowReady();
 
-        var state = new WindowState { Vsync = vsync, SizeVersion = Display.windowSizeVersion };
+        // Every size asked for so far, the stored one at start-up included, is still to be applied.
+        var state = new WindowState { Vsync = vsync };
         var pacer = new FramePacer();
         int frames = 0;
         long presenting = 0;
