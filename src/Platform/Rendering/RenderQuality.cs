@@ -43,12 +43,12 @@ public static class RenderQuality
     /// <summary>Whether surfaces add their reflection terms (clear coat, sky reflections).</summary>
     public static bool reflections => _level != QualityLevel.Low;
 
-    public static int ShadowMapSizeAt(QualityLevel at) => at switch
-    {
-        QualityLevel.Low => 512,
-        QualityLevel.Medium => 1024,
-        _ => 2048,
-    };
+    /// <summary>
+    /// Medium keeps High's map over a shorter reach, so its shadows come out sharper but end sooner.
+    /// A larger map than 1024 cost a tenth of a day match's software rendering for a difference
+    /// hardly seen at a derby's distances.
+    /// </summary>
+    public static int ShadowMapSizeAt(QualityLevel at) => at == QualityLevel.Low ? 512 : 1024;
 
     public static float ShadowRangeAt(QualityLevel at) => at switch
     {

@@ -99,7 +99,7 @@ public sealed class AutoQualityTests : IDisposable
             _game.Step();
             if (notices.LastOrDefault() != watch.notice) notices.Add(watch.notice);
         }
-        Assert.Equal(["", "Auto quality: 40 FPS, trying Medium…", "Auto quality chose Medium (70 FPS). Change it in Settings › Display."], notices);
+        Assert.Equal(["", "Picture quality: 40 FPS at High, trying Medium", "Auto quality chose Medium (70 FPS) · Settings › Display"], notices);
         Assert.Equal(QualityLevel.Medium, RenderQuality.level);
         Assert.Equal((int)QualityLevel.Medium, PreferenceStore.GetInt("AutoQualityLevel", -1));
         _game.Run.RunFor(6);

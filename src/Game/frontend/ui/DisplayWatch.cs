@@ -60,9 +60,9 @@ public sealed class DisplayWatch : Component
         _readoutBack.sceneObject.SetActive(false);
 
         _noticeBack = UiControls.CreateImage(canvas, "Quality Notice", null, MenuStyle.shade);
-        UiControls.Place(_noticeBack.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(620f, 40f));
+        UiControls.Place(_noticeBack.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(560f, 36f));
         _noticeBack.raycastTarget = false;
-        _notice = UiControls.CreateText(_noticeBack.transform, "Text", "", UiPalette.BodySize - 2f, TextAnchor.MiddleCenter, UiPalette.text);
+        _notice = UiControls.CreateText(_noticeBack.transform, "Text", "", UiPalette.SmallSize + 2f, TextAnchor.MiddleCenter, UiPalette.text);
         _notice.rectTransform.Stretch(12f, 0f, 12f, 0f);
         _notice.raycastTarget = false;
         _noticeBack.sceneObject.SetActive(false);
@@ -98,9 +98,10 @@ public sealed class DisplayWatch : Component
         DisplaySettings.autoLevel = _meter.level;
         if (!news) return;
         string rate = Math.Round(_meter.measuredRate).ToString(CultureInfo.InvariantCulture);
+        string level = DisplaySettings.LevelName(_meter.level);
         Notify(step == AutoQualityStep.SteppedDown
-            ? "Auto quality: " + rate + " FPS, trying " + DisplaySettings.LevelName(_meter.level) + "…"
-            : "Auto quality chose " + DisplaySettings.LevelName(_meter.level) + " (" + rate + " FPS). Change it in Settings › Display.");
+            ? "Picture quality: " + rate + " FPS at " + DisplaySettings.LevelName(_meter.level + 1) + ", trying " + level
+            : "Auto quality chose " + level + " (" + rate + " FPS) · Settings › Display");
     }
 
     private void Notify(string message)
