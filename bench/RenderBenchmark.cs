@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.IO;
 using System.Numerics;
+using CrashDerby.Platform.App;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Rendering;
 using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.UI;
 using CrashDerby.Game.Scenes.Showroom;
 using CrashDerby.Game.Scenes.TestDrive;
@@ -13,9 +15,9 @@ namespace CrashDerby.Bench;
 /// <summary>
 /// Drawing speed in a hidden window (a virtual X screen is enough): 1,000 textured boxes under a
 /// shadow-casting sun with 200 interface images over them, the showroom (3D view and widget board)
-/// at 1280×720 and 1920×1080, the test drive (three cars in the yard) and the night match (nine
-/// cars in each arena at night with a heads-up overlay) and the same by day in the stadium at
-/// 1280×720. Frames are not paced.
+/// at 1280×720 and 1920×1080, the test drive (three cars in the yard) and the real match (the
+/// gameplay scene's Timed Survival last level, nine cars and its whole HUD, a scripted player) in
+/// each arena at night and by day in the stadium at 1280×720. Frames are not paced.
 /// <c>--only night_match,test_drive</c> runs some of them; <c>--capture DIR</c> keeps each one's last
 /// frame as a PNG. Ends with RESULT fps=… alloc_bytes_per_frame=… showroom_720p_fps=… … test_drive_fps=…
 /// night_match_fps=… night_match_draws=… night_match_draw_world_ms=…
@@ -44,10 +46,10 @@ public static class RenderBenchmark
             new("showroom_720p", "showroom", 1280, 720, () => ShowroomScene.Build(SceneManager.GetActiveScene())),
             new("showroom_1080p", "showroom", 1920, 1080, () => ShowroomScene.Build(SceneManager.GetActiveScene())),
             new("test_drive", "test drive (3 cars)", 1280, 720, () => TestDriveScene.Build(SceneManager.GetActiveScene())),
-            new("night_match", "night match: stadium (9 cars, HUD)", 1280, 720, () => NightMatchScene.Build(0)),
-            new("night_match_scrapyard", "night match: scrapyard", 1280, 720, () => NightMatchScene.Build(1)),
-            new("night_match_harbour", "night match: harbour", 1280, 720, () => NightMatchScene.Build(2)),
-            new("day_match", "day match: stadium (sun shadows)", 1280, 720, () => NightMatchScene.Build(0, night: false)),
+            new("night_match", "night match: stadium (9 cars)", 1280, 720, () => RealMatchScene.Build(0)),
+            new("night_match_scrapyard", "night match: scrapyard", 1280, 720, () => RealMatchScene.Build(1)),
+            new("night_match_harbour", "night match: harbour", 1280, 720, () => RealMatchScene.Build(2)),
+            new("day_match", "day match: stadium (sun shadows)", 1280, 720, () => RealMatchScene.Build(0, night: false)),
         ];
         var chosen = only is null ? cases : cases.Where(c => only.Split(',').Contains(c.Key)).ToArray();
         if (chosen.Length == 0)
@@ -57,6 +59,11 @@ public static class RenderBenchmark
         }
 
         var results = new RenderBenchResult[chosen.Length];
+        // The matches store their choices; the player's own data folder is never touched.
+        string data = Directory.CreateTempSubdirectory("crashderby-render-bench-").FullName;
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, data);
+        DataFolder.Reset();
+        PreferenceStore.Reset();
         RenderBenchHost.Open(1920, 1080, multisample);
         try
         {
@@ -71,6 +78,9 @@ public static class RenderBenchmark
         finally
         {
             RenderBenchHost.Close();
+            PreferenceStore.Reset();
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
         }
 
         Console.WriteLine($"render benchmark, {MeasuredFrames} frames after {WarmUpFrames} warm-up, multisampling {(multisample ? "4x" : "off")}");

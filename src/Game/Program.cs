@@ -15,6 +15,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        GameIdentity.HandToEngine();
         if (!LaunchOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine(error);
@@ -30,7 +31,6 @@ internal static class Program
         Debug.EchoToConsole = options.Development;
         Debug.Log(GameVersion.Title + " (" + RuntimeInformation.RuntimeIdentifier + ") is starting.");
         Application.SetDevelopmentStart(options.Development);
-        GameIdentity.HandToEngine();
         var loop = FrameLoop.Current;
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);

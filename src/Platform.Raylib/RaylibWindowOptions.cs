@@ -1,3 +1,5 @@
+using CrashDerby.Platform.App;
+
 namespace CrashDerby.Platform.Backends.Raylib;
 
 /// <summary>How the window host runs: size, frame pacing, and the development switches for scripted runs.</summary>
@@ -5,7 +7,7 @@ public sealed class RaylibWindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "CrashDerby";
+    public string Title { get; init; } = ProductIdentity.Name;
 
     /// <summary>The window's icon; none leaves the desktop's default.</summary>
     public RaylibWindowIcon? Icon { get; init; }

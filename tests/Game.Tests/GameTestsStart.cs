@@ -13,8 +13,9 @@ internal static class GameTestsStart
     [ModuleInitializer]
     internal static void AsTheGameStarts()
     {
-        ProcessDataFolder.Use(CrashDerby.Platform.App.DataFolder.OverrideVariable);
+        // Named first: the data folder's variable carries the game's prefix.
         GameIdentity.HandToEngine();
+        ProcessDataFolder.Use(CrashDerby.Platform.App.DataFolder.OverrideVariable);
     }
 #pragma warning restore CA2255
 }

@@ -1,4 +1,5 @@
 using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Core;
 
 public partial class GameController
 {
@@ -8,7 +9,7 @@ public partial class GameController
     /// </summary>
     private void setSelectedEnvironment()
     {
-        int chosen = PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT, 0);
+        int chosen = StoredSelection.Arena();
         for (int i = 0; i < environmentSelections.Length; i++)
         {
             var entry = environmentSelections[i];
@@ -18,7 +19,7 @@ public partial class GameController
                 continue;
             }
             entry.onSelectionOfEnvironment.Invoke();
-            bool night = PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT_MODE + i, 0) != 0;
+            bool night = StoredSelection.Night(i);
             Skybox_Type sky;
             if (night)
             {

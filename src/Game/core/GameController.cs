@@ -94,7 +94,7 @@ public partial class GameController : Component
 
     protected override void Start()
     {
-        currentMode = StoredMode();
+        currentMode = StoredSelection.Mode;
         currentLevelNo = StoredLevel(currentMode);
         setSelectedEnvironment();
         initVehicles();
@@ -138,22 +138,12 @@ public partial class GameController : Component
     private void initVehicles()
     {
         if (vehicleArray.Length == 0) return;
-        int index = PreferenceStore.GetInt(PrefsConstants.SELECTED_VEHICLE, 0);
+        int index = StoredSelection.Vehicle(vehicleArray.Length);
         currentVehicle = instantiateVehicle(vehicleArray[index]);
         if (StoredVehicleColor.TryRead(index, out var paint)) new VehicleMaterialSet(currentVehicle).SetColor(Material_Type._Body, paint);
     }
 
     private SceneObject instantiateVehicle(Template vehicle) => Instantiate(vehicle);
-
-    /// <summary>The stored mode; an unknown number is logged, played as Timed Survival and stored so, since other readers take the mode from the store.</summary>
-    private static int StoredMode()
-    {
-        int stored = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
-        if (stored is >= 0 and <= 3) return stored;
-        Debug.LogError("Stored game mode " + stored + " is no game mode (0 to 3); playing Timed Survival (1).");
-        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 1);
-        return 1;
-    }
 
     /// <summary>
     /// Checks the stored level, vehicle and arena against this scene's tables: an index outside them
@@ -168,18 +158,8 @@ public partial class GameController : Component
             2 => lastSurvivalMode.Length,
             _ => -1, // Free Mode has a single set-up whatever the level
         };
-        CheckStoredIndex(PrefsConstants.SELECTED_VEHICLE, "vehicle", vehicleArray.Length);
-        CheckStoredIndex(PrefsConstants.SELECTED_ENVIRONMENT, "arena", environmentSelections.Length);
-        return levels < 0 ? PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0) : CheckStoredIndex(PrefsConstants.SELECTED_LEVEL, "level", levels);
-    }
-
-    private static int CheckStoredIndex(string key, string what, int count)
-    {
-        int stored = PreferenceStore.GetInt(key, 0);
-        if (stored >= 0 && stored < count) return stored;
-        if (count == 0 && stored == 0) return 0;
-        Debug.LogError("Stored " + what + " " + stored + " is not among the " + count + " of this match; using " + what + " 0.");
-        PreferenceStore.SetInt(key, 0);
-        return 0;
+        StoredSelection.Vehicle(vehicleArray.Length);
+        StoredSelection.Arena(environmentSelections.Length);
+        return levels < 0 ? StoredSelection.Level() : StoredSelection.Level(levels);
     }
 }

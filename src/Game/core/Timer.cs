@@ -1,4 +1,5 @@
 using System.Globalization;
+using CrashDerby.Game.Core;
 
 /// <summary>
 /// The match clock: a countdown in whole ticks of one second of game time, shown as minutes and
@@ -93,7 +94,7 @@ public class Timer : Component
         if (CurrentTime > 0f) return;
         Debug.Log("Time's Up . . . . .. . . . .  .");
         CancelInvoke(TickName);
-        int mode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
+        int mode = StoredSelection.Mode;
         if (mode == 1) GameController.Instance?.LevelCompleted();
         else if (mode == 0) GameController.Instance?.levelFailed(); // a Level-mode objective not met in time
     }

@@ -1,4 +1,5 @@
 using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Core;
 
 namespace Trevalo;
 
@@ -81,7 +82,7 @@ public class GameCompleteButtonHandler : Component
         return next <= open ? next : null;
     }
 
-    private static int PlayedMode() => PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
+    private static int PlayedMode() => StoredSelection.Mode;
 
-    private static int PlayedLevel() => PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
+    private static int PlayedLevel() => StoredSelection.Level();
 }

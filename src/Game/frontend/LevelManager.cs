@@ -1,3 +1,5 @@
+using CrashDerby.Game.Core;
+
 namespace Trevalo;
 
 /// <summary>
@@ -19,7 +21,7 @@ public class LevelManager : Component
 
     protected override void Start()
     {
-        selectedMode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 0);
+        selectedMode = StoredSelection.Mode;
         if (levelSelectionType == LevelSelectionType.SimpleButtons)
         {
             levelsArray = simpleButtonsParent is null ? [] : Utilities.HelperFunctions.GetAllChildSceneObjects(simpleButtonsParent, false);

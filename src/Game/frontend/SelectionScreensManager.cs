@@ -1,4 +1,5 @@
 using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Core;
 
 namespace Trevalo;
 
@@ -31,7 +32,7 @@ public class SelectionScreensManager : Component
     protected override void Start()
     {
         int mode = resumeMode;
-        int level = PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
+        int level = StoredSelection.Level();
         resumeMode = -1;
         PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, 0);
         PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 0);

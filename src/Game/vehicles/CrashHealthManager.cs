@@ -1,5 +1,6 @@
 using CrashDerby.Game.Content.Effects;
 using CrashDerby.Game.Vehicles;
+using CrashDerby.Game.Core;
 
 /// <summary>
 /// The health of one vehicle, the player's or an opponent's, and the heart of the demolition.
@@ -199,7 +200,7 @@ public class CrashHealthManager : Component
         currentHitsToTarget = 0;
         if (spawner is null) return;
         spawner.wreckCount++;
-        int mode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
+        int mode = StoredSelection.Mode;
         if (mode == 2) spawner.checkCloneVehicles(1f);
         else if (mode == 1) spawner.instatiateDemolitionCars();
         // The removal takes effect at the end of this frame, so the root still exists here.

@@ -1,6 +1,7 @@
 using CrashDerby.Platform.Vehicles;
 using Trevalo.Utilities;
 using CrashDerby.Game.Vehicles;
+using CrashDerby.Game.Core;
 
 /// <summary>
 /// The opponents of a match. In the two survival modes it creates the level's opponents at the
@@ -70,8 +71,8 @@ public class DemolitionVehiclesHandler : Component
         parentInstantiatingTransforms = SceneObject.FindWithTag(parentTransformsTag);
         if (parentInstantiatingTransforms is null) Debug.LogError("No spawn points: no active object carries the tag \"" + parentTransformsTag + "\".");
         else instantiatingTransforms = ActiveTransforms(parentInstantiatingTransforms);
-        currentMode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
-        selectedLevel = PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
+        currentMode = StoredSelection.Mode;
+        selectedLevel = StoredSelection.Level();
         if (currentPlayerCar is null) currentPlayerCar = GameController.Instance?.currentVehicle;
 
         var controller = GameController.Instance;

@@ -22,7 +22,7 @@ namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 /// stands on them. Copies of one mesh and material go as one instanced draw. Renderers outside
 /// the view are skipped by their bounds. Nothing is allocated per frame once the lists have grown.
 /// </summary>
-public sealed partial class RaylibWorldRenderer : IWorldRenderer, IDisposable
+public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatistics, IDisposable
 {
     private readonly LitShaderVariants _lit = new();
     private readonly LitShaderVariants _litInstanced = new(instanced: true);

@@ -13,7 +13,7 @@ public static partial class Application
     public const string DevelopmentSwitch = "--dev";
 
     /// <summary>Environment variable that marks a development start when it holds "1".</summary>
-    public const string DevelopmentVariable = "CRASHDERBY_DEV";
+    public static string DevelopmentVariable => ProductIdentity.Variable("DEV");
 
     private static string _identifier = string.Empty;
     private static bool _developmentSwitch;
@@ -57,6 +57,9 @@ public static partial class Application
     }
 
     /// <summary>Back to a fresh start: no identifier, no development switch, no quit request; the variable is read again.</summary>
+    /// <summary>The variable is read again on next use (the program has renamed it).</summary>
+    internal static void ForgetDevelopmentVariable() => _developmentVariable = null;
+
     public static void Reset()
     {
         _identifier = string.Empty;

@@ -4,12 +4,15 @@ using System.IO;
 namespace CrashDerby.Platform.App;
 
 /// <summary>
-/// Where the player's data lives: $CRASHDERBY_DATA_DIR, else $XDG_DATA_HOME/CrashDerby,
-/// else ~/.local/share/CrashDerby. Tests point it at a fresh temporary folder.
+/// Where the player's data lives: $PREFIX_DATA_DIR, else $XDG_DATA_HOME/Name, else
+/// ~/.local/share/Name, with the prefix and name the program gave <see cref="ProductIdentity"/>.
+/// Tests point it at a fresh temporary folder.
 /// </summary>
 public static class DataFolder
 {
-    public const string OverrideVariable = "CRASHDERBY_DATA_DIR";
+    /// <summary>The environment variable that overrides the folder.</summary>
+    public static string OverrideVariable => ProductIdentity.Variable("DATA_DIR");
+
     private static string? _path;
 
     public static string Path
@@ -34,8 +37,8 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(overridden)) return System.IO.Path.GetFullPath(overridden);
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
-            return System.IO.Path.Combine(xdg, "CrashDerby");
+            return System.IO.Path.Combine(xdg, ProductIdentity.Name);
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", "CrashDerby");
+        return System.IO.Path.Combine(home, ".local", "share", ProductIdentity.Name);
     }
 }

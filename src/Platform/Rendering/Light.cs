@@ -1,3 +1,4 @@
+using System.Numerics;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Scenes;
 
@@ -27,6 +28,28 @@ public sealed class Light : Component
 
     /// <summary>0 no darkening .. 1 full shadow.</summary>
     public float shadowStrength { get; set; } = 0.85f;
+
+    /// <summary>
+    /// The sun or moon on a new object of its own, turned by <paramref name="euler"/> (degrees); it
+    /// casts soft shadows of <paramref name="shadowStrength"/>, or none at 0.
+    /// </summary>
+    public static Light CreateDirectional(string name, Vector3 euler, Color color, float intensity, float shadowStrength = 0.85f)
+    {
+        var light = new SceneObject(name).AddComponent<Light>();
+        light.SetDirectional(euler, color, intensity, shadowStrength);
+        return light;
+    }
+
+    /// <summary>Makes this the sun or moon: turned by <paramref name="euler"/> (degrees), soft shadows of <paramref name="shadowStrength"/> or none at 0.</summary>
+    public void SetDirectional(Vector3 euler, Color color, float intensity, float shadowStrength)
+    {
+        type = LightType.Directional;
+        transform.rotation = Rotation.FromEuler(euler);
+        this.color = color;
+        this.intensity = intensity;
+        shadows = shadowStrength > 0f ? LightShadows.Soft : LightShadows.None;
+        this.shadowStrength = shadowStrength;
+    }
 
     /// <summary>A point light on a new object under <paramref name="parent"/> (null: the scene's top level); point lights cast no shadow.</summary>
     public static Light CreatePoint(string name, Transform? parent, Color color, float intensity, float range)

@@ -1,6 +1,7 @@
 using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Storage;
 using Trevalo;
+using CrashDerby.Platform.Ads;
 
 namespace CrashDerby.Game.Tests.Frontend;
 
@@ -67,7 +68,8 @@ public sealed class AdScheduleTests : IDisposable
         ads.showGamePauseAd();
         ads.showBackToHomeAd();
         ads.showRewardedVideoAd();
-        Assert.True(_game.Run.Logged("Show Start up AD"));
+        Assert.Null(AdScreen.current);
+        Assert.Empty(AdScreen.banners);
         Assert.Empty(_game.Errors);
     }
 

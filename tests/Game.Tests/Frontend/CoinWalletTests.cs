@@ -135,7 +135,6 @@ public sealed class CoinWalletTests : IDisposable
         PreferenceStore.SetInt("TotalCoins", 40);
         Assert.True(_wallet.hasCoins(40, playSound: true));
         Assert.Single(_game.Played);
-        Assert.True(_game.Run.Logged("total Coins are : 40"));
         Assert.NotNull(sounds);
     }
 

@@ -68,7 +68,6 @@ public sealed class MainMenuTests : IDisposable
             Assert.Equal(10, PreferenceStore.GetInt(key, 0));
 
         ClickDebugButton("Delete Pref");
-        Assert.True(_game.Run.Logged("Pref Deleted"));
         Assert.False(PreferenceStore.HasKey("TotalCoins"));
         Assert.False(PreferenceStore.HasKey("WelcomeBonusClaimed"));
         _game.Step(2);

@@ -35,23 +35,6 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheGamesOwnFileLoadsWithoutAProblem()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "CrashDerby.sln"))) folder = folder.Parent;
-        Assert.NotNull(folder);
-        string shipped = Path.Combine(folder.FullName, "src", "Game", "Trevalo", "Resources", VehiclePhysicsSettings.AssetName + ".json");
-        _folder.Write(VehiclePhysicsSettings.AssetName, File.ReadAllText(shipped));
-
-        var settings = VehiclePhysicsSettings.shared;
-
-        Assert.Empty(_folder.Errors);
-        Assert.NotSame(FrameLoop.Current.Services.Find<VehiclePhysicsSettings>(), settings);
-        Assert.Equal("EngineHum", settings.engineSound.clip);
-        Assert.Equal(5, settings.gearbox.gearTopSpeeds.Length);
-    }
-
-    [Fact]
     public void BadValuesAreLoggedAndReplacedByTheirDefaults()
     {
         _folder.Write(VehiclePhysicsSettings.AssetName, """

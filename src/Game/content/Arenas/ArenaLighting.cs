@@ -47,32 +47,14 @@ public sealed class ArenaLighting : Component
     /// <summary>Turns and colours the sun or moon as the setup says.</summary>
     public void ConfigureSun()
     {
-        if (IsMissing(sun)) return;
-        var s = setup;
-        sun.type = LightType.Directional;
-        sun.transform.rotation = Rotation.FromEuler(s.sunEuler);
-        sun.color = s.sunColor;
-        sun.intensity = s.sunIntensity;
-        sun.shadows = s.shadowStrength > 0f ? LightShadows.Soft : LightShadows.None;
-        sun.shadowStrength = s.shadowStrength;
+        if (!IsMissing(sun)) setup.ConfigureSun(sun);
     }
 
     /// <summary>Puts this lighting on the scene.</summary>
     public void Apply()
     {
-        var s = setup;
-        ConfigureSun();
-        if (!IsMissing(sun)) RenderSettings.sun = sun;
-        RenderSettings.ambientLight = s.ambientSky;
-        RenderSettings.ambientGroundColor = s.ambientGround;
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.fog = s.fogEnd > 0f;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = s.fogColor;
-        RenderSettings.fogStartDistance = s.fogStart;
-        RenderSettings.fogEndDistance = s.fogEnd;
-        RenderSettings.shadowDistance = s.shadowDistance;
-        VehicleLamps.night = s.night;
+        setup.Apply(IsMissing(sun) ? null : sun);
+        VehicleLamps.night = setup.night;
     }
 
     private sealed class OnList

@@ -1,5 +1,4 @@
 using System.Globalization;
-using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Loop;
 using CrashDerby.Game.Content.Arenas;
 
@@ -43,7 +42,7 @@ internal sealed class ArenaTourLegend : Component
     {
         if (Time.unscaledTime < _nextStats) return;
         _nextStats = Time.unscaledTime + 0.5f;
-        if (FrameLoop.Current.Hooks.World is not RaylibWorldRenderer renderer) return;
+        if (FrameLoop.Current.Hooks.World is not IRenderStatistics renderer) return;
         if (renderer.drawCalls == _shownDraws && renderer.trianglesDrawn == _shownTriangles) return;
         _shownDraws = renderer.drawCalls;
         _shownTriangles = renderer.trianglesDrawn;

@@ -1,6 +1,7 @@
 using CrashDerby.Platform.Vehicles;
 using CrashDerby.Game.Content.Arenas;
 using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Scenes.ArenaTour;
 
@@ -49,8 +50,8 @@ internal static class ArenaTourScene
         tour.overview.enabled = false;
         tour.legend = ArenaTourLegend.Build();
 
-        int chosen = PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT, 0);
+        int chosen = StoredSelection.Arena(ArenaCatalogue.Count);
         if (chosen < 0 || chosen >= arenas.Length) chosen = 0;
-        tour.Show(chosen, PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT_MODE + chosen, 0) != 0);
+        tour.Show(chosen, StoredSelection.Night(chosen));
     }
 }

@@ -39,8 +39,8 @@ internal static class GameCompleteScene
         shade.rectTransform.Stretch();
         shade.raycastTarget = false;
 
-        int mode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, GameModeNames.TimedSurvival);
-        int level = PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
+        int mode = StoredSelection.Mode;
+        int level = StoredSelection.Level();
         string played = mode == GameModeNames.FreeMode ? GameModeNames.Title(mode)
             : GameModeNames.Title(mode) + "  ·  LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
 

@@ -95,7 +95,7 @@ internal static class GamePlayScene
     /// confirmed; the survival modes start at once with their objective in the banner, and Free
     /// Mode has none. An unknown mode is played as Timed Survival.
     /// </summary>
-    private static bool ObjectiveHoldsTheMatch() => PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1) == 0;
+    private static bool ObjectiveHoldsTheMatch() => StoredSelection.Mode == 0;
 
     /// <summary>The model the store says the player drives (the controller checks the index again and reports a bad one).</summary>
     private static Car_Type PlayerModel()
@@ -109,8 +109,8 @@ internal static class GamePlayScene
     private static Car_Type[] OpponentModels()
     {
         var models = VehicleModels.All;
-        int mode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, 1);
-        int level = PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
+        int mode = StoredSelection.Mode;
+        int level = StoredSelection.Level();
         int first = (int)((uint)(level * 3 + mode * 5) % (uint)models.Count);
         var chosen = new Car_Type[OpponentModelsPerMatch];
         // Steps of three go round all eight models before any repeats.

@@ -142,13 +142,6 @@ internal static class ObjectiveCourse
         beam.receiveShadows = false;
     }
 
-    private static MeshRenderer Visual(string name, Mesh mesh, Material material, Transform parent, Vector3 localPosition)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.transform.localPosition = localPosition;
-        obj.AddComponent<MeshFilter>().mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = material;
-        return renderer;
-    }
+    private static MeshRenderer Visual(string name, Mesh mesh, Material material, Transform parent, Vector3 localPosition) =>
+        MeshRenderer.Create(name, mesh, material, localPosition, parent);
 }

@@ -105,14 +105,6 @@ internal static class GarageScene
 
     private static Light BuildKeyLight()
     {
-        var keyObject = new SceneObject("Key Light");
-        keyObject.transform.rotation = Rotation.FromEuler(50f, 35f, 0f);
-        var key = keyObject.AddComponent<Light>();
-        key.type = LightType.Directional;
-        key.color = new Color(1f, 0.97f, 0.92f);
-        key.intensity = 1.1f;
-        key.shadows = LightShadows.Soft;
-        key.shadowStrength = 0.7f;
-        return key;
+        return Light.CreateDirectional("Key Light", new Vector3(50f, 35f, 0f), new Color(1f, 0.97f, 0.92f), 1.1f, shadowStrength: 0.7f);
     }
 }

@@ -45,7 +45,7 @@ internal static class GarageShowroom
     {
         var floor = new Material("Garage_Floor") { mainTexture = GarageTextures.floor, mainTextureScale = new Vector2(10f, 10f) };
         floor.SetFloat(MaterialProperties.Glossiness, 0.62f);
-        Place("Floor", MeshShapes.Plane(2f * HalfRoom + 14f, 2f * HalfRoom + 14f), floor, Vector3.Zero, room).castShadows = false;
+        MeshRenderer.Create("Floor", MeshShapes.Plane(2f * HalfRoom + 14f, 2f * HalfRoom + 14f), floor, Vector3.Zero, room).castShadows = false;
 
         // Painted bay lines round the turntable, like the parking box of a workshop.
         var paint = new Material("Garage_Floor_Paint") { color = new Color(0.95f, 0.72f, 0.12f) };
@@ -56,7 +56,7 @@ internal static class GarageShowroom
             MeshShapes.AddBox(lines, new Vector3(s * 4.6f, 0.006f, 0f), new Vector3(0.14f, 0.012f, 9.8f));
             MeshShapes.AddBox(lines, new Vector3(0f, 0.006f, s * 4.83f), new Vector3(9.34f, 0.012f, 0.14f));
         }
-        Place("Bay Lines", lines.ToMesh("Garage Bay Lines"), paint, Vector3.Zero, room).castShadows = false;
+        MeshRenderer.Create("Bay Lines", lines.ToMesh("Garage Bay Lines"), paint, Vector3.Zero, room).castShadows = false;
     }
 
     private static void Walls(Transform room)
@@ -118,7 +118,7 @@ internal static class GarageShowroom
         var tyre = MeshShapes.Cylinder(0.42f, 0.28f, 14);
         foreach (var (x, z, count) in new[] { (-10.6f, 10.4f, 5), (-9.6f, 10.8f, 3), (10.8f, -9.8f, 4), (9.9f, 10.6f, 6), (-10.8f, -10.2f, 4) })
             for (int k = 0; k < count; k++)
-                Place("Tyre", tyre, rubber, new Vector3(x + (k % 2) * 0.05f, 0.14f + k * 0.29f, z), room);
+                MeshRenderer.Create("Tyre", tyre, rubber, new Vector3(x + (k % 2) * 0.05f, 0.14f + k * 0.29f, z), room);
 
         var chestPaint = new Material("Garage_Tool_Chest") { color = new Color(0.72f, 0.07f, 0.06f) };
         chestPaint.SetFloat(MaterialProperties.Glossiness, 0.7f);
@@ -132,9 +132,9 @@ internal static class GarageShowroom
         var handleMesh = handles.ToMesh("Garage Chest Handles");
         foreach (var (x, z, yaw) in new[] { (-4.5f, 12.4f, 0f), (-2.7f, 12.4f, 0f), (12.3f, 3.5f, 90f) })
         {
-            var c = Place("Tool Chest", chest, chestPaint, new Vector3(x, 0.55f, z), room);
+            var c = MeshRenderer.Create("Tool Chest", chest, chestPaint, new Vector3(x, 0.55f, z), room);
             c.transform.localRotation = Rotation.FromEuler(0f, yaw + 180f, 0f);
-            var h = Place("Handles", handleMesh, drawers, new Vector3(0f, -0.55f, 0f), c.transform);
+            var h = MeshRenderer.Create("Handles", handleMesh, drawers, new Vector3(0f, -0.55f, 0f), c.transform);
             h.castShadows = false;
         }
 
@@ -142,16 +142,16 @@ internal static class GarageShowroom
         drumPaint.SetFloat(MaterialProperties.Glossiness, 0.55f);
         var drum = MeshShapes.Cylinder(0.3f, 0.88f, 14);
         foreach (var (x, z) in new[] { (11.6f, 8.2f), (11.1f, 7.5f), (11.8f, 7.1f), (-11.7f, 4.6f), (-11.2f, 5.3f) })
-            Place("Drum", drum, drumPaint, new Vector3(x, 0.44f, z), room);
+            MeshRenderer.Create("Drum", drum, drumPaint, new Vector3(x, 0.44f, z), room);
 
         // A workbench along the back wall with a lamp over it.
         var wood = new Material("Garage_Bench") { mainTexture = ProceduralTextures.Crate(128, "Garage Bench Wood") };
-        Place("Bench Top", MeshShapes.Box(new Vector3(3.6f, 0.08f, 0.9f)), wood, new Vector3(4.5f, 0.92f, 12.2f), room);
+        MeshRenderer.Create("Bench Top", MeshShapes.Box(new Vector3(3.6f, 0.08f, 0.9f)), wood, new Vector3(4.5f, 0.92f, 12.2f), room);
         var legs = new MeshBuilder();
         foreach (float lx in new[] { -1.7f, 1.7f })
             foreach (float lz in new[] { -0.38f, 0.38f })
                 MeshShapes.AddBox(legs, new Vector3(lx, -0.46f, lz), new Vector3(0.07f, 0.9f, 0.07f));
-        Place("Bench Legs", legs.ToMesh("Garage Bench Legs"), drawers, new Vector3(4.5f, 0.92f, 12.2f), room);
+        MeshRenderer.Create("Bench Legs", legs.ToMesh("Garage Bench Legs"), drawers, new Vector3(4.5f, 0.92f, 12.2f), room);
     }
 
     private static void Lights(Transform room)
@@ -164,15 +164,15 @@ internal static class GarageShowroom
     {
         var plinth = new Material("Garage_Plinth") { color = new Color(0.09f, 0.09f, 0.1f) };
         plinth.SetFloat(MaterialProperties.Glossiness, 0.5f);
-        Place("Plinth", MeshShapes.Cylinder(3.75f, 0.08f, 48), plinth, new Vector3(0f, 0.04f, 0f), room);
+        MeshRenderer.Create("Plinth", MeshShapes.Cylinder(3.75f, 0.08f, 48), plinth, new Vector3(0f, 0.04f, 0f), room);
 
         var glow = Material.CreateEmissive("Garage_Turntable_Glow", new Color(1f, 0.55f, 0.15f), new Color(2.2f, 0.9f, 0.2f));
-        Place("Rim Glow", MeshShapes.Cylinder(3.58f, 0.05f, 48, caps: false), glow, new Vector3(0f, 0.1f, 0f), room).castShadows = false;
+        MeshRenderer.Create("Rim Glow", MeshShapes.Cylinder(3.58f, 0.05f, 48, caps: false), glow, new Vector3(0f, 0.1f, 0f), room).castShadows = false;
 
         var deck = new Material("Garage_Turntable") { mainTexture = GarageTextures.deck };
         deck.SetFloat(MaterialProperties.Glossiness, 0.7f);
         deck.SetFloat(MaterialProperties.Metallic, 0.6f);
-        var top = Place("Turntable", MeshShapes.Cylinder(3.5f, 0.14f, 48), deck, new Vector3(0f, 0.13f, 0f), room);
+        var top = MeshRenderer.Create("Turntable", MeshShapes.Cylinder(3.5f, 0.14f, 48), deck, new Vector3(0f, 0.13f, 0f), room);
         top.castShadows = false;
 
         var stand = new SceneObject("Car Stand", room);
@@ -183,7 +183,7 @@ internal static class GarageShowroom
     /// <summary>A surface beyond every shadow the car casts: it neither casts nor looks up shadows.</summary>
     private static MeshRenderer Flat(string name, Mesh mesh, Material material, Vector3 position, Transform parent)
     {
-        var renderer = Place(name, mesh, material, position, parent);
+        var renderer = MeshRenderer.Create(name, mesh, material, position, parent);
         renderer.castShadows = false;
         renderer.receiveShadows = false;
         return renderer;
@@ -191,14 +191,4 @@ internal static class GarageShowroom
 
     private static void AddPoint(Transform parent, string name, Vector3 position, Color color, float intensity, float range) =>
         Light.CreatePoint(name, parent, color, intensity, range).transform.localPosition = position;
-
-    internal static MeshRenderer Place(string name, Mesh mesh, Material material, Vector3 position, Transform parent)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.transform.localPosition = position;
-        obj.AddComponent<MeshFilter>().mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = material;
-        return renderer;
-    }
 }

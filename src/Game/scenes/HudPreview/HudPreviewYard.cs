@@ -20,7 +20,7 @@ internal static class HudPreviewYard
             mainTextureScale = new Vector2(14f, 14f),
         };
         concrete.SetFloat(MaterialProperties.Glossiness, 0.1f);
-        ShowroomScene.Place("Floor", MeshShapes.Plane(120f, 120f), concrete, Vector3.Zero, root.transform).castShadows = false;
+        MeshRenderer.Create("Floor", MeshShapes.Plane(120f, 120f), concrete, Vector3.Zero, root.transform).castShadows = false;
         var ground = new SceneObject("Ground Collider", root.transform);
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(120f, 1f, 120f);
@@ -47,7 +47,7 @@ internal static class HudPreviewYard
         {
             var stack = new SceneObject("Tyre Stack", root.transform);
             stack.transform.position = at;
-            for (int i = 0; i < 3; i++) ShowroomScene.Place("Tyre", tyre, rubber, new Vector3(0f, 0.16f + i * 0.32f, 0f), stack.transform);
+            for (int i = 0; i < 3; i++) MeshRenderer.Create("Tyre", tyre, rubber, new Vector3(0f, 0.16f + i * 0.32f, 0f), stack.transform);
             var box = stack.AddComponent<BoxCollider>();
             box.center = new Vector3(0f, 0.48f, 0f);
             box.size = new Vector3(1f, 0.96f, 1f);
@@ -56,7 +56,7 @@ internal static class HudPreviewYard
 
     private static void Block(Transform root, string name, Vector3 position, Vector3 size, Material material, float heading)
     {
-        var renderer = ShowroomScene.Place(name, MeshShapes.Box(size, 0.25f), material, position, root);
+        var renderer = MeshRenderer.Create(name, MeshShapes.Box(size, 0.25f), material, position, root);
         renderer.transform.rotation = Rotation.FromEuler(0f, heading, 0f);
         renderer.sceneObject.AddComponent<BoxCollider>().size = size;
     }

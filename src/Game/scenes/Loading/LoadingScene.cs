@@ -2,6 +2,7 @@ using System.Globalization;
 using Trevalo;
 using CrashDerby.Game.Ads;
 using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Scenes.Loading;
 
@@ -56,9 +57,9 @@ internal static class LoadingScene
 
     private static string MatchHeading()
     {
-        int mode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, GameModeNames.TimedSurvival);
+        int mode = StoredSelection.Mode;
         if (mode == GameModeNames.FreeMode) return GameModeNames.Title(mode);
-        int level = PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
+        int level = StoredSelection.Level();
         return GameModeNames.Title(mode) + "  ·  LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -2,6 +2,7 @@ using Trevalo.Utilities;
 using CrashDerby.Game.Content.Textures;
 using CrashDerby.Game.Content.Vehicles;
 using CrashDerby.Game.Vehicles;
+using CrashDerby.Game.Content.Arenas;
 
 namespace CrashDerby.Game.Scenes.MainMenu;
 
@@ -13,18 +14,15 @@ namespace CrashDerby.Game.Scenes.MainMenu;
 /// </summary>
 internal static class MainMenuBackdrop
 {
+    private static readonly ArenaLightingSetup Dusk = new(
+        sunEuler: new Vector3(40f, 150f, 0f), sunColor: new Color(0.55f, 0.65f, 1f), sunIntensity: 0.35f, shadowStrength: 0.85f,
+        ambientSky: new Color(0.2f, 0.22f, 0.32f), ambientGround: new Color(0.1f, 0.08f, 0.07f),
+        fogColor: new Color(0.16f, 0.11f, 0.12f), fogStart: 26f, fogEnd: 90f, shadowDistance: 24f, night: true);
+
     public static void Build(BackdropShot shot = BackdropShot.Menu)
     {
         var sky = Material.CreateSky("Menu Dusk Sky", new Color(0.02f, 0.04f, 0.12f), new Color(0.42f, 0.2f, 0.16f), new Color(0.05f, 0.04f, 0.04f), 0f, 0.7f);
         RenderSettings.skybox = sky;
-        RenderSettings.ambientLight = new Color(0.2f, 0.22f, 0.32f);
-        RenderSettings.ambientGroundColor = new Color(0.1f, 0.08f, 0.07f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = new Color(0.16f, 0.11f, 0.12f);
-        RenderSettings.fogStartDistance = 26f;
-        RenderSettings.fogEndDistance = 90f;
-        RenderSettings.shadowDistance = 24f;
 
         var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -42,14 +40,7 @@ internal static class MainMenuBackdrop
             cameraObject.transform.LookAt(new Vector3(0f, 1.6f, 0f));
         }
 
-        var moonObject = new SceneObject("Moon");
-        moonObject.transform.rotation = Rotation.FromEuler(40f, 150f, 0f);
-        var moon = moonObject.AddComponent<Light>();
-        moon.type = LightType.Directional;
-        moon.color = new Color(0.55f, 0.65f, 1f);
-        moon.intensity = 0.35f;
-        moon.shadows = LightShadows.Soft;
-        RenderSettings.sun = moon;
+        Dusk.Apply(Dusk.CreateSun("Moon"));
 
         BuildGround();
         BuildPlinth();
@@ -70,7 +61,7 @@ internal static class MainMenuBackdrop
             mainTextureScale = new Vector2(30f, 30f),
         };
         dirt.SetFloat(MaterialProperties.Glossiness, 0.08f);
-        Place("Ground", MeshShapes.Plane(180f, 180f), dirt, Vector3.Zero).castShadows = false;
+        MeshRenderer.Create("Ground", MeshShapes.Plane(180f, 180f), dirt, Vector3.Zero).castShadows = false;
     }
 
     private static void BuildPlinth()
@@ -80,8 +71,8 @@ internal static class MainMenuBackdrop
         deck.SetFloat(MaterialProperties.Metallic, 0.5f);
         var trim = Material.CreateEmissive("Menu_Plinth_Trim", new Color(0.9f, 0.45f, 0.1f), new Color(1.4f, 0.6f, 0.12f));
         trim.EnableKeyword(MaterialProperties.EmissionKeyword);
-        Place("Plinth Glow", MeshShapes.Cylinder(3.25f, 0.06f, 40), trim, new Vector3(0f, 0.03f, 0f)).castShadows = false;
-        var plinth = Place("Plinth", MeshShapes.Cylinder(3.1f, 0.22f, 40), deck, new Vector3(0f, 0.11f, 0f));
+        MeshRenderer.Create("Plinth Glow", MeshShapes.Cylinder(3.25f, 0.06f, 40), trim, new Vector3(0f, 0.03f, 0f)).castShadows = false;
+        var plinth = MeshRenderer.Create("Plinth", MeshShapes.Cylinder(3.1f, 0.22f, 40), deck, new Vector3(0f, 0.11f, 0f));
         // Opens on the car's front three-quarter view, then turns slowly.
         plinth.transform.rotation = Rotation.FromEuler(0f, 215f, 0f);
         var spin = plinth.sceneObject.AddComponent<RotationHandler>();
@@ -108,7 +99,7 @@ internal static class MainMenuBackdrop
         {
             float x = i * 3f;
             float z = 12.5f + MathF.Abs(i) * 0.35f;
-            var piece = Place("Barrier", barrier, concrete, new Vector3(x, 0f, z));
+            var piece = MeshRenderer.Create("Barrier", barrier, concrete, new Vector3(x, 0f, z));
             piece.transform.rotation = Rotation.FromEuler(0f, i * 2.5f, 0f);
         }
 
@@ -118,27 +109,27 @@ internal static class MainMenuBackdrop
         Vector3[] stacks = [new(-10.5f, 0f, 7f), new(-11.4f, 0f, 8.1f), new(11f, 0f, 8.5f), new(-4f, 0f, 11.2f), new(4.6f, 0f, 11.6f), new(12.2f, 0f, 9.8f)];
         for (int s = 0; s < stacks.Length; s++)
             for (int i = 0; i < 3 + s % 2; i++)
-                Place("Tyre", tyre, rubber, stacks[s] + new Vector3(0f, 0.15f + i * 0.3f, 0f));
+                MeshRenderer.Create("Tyre", tyre, rubber, stacks[s] + new Vector3(0f, 0.15f + i * 0.3f, 0f));
 
         var steel = new Material("Menu_Fence") { color = new Color(0.3f, 0.32f, 0.35f) };
         steel.SetFloat(MaterialProperties.Metallic, 0.6f);
         steel.SetFloat(MaterialProperties.Glossiness, 0.4f);
         for (int i = -8; i <= 8; i++)
-            Place("Fence Post", MeshShapes.Cylinder(0.05f, 3f, 6), steel, new Vector3(i * 2.5f, 1.5f, 15.5f));
-        Place("Fence Rail", MeshShapes.Box(new Vector3(40f, 0.06f, 0.06f)), steel, new Vector3(0f, 2.95f, 15.5f));
-        Place("Fence Rail", MeshShapes.Box(new Vector3(40f, 0.06f, 0.06f)), steel, new Vector3(0f, 1.5f, 15.5f));
+            MeshRenderer.Create("Fence Post", MeshShapes.Cylinder(0.05f, 3f, 6), steel, new Vector3(i * 2.5f, 1.5f, 15.5f));
+        MeshRenderer.Create("Fence Rail", MeshShapes.Box(new Vector3(40f, 0.06f, 0.06f)), steel, new Vector3(0f, 2.95f, 15.5f));
+        MeshRenderer.Create("Fence Rail", MeshShapes.Box(new Vector3(40f, 0.06f, 0.06f)), steel, new Vector3(0f, 1.5f, 15.5f));
     }
 
     private static void BuildFloodlight(Vector3 foot)
     {
         var steel = new Material("Menu_Tower") { color = new Color(0.22f, 0.23f, 0.26f) };
         steel.SetFloat(MaterialProperties.Metallic, 0.7f);
-        Place("Tower", MeshShapes.Cylinder(0.16f, 7f, 8), steel, foot + new Vector3(0f, 3.5f, 0f));
-        Place("Tower Frame", MeshShapes.Box(new Vector3(2.4f, 0.9f, 0.2f)), steel, foot + new Vector3(0f, 7.1f, -0.1f));
+        MeshRenderer.Create("Tower", MeshShapes.Cylinder(0.16f, 7f, 8), steel, foot + new Vector3(0f, 3.5f, 0f));
+        MeshRenderer.Create("Tower Frame", MeshShapes.Box(new Vector3(2.4f, 0.9f, 0.2f)), steel, foot + new Vector3(0f, 7.1f, -0.1f));
         var glow = Material.CreateEmissive("Menu_Floodlight", new Color(0.95f, 0.95f, 0.9f), new Color(2.2f, 2f, 1.6f));
         glow.EnableKeyword(MaterialProperties.EmissionKeyword);
         for (int i = 0; i < 3; i++)
-            Place("Floodlight", MeshShapes.Box(new Vector3(0.6f, 0.6f, 0.1f)), glow, foot + new Vector3(-0.75f + i * 0.75f, 7.1f, -0.25f)).castShadows = false;
+            MeshRenderer.Create("Floodlight", MeshShapes.Box(new Vector3(0.6f, 0.6f, 0.1f)), glow, foot + new Vector3(-0.75f + i * 0.75f, 7.1f, -0.25f)).castShadows = false;
         Lamp("Flood", foot + new Vector3(0f, 6.5f, -3f), new Color(1f, 0.92f, 0.78f), 2.6f, 26f);
     }
 
@@ -181,14 +172,4 @@ internal static class MainMenuBackdrop
 
     private static void Lamp(string name, Vector3 position, Color color, float intensity, float range) =>
         Light.CreatePoint(name, null, color, intensity, range).transform.position = position;
-
-    private static MeshRenderer Place(string name, Mesh mesh, Material material, Vector3 position)
-    {
-        var obj = new SceneObject(name);
-        obj.transform.localPosition = position;
-        obj.AddComponent<MeshFilter>().mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = material;
-        return renderer;
-    }
 }

@@ -21,7 +21,7 @@ internal static class ShowroomCar
             (MeshShapes.Box(new Vector3(1.96f, 0.16f, 0.3f)), MeshShapes.Place(new Vector3(0f, 0.5f, -2.12f))));
         var paint = new Material("Car_Body") { color = new Color(0.95f, 0.72f, 0.08f) };
         paint.SetFloat(MaterialProperties.Glossiness, 0.82f);
-        ShowroomScene.Place("Body", bodyMesh, paint, Vector3.Zero, root.transform);
+        MeshRenderer.Create("Body", bodyMesh, paint, Vector3.Zero, root.transform);
 
         var glassMesh = MeshShapes.Merge("Car Glass",
             (MeshShapes.Box(new Vector3(1.5f, 0.36f, 0.04f)), MeshShapes.Place(new Vector3(0f, 1.2f, 0.82f), new Vector3(-28f, 0f, 0f))),
@@ -30,21 +30,21 @@ internal static class ShowroomCar
             (MeshShapes.Box(new Vector3(0.04f, 0.3f, 1.6f)), MeshShapes.Place(new Vector3(-0.84f, 1.2f, -0.25f))));
         var glass = new Material("Car_Glass") { color = new Color(0.12f, 0.18f, 0.24f, 0.72f), transparent = true };
         glass.SetFloat(MaterialProperties.Glossiness, 0.95f);
-        ShowroomScene.Place("Glass", glassMesh, glass, Vector3.Zero, root.transform).castShadows = false;
+        MeshRenderer.Create("Glass", glassMesh, glass, Vector3.Zero, root.transform).castShadows = false;
 
         var wheel = MeshShapes.CylinderX(0.38f, 0.3f, 12);
         var tyre = new Material("Car_Tyre") { color = new Color(0.08f, 0.08f, 0.09f) };
         tyre.SetFloat(MaterialProperties.Glossiness, 0.15f);
         foreach (var (x, z) in new[] { (0.86f, 1.35f), (-0.86f, 1.35f), (0.86f, -1.35f), (-0.86f, -1.35f) })
-            ShowroomScene.Place("Wheel", wheel, tyre, new Vector3(x, 0.38f, z), root.transform);
+            MeshRenderer.Create("Wheel", wheel, tyre, new Vector3(x, 0.38f, z), root.transform);
 
         var lamp = MeshShapes.Box(new Vector3(0.36f, 0.12f, 0.05f));
         var head = Material.CreateEmissive("Car_HeadLamp", new Color(0.95f, 0.95f, 0.9f), new Color(0.9f, 0.9f, 0.8f));
         var tail = Material.CreateEmissive("Car_TailLamp", new Color(0.6f, 0.05f, 0.05f), new Color(0.9f, 0.05f, 0.03f));
         foreach (float x in new[] { 0.62f, -0.62f })
         {
-            ShowroomScene.Place("Head Lamp", lamp, head, new Vector3(x, 0.8f, 2.16f), root.transform).castShadows = false;
-            ShowroomScene.Place("Tail Lamp", lamp, tail, new Vector3(x, 0.8f, -2.16f), root.transform).castShadows = false;
+            MeshRenderer.Create("Head Lamp", lamp, head, new Vector3(x, 0.8f, 2.16f), root.transform).castShadows = false;
+            MeshRenderer.Create("Tail Lamp", lamp, tail, new Vector3(x, 0.8f, -2.16f), root.transform).castShadows = false;
         }
         return root;
     }

@@ -1,5 +1,7 @@
 using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Rendering;
+using CrashDerby.Game.Core;
+using CrashDerby.Game.Content.Arenas;
 
 namespace CrashDerby.Game.Scenes.Showroom;
 
@@ -13,6 +15,18 @@ internal sealed class ShowroomLighting : Component
 {
     public const KeyCode ToggleKey = KeyCode.N;
 
+    private static readonly ArenaLightingSetup Day = new(
+        sunEuler: new Vector3(42f, -35f, 0f), sunColor: new Color(1f, 0.95f, 0.86f), sunIntensity: 1.05f, shadowStrength: 0.85f,
+        ambientSky: new Color(0.46f, 0.52f, 0.62f), ambientGround: new Color(0.3f, 0.28f, 0.25f),
+        fogColor: new Color(0.7f, 0.78f, 0.88f), fogStart: 30f, fogEnd: 140f, shadowDistance: 28f, night: false);
+
+    private static readonly ArenaLightingSetup Night = Day with
+    {
+        sunEuler = new Vector3(38f, 140f, 0f), sunColor = new Color(0.62f, 0.72f, 1f), sunIntensity = 0.32f,
+        ambientSky = new Color(0.1f, 0.12f, 0.2f), ambientGround = new Color(0.05f, 0.05f, 0.07f),
+        fogColor = new Color(0.05f, 0.07f, 0.12f), fogStart = 18f, fogEnd = 90f, night = true,
+    };
+
     public Light sun = null!;
     public Material daySky = null!;
     public Material nightSky = null!;
@@ -22,7 +36,7 @@ internal sealed class ShowroomLighting : Component
 
     public bool night { get; private set; }
 
-    protected override void Start() => Apply(PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT_MODE + 0, 0) != 0);
+    protected override void Start() => Apply(StoredSelection.Night(0));
 
     protected override void Update()
     {
@@ -32,30 +46,8 @@ internal sealed class ShowroomLighting : Component
     public void Apply(bool atNight)
     {
         night = atNight;
-        if (atNight)
-        {
-            sun.transform.rotation = Rotation.FromEuler(38f, 140f, 0f);
-            sun.color = new Color(0.62f, 0.72f, 1f);
-            sun.intensity = 0.32f;
-            RenderSettings.skybox = nightSky;
-            RenderSettings.ambientLight = new Color(0.1f, 0.12f, 0.2f);
-            RenderSettings.ambientGroundColor = new Color(0.05f, 0.05f, 0.07f);
-            RenderSettings.fogColor = new Color(0.05f, 0.07f, 0.12f);
-            RenderSettings.fogStartDistance = 18f;
-            RenderSettings.fogEndDistance = 90f;
-        }
-        else
-        {
-            sun.transform.rotation = Rotation.FromEuler(42f, -35f, 0f);
-            sun.color = new Color(1f, 0.95f, 0.86f);
-            sun.intensity = 1.05f;
-            RenderSettings.skybox = daySky;
-            RenderSettings.ambientLight = new Color(0.46f, 0.52f, 0.62f);
-            RenderSettings.ambientGroundColor = new Color(0.3f, 0.28f, 0.25f);
-            RenderSettings.fogColor = new Color(0.7f, 0.78f, 0.88f);
-            RenderSettings.fogStartDistance = 30f;
-            RenderSettings.fogEndDistance = 140f;
-        }
+        (atNight ? Night : Day).Apply(sun);
+        RenderSettings.skybox = atNight ? nightSky : daySky;
         for (int i = 0; i < lampMaterials.Count; i++)
         {
             var m = lampMaterials[i];

@@ -24,7 +24,7 @@ internal static class TestDriveYard
             mainTextureScale = new Vector2(30f, 30f),
         };
         concrete.SetFloat(MaterialProperties.Glossiness, 0.12f);
-        var floor = ShowroomScene.Place("Floor", MeshShapes.Plane(240f, 240f), concrete, Vector3.Zero, root.transform);
+        var floor = MeshRenderer.Create("Floor", MeshShapes.Plane(240f, 240f), concrete, Vector3.Zero, root.transform);
         floor.castShadows = false;
         var ground = new SceneObject("Ground Collider", root.transform);
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
@@ -95,7 +95,7 @@ internal static class TestDriveYard
         {
             var stack = new SceneObject("Tyre Stack", root);
             stack.transform.position = at;
-            for (int i = 0; i < 4; i++) ShowroomScene.Place("Tyre", tyre, rubber, new Vector3(0f, 0.16f + i * 0.32f, 0f), stack.transform);
+            for (int i = 0; i < 4; i++) MeshRenderer.Create("Tyre", tyre, rubber, new Vector3(0f, 0.16f + i * 0.32f, 0f), stack.transform);
             var box = stack.AddComponent<BoxCollider>();
             box.center = new Vector3(0f, 0.64f, 0f);
             box.size = new Vector3(1.0f, 1.28f, 1.0f);
@@ -127,7 +127,7 @@ internal static class TestDriveYard
     /// <summary>A prop that can be knocked about: its own root, since colliders under one root never touch each other.</summary>
     private static void Loose(string name, Mesh mesh, Material material, Vector3 position, Vector3 size, float mass)
     {
-        var renderer = ShowroomScene.Place(name, mesh, material, position);
+        var renderer = MeshRenderer.Create(name, mesh, material, position);
         renderer.sceneObject.AddComponent<BoxCollider>().size = size;
         var body = renderer.sceneObject.AddComponent<Rigidbody>();
         body.mass = mass;
@@ -136,7 +136,7 @@ internal static class TestDriveYard
 
     private static SceneObject StaticBlock(Transform root, string name, Vector3 position, Vector3 size, Material material, float heading, float uvPerMetre)
     {
-        var renderer = ShowroomScene.Place(name, MeshShapes.Box(size, uvPerMetre), material, position, root);
+        var renderer = MeshRenderer.Create(name, MeshShapes.Box(size, uvPerMetre), material, position, root);
         renderer.transform.rotation = Rotation.FromEuler(0f, heading, 0f);
         renderer.sceneObject.AddComponent<BoxCollider>().size = size;
         return renderer.sceneObject;

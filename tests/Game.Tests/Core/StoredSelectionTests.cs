@@ -1,0 +1,43 @@
+using CrashDerby.Game.Core;
+using CrashDerby.Platform.Storage;
+
+namespace CrashDerby.Game.Tests.Core;
+
+public sealed class StoredSelectionTests : IDisposable
+{
+    private readonly SettingsFolder _settings = new();
+
+    public void Dispose() => _settings.Dispose();
+
+    [Theory]
+    [InlineData(null, 1, false)]
+    [InlineData(0, 0, false)]
+    [InlineData(2, 2, false)]
+    [InlineData(3, 3, false)]
+    [InlineData(4, 1, true)]
+    [InlineData(-1, 1, true)]
+    public void EveryReaderSeesTheSameCheckedModeAndABadOneIsWrittenBack(int? stored, int expected, bool logged)
+    {
+        if (stored is int value) PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, value);
+
+        Assert.Equal(expected, StoredSelection.Mode);
+        Assert.Equal(expected, PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, -99));
+        Assert.Equal(logged, _settings.Errors.Count > 0);
+        Assert.Equal(expected, StoredSelection.Mode);
+    }
+
+    [Theory]
+    [InlineData(4, 10, 4)]
+    [InlineData(10, 10, 0)]
+    [InlineData(-3, 10, 0)]
+    [InlineData(7, int.MaxValue, 7)]
+    public void IndicesAreCheckedAgainstWhatTheReaderKnows(int stored, int count, int expected)
+    {
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, stored);
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_ENVIRONMENT, stored);
+
+        Assert.Equal(expected, StoredSelection.Level(count));
+        Assert.Equal(expected, StoredSelection.Arena(count));
+        Assert.Equal(expected, PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, -99));
+    }
+}
