@@ -11,5 +11,5 @@ internal static class GameVersion
         ?? "0.0.0";
 
     /// <summary>What the settings panel and the log's first line show: "CrashDerby 1.2.0".</summary>
-    public static string Title => "CrashDerby " + Text;
+    public static string Title => GameIdentity.Name + " " + Text;
 }

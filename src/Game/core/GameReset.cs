@@ -57,6 +57,10 @@ internal static class GameReset
         VehicleAdPictures.Forget();
         StoreLinks.Forget();
         PlayerSettings.Forget();
+        DisplaySettings.Forget();
+        DisplayWatch.Forget();
+        Display.Reset();
+        RenderQuality.level = QualityLevel.High;
         SelectionScreensManager.Instance = null;
         SelectionScreensManager.resumeMode = -1;
         RateUsDialog.Instance = null;

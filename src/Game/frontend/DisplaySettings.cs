@@ -123,4 +123,7 @@ public static class DisplaySettings
     }
 
     private static void ApplyQuality() => RenderQuality.level = level;
+
+    /// <summary>Back to a fresh run's readout switch (test isolation only).</summary>
+    internal static void Forget() => frameRateShown = false;
 }

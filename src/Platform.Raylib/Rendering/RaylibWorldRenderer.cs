@@ -43,6 +43,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
     private bool _instancing;
     private uint _white;
     private int _cameraVersion = -1;
+
     private int _rendererVersion = -1;
 
     /// <summary>How the last screen camera was lit (shadows, point-light slots): newcomers' programs are compiled for it; unknown before the first frame.</summary>
@@ -70,11 +71,11 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
         }
         int captureFactor = RenderBackendAccess.PendingCaptureSizeFactor();
         if (captureFactor > 0 && !_capture.Active) _capture.BeginFrame(FrameLoop.Current.Hooks, captureFactor);
-        // A screenshot at a size factor is drawn at full detail; otherwise the quality's share of the screen's pixels.
-        _scaled.Begin(_capture.DrawsOffscreen ? 1f : RenderQuality.renderScale);
 
         var registry = RenderRegistry.Current;
         if (registry.CameraVersion != _cameraVersion) SortCameras(registry);
+        // A screenshot at a size factor is drawn at full detail; otherwise the quality's share of the screen's pixels.
+        _scaled.Begin(_capture.DrawsOffscreen || !DrawsToScreen() ? 1f : RenderQuality.renderScale);
         var env = RenderSettings.Current;
         var sun = RenderSettings.ActiveSun();
         if (registry.RendererVersion != _rendererVersion) Prepare(registry, sun, env);
@@ -282,6 +283,14 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
             return (_scaled.Width, _scaled.Height);
         }
         return (RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
+    }
+
+    /// <summary>Whether some camera draws to the screen this frame: without one there is no 3D view to draw smaller.</summary>
+    private bool DrawsToScreen()
+    {
+        for (int i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].targetTexture is null && _cameras[i].isActiveAndEnabled) return true;
+        return false;
     }
 
     private static float ShadowReach(RenderEnvironment env) => env.shadowDistance * RenderQuality.shadowRange;

@@ -17,15 +17,11 @@ public sealed class DisplaySettingsTests : IDisposable
     {
         SceneBuildList.Clear();
         GameScenes.RegisterAll();
-        Display.Reset();
     }
 
     public void Dispose()
     {
-        Display.Reset();
-        RenderQuality.level = QualityLevel.High;
         Screen.fullScreen = false;
-        SceneBuildList.Clear();
         _game.Dispose();
     }
 
