@@ -35,7 +35,7 @@ public sealed class DisplayTests : IDisposable
         // Twenty frames at a hundred a second take a fifth of a second, never less.
         Assert.True(clock.Elapsed.TotalSeconds >= 0.19, $"20 frames at 100 a second took {clock.Elapsed.TotalMilliseconds:0} ms");
 
-        // A frame that ran long is not made up for by rushing the next ones.
+        // A frame that ran long is not made up for by rushing the next ones: each still gets its whole time.
         Thread.Sleep(100);
         clock.Restart();
         for (int i = 0; i < 5; i++) pacer.Wait(100);
