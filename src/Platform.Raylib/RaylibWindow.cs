@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Loop;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
@@ -111,7 +112,10 @@ public static class RaylibWindow
     {
         Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         RaylibApi.BeginDrawing();
-        RaylibApi.ClearBackground(Color.Black);
+        // Colour, depth and stencil in one go: clearing depth without the stencil that shares its buffer
+        // is a masked clear, which a software rasteriser does as a read and a write of every pixel.
+        Rlgl.ClearColor(0, 0, 0, 255);
+        SystemGl.ClearDepthAndStencil(color: true);
         loop.RunFrame(delta);
         if (capturePath is not null) Capture(capturePath);
         long start = Stopwatch.GetTimestamp();
