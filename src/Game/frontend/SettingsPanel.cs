@@ -16,7 +16,7 @@ public sealed class SettingsPanel : Component
     private static readonly string[] QualityDetails =
     [
         "Half-size 3D view, short soft shadows, fewer particles",
-        "Three-quarter 3D view, mid-range shadows, reflections",
+        "Two-thirds-size 3D view, mid-range shadows, reflections",
         "Full-size 3D view, long sharp shadows, every effect",
         "",
     ];

@@ -42,6 +42,10 @@ internal sealed class ScaledView : IDisposable
         if (!Active) return;
         Active = false;
         RaylibApi.EndTextureMode();
+        int screenWidth = RaylibApi.GetRenderWidth(), screenHeight = RaylibApi.GetRenderHeight();
+        // A whole number of screen pixels per image pixel is copied crisp; any other step blended, so rows and columns do not come out uneven.
+        bool whole = screenWidth % Width == 0 && screenHeight % Height == 0;
+        if (SystemGl.BlitToScreen(_target.Id, Width, Height, screenWidth, screenHeight, smooth: !whole)) return;
         // Rows of a render texture run bottom-up: a negative source height turns it the right way.
         var source = new Rectangle(0, 0, Width, -Height);
         // A plain copy: the view covers the screen, so blending would only add a read of every pixel.

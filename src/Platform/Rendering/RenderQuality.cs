@@ -60,7 +60,7 @@ public static class RenderQuality
     public static float RenderScaleAt(QualityLevel at) => at switch
     {
         QualityLevel.Low => 0.5f,
-        QualityLevel.Medium => 0.75f,
+        QualityLevel.Medium => 2f / 3f,
         _ => 1f,
     };
 
