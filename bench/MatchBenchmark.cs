@@ -79,7 +79,7 @@ internal static class MatchBenchmark
 
         int frames = (int)Math.Round(SimulatedSeconds / Step);
         int settleFrames = (int)Math.Round(SettleSeconds / Step);
-        var stuck = new StuckWatch();
+        var stuck = new StuckWatch(StuckDistance);
         var demolition = new SheddingWatch();
         long measuredBytes = 0;
         int measuredFrames = 0;
@@ -164,7 +164,7 @@ internal static class MatchBenchmark
         Console.WriteLine(Line("bodies / joints / contacts", world.bodyCount, "/ " + world.jointCount + " / " + world.contactPairCount + " at the end"));
         Console.WriteLine(Line("wrecks", spawner.wreckCount, ""));
         Console.WriteLine(Line("replacements", spawner.replacementCount, ""));
-        Console.WriteLine(Line("longest stuck", stuck.Longest, "s"));
+        Console.WriteLine(Line("longest stuck", stuck.Longest, "s (began at " + stuck.Where + ")"));
         demolition.Print();
         stages.Print(wall);
         Console.WriteLine(FormattableString.Invariant(
@@ -257,41 +257,6 @@ internal static class MatchBenchmark
                 upper = Bands[i];
             }
             Console.WriteLine("  player's parts lost: " + string.Join(", ", _player) + " (of the " + _playerFitted + " it had five seconds in)");
-        }
-    }
-
-    /// <summary>
-    /// The longest span any live opponent kept within a metre of where the span began while its
-    /// driver wanted to move. The opponents are listed again only when one is made or wrecked.
-    /// </summary>
-    private sealed class StuckWatch
-    {
-        private readonly List<SceneObject> _opponents = [];
-        private readonly Dictionary<SceneObject, (Vector3 anchor, double since)> _spans = [];
-        private int _made = -1, _wrecked = -1;
-
-        public double Longest { get; private set; }
-
-        public void Sample(DemolitionVehiclesHandler spawner, double now)
-        {
-            if (spawner.instantiatedCount != _made || spawner.wreckCount != _wrecked)
-            {
-                _made = spawner.instantiatedCount;
-                _wrecked = spawner.wreckCount;
-                SceneObject.FindAllWithTag(MatchVehicles.OpponentTag, _opponents);
-            }
-            foreach (var opponent in _opponents)
-            {
-                if (EngineObject.IsMissing(opponent)) continue;
-                var position = opponent.transform.position;
-                var driver = opponent.GetComponent<SecurityCarAIFollower>();
-                if (driver is null || !driver.wantsToMove || !_spans.TryGetValue(opponent, out var span) || Vector3.Distance(position, span.anchor) >= StuckDistance)
-                {
-                    _spans[opponent] = (position, now);
-                    continue;
-                }
-                Longest = Math.Max(Longest, now - span.since);
-            }
         }
     }
 }

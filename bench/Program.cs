@@ -17,12 +17,16 @@ internal static class Program
                 return LoopBenchmark.Run(rest);
             case "physics":
                 return PhysicsBenchmark.Run(rest);
+            case "match" when rest is ["idle", ..]:
+                return MatchIdleBenchmark.Run(rest[1..]);
             case "match":
                 return MatchBenchmark.Run(rest);
             case "render":
                 return RenderBenchmark.Run(rest);
+            case "handling":
+                return HandlingBenchmark.Run(rest);
             default:
-                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|physics|render|match");
+                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- loop|physics|render|match [idle|crashes]|handling");
                 return 64;
         }
     }

@@ -22,9 +22,9 @@ internal static class Program
             return error == LaunchOptions.Usage ? 0 : 64;
         }
         if (options.WriteIconPath is not null) return WriteIcon(options.WriteIconPath);
-        if (!RaylibWindow.DisplayAvailable)
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("crashderby: no display found (DISPLAY is not set); start it from a desktop session, or under a virtual X screen such as Xvfb.");
+            Console.Error.WriteLine("crashderby: " + noDisplay);
             return 2;
         }
 

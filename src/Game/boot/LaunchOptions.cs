@@ -56,7 +56,7 @@ internal sealed class LaunchOptions
                 case "--pref":
                     string? pair = NextValue();
                     int eq = pair?.IndexOf('=') ?? -1;
-                    if (pair is null || eq < 1) return Fail("--pref needs KEY=VALUE", out error);
+                    if (pair is null || eq < 1 || eq == pair.Length - 1) return Fail("--pref needs KEY=VALUE, with a value after the '='", out error);
                     string key = pair[..eq], value = pair[(eq + 1)..];
                     options.Preferences.Add(int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
                         ? (key, number)

@@ -22,6 +22,9 @@ public sealed class LevelTables : SettingsAsset
     public const float MinLevelTime = 5f;
     public const float MaxLevelTime = 3600f;
 
+    /// <summary>The most a single win may pay.</summary>
+    public const int MaxReward = 1_000_000;
+
     public int coinsReward = GameController.DefaultCoinsReward;
     public MatchDamage damage = new();
     public ObjectiveLevel[] objectiveLevels = DefaultObjectiveLevels();
@@ -35,15 +38,13 @@ public sealed class LevelTables : SettingsAsset
     /// <summary>The tables among the resources, or the defaults (with an error line) when the file is missing or unreadable.</summary>
     public static LevelTables Load()
     {
-        var tables = Resources.Load<LevelTables>(AssetName);
-        if (tables is not null) return tables;
-        Debug.LogError("Level tables: \"" + AssetName + "\" is missing or unreadable; the match uses its default levels.");
-        return new LevelTables();
+        // A missing or unreadable file has been said once by the loader.
+        return Resources.Load<LevelTables>(AssetName) ?? new LevelTables();
     }
 
     public override void Validate(SettingsCheck check)
     {
-        check.InRange(ref coinsReward, 0, 1_000_000, GameController.DefaultCoinsReward);
+        check.InRange(ref coinsReward, 0, MaxReward, GameController.DefaultCoinsReward);
         check.Rule(ref damage, damage is not null, new MatchDamage(), "a damage section");
         var d = new MatchDamage();
         check.InRange(ref damage.playerDamagePerHit, 0, 100, d.playerDamagePerHit, "damage.playerDamagePerHit");
@@ -60,6 +61,20 @@ public sealed class LevelTables : SettingsAsset
         lastSurvivalLevels = Table(check, nameof(lastSurvivalLevels), lastSurvivalLevels, DefaultLastSurvival());
         for (int i = 0; i < lastSurvivalLevels.Length; i++) CheckSurvival(check, nameof(lastSurvivalLevels), lastSurvivalLevels, i, DefaultLastSurvival);
     }
+
+    /// <summary>A step is about the sites it visits: without them (and no default step in its place) it means nothing.</summary>
+    public override bool IdentifiesEntry(string entryMemberPath) =>
+        entryMemberPath == nameof(objectiveLevels) + "[]." + nameof(ObjectiveLevel.steps) + "[]." + nameof(ObjectiveStep.sites);
+
+    /// <summary>
+    /// Values a level may go without: Last Survival has no clock, so its levels need no time; a level
+    /// without a reward of its own pays the tables' reward, and one without an aggression takes its
+    /// place's default.
+    /// </summary>
+    public override bool MayLeaveOut(string path) =>
+        (path.StartsWith(nameof(lastSurvivalLevels) + "[", StringComparison.Ordinal) && path.EndsWith("." + nameof(SurvivalLevel.levelTime), StringComparison.Ordinal))
+        || path.EndsWith("]." + nameof(SurvivalLevel.reward), StringComparison.Ordinal)
+        || path.EndsWith("]." + nameof(SurvivalLevel.aggression), StringComparison.Ordinal);
 
     private static T[] Table<T>(SettingsCheck check, string field, T[]? table, T[] defaults)
     {
@@ -86,6 +101,10 @@ public sealed class LevelTables : SettingsAsset
         check.InRange(ref level.opponents, 1, MaxOpponents, fallback.opponents, at + ".opponents");
         check.InRange(ref level.playerStart, 0, PlayerStartCount - 1, 0, at + ".playerStart");
         level.objectiveText ??= "";
+        CheckReward(check, ref level.reward, at);
+        // A level that names no aggression takes the default of its place in the table.
+        if (float.IsNaN(level.aggression)) level.aggression = SurvivalLevel.DefaultAggression(i);
+        else check.InRange(ref level.aggression, 0f, 1f, SurvivalLevel.DefaultAggression(i), at + ".aggression");
     }
 
     private static void CheckObjective(SettingsCheck check, ObjectiveLevel?[] levels, int i)
@@ -96,6 +115,7 @@ public sealed class LevelTables : SettingsAsset
         check.InRange(ref level.levelTime, MinLevelTime, MaxLevelTime, fallback.levelTime, at + ".levelTime");
         check.InRange(ref level.playerStart, 0, PlayerStartCount - 1, 0, at + ".playerStart");
         level.objectiveText ??= "";
+        CheckReward(check, ref level.reward, at);
         var steps = new List<ObjectiveStep>();
         for (int s = 0; s < (level.steps?.Length ?? 0); s++)
         {
@@ -125,6 +145,32 @@ public sealed class LevelTables : SettingsAsset
         level.steps = [.. steps];
     }
 
+    /// <summary>A level's own reward, when it has one, within what any match could sensibly pay; out of range it falls back to the tables' reward.</summary>
+    private static void CheckReward(SettingsCheck check, ref int? reward, string at)
+    {
+        if (reward is not { } coins || coins is >= 0 and <= MaxReward) return;
+        check.Report(at + ".reward", coins + " is outside 0 to " + MaxReward + "; the level pays the tables' reward.");
+        reward = null;
+    }
+
+    /// <summary>
+    /// Coins a win of <paramref name="level"/> in <paramref name="mode"/> pays: the level's own reward,
+    /// else <see cref="coinsReward"/> (also for a mode or level the tables do not hold).
+    /// </summary>
+    public int RewardFor(int mode, int level)
+    {
+        int? own = mode switch
+        {
+            0 => At(objectiveLevels, level)?.reward,
+            1 => At(timedSurvivalLevels, level)?.reward,
+            2 => At(lastSurvivalLevels, level)?.reward,
+            _ => null,
+        };
+        return own ?? coinsReward;
+    }
+
+    private static T? At<T>(T[] levels, int index) where T : class => index >= 0 && index < levels.Length ? levels[index] : null;
+
     /// <summary>Level mode by default: a parking bay per level, each a little further round the ground plan, each with a little less time.</summary>
     private static ObjectiveLevel[] DefaultObjectiveLevels()
     {
@@ -135,6 +181,7 @@ public sealed class LevelTables : SettingsAsset
             {
                 levelTime = 90f - 3f * i,
                 objectiveText = "Park in the marked bay before the clock runs out.",
+                reward = 600 + 90 * i,
                 steps = [new ObjectiveStep { kind = ObjectiveKind.Parking, sites = [i * 5 % 16] }],
             };
         }
@@ -146,7 +193,7 @@ public sealed class LevelTables : SettingsAsset
     {
         var levels = new SurvivalLevel[DefaultLevelCount];
         for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { levelTime = 60f + 15f * i, opponents = 2 + 6 * i / 9, objectiveText = "Survive until the clock runs out." };
+            levels[i] = new SurvivalLevel { levelTime = 60f + 15f * i, opponents = 2 + 6 * i / 9, objectiveText = "Survive until the clock runs out.", reward = 500 + 90 * i, aggression = SurvivalLevel.DefaultAggression(i) };
         return levels;
     }
 
@@ -155,7 +202,7 @@ public sealed class LevelTables : SettingsAsset
     {
         var levels = new SurvivalLevel[DefaultLevelCount];
         for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { opponents = 1 + 7 * i / 9, objectiveText = "Wreck every opponent." };
+            levels[i] = new SurvivalLevel { opponents = 1 + 7 * i / 9, objectiveText = "Wreck every opponent.", reward = 550 + 100 * i, aggression = SurvivalLevel.DefaultAggression(i) };
         return levels;
     }
 }

@@ -66,9 +66,9 @@ public class SelectionScreensManager : Component
             return;
         }
         PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 1);
-        // The match runs its Free Mode set-up for mode 3.
+        // The match runs its Free Mode set-up for mode 3; the garage picks the car and the arena first.
         PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 3);
-        SceneHandOver.LoadThroughLoading(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        SceneHandOver.LoadThroughLoading(PrefsConstants.GARAGE_SCENE_NAME);
     }
 
     /// <summary>The progress that opens Free Mode: the best of the plain count and each mode's own.</summary>

@@ -11,11 +11,21 @@ using CrashDerby.Game.Core;
 /// once: the player's wreck fails the match; an opponent is removed and, by mode, replaced, or
 /// the end of the match is tested. It sits on the vehicle's health box, inside the template; all
 /// vehicle-wide work is done on the vehicle's root.
+/// Nothing is won by sitting still: the player's car deals its damage only when it drives into
+/// the other car, and an opponent that the player has not hit for ten seconds is never wrecked by
+/// obstacles (nor, in Last Survival, by other opponents): such a blow leaves it at 1. A wreck
+/// counts as the player's when the player hit the car in its last ten seconds.
 /// </summary>
 public class CrashHealthManager : Component
 {
     private const int startingHealth = 100;
     private const float waitForCollisionTime = 2f;
+
+    /// <summary>A hit by the player counts for this many seconds: within them the car's wreck is the player's.</summary>
+    public const float PlayerTouchSeconds = 10f;
+
+    /// <summary>The player's car deals its damage only when driving into the other car at least this fast (metres per second).</summary>
+    public const float PlayerHitSpeed = 2f;
 
     public bool isPlayerCar;
     public Car_Type car_Type;
@@ -59,11 +69,31 @@ public class CrashHealthManager : Component
     private SceneObject? hitShownWith;
     private float hitShownAt = -1f;
 
+    private float lastPlayerHitAt = float.NegativeInfinity;
+    private BlowSource blowSource = BlowSource.Obstacle;
+    private Rigidbody? body;
+
+    // The car's velocity as the physics step began: by the time a contact is reported, the blow has already slowed it.
+    private Vector3 velocityBeforeStep;
+
+    private enum BlowSource
+    {
+        Player,
+        Opponent,
+        Obstacle,
+    }
+
     /// <summary>The vehicle's root, known once the component has started.</summary>
     public SceneObject? vehicleRoot => myGrandParent;
 
     /// <summary>True once health has reached zero: the vehicle takes no more damage.</summary>
     public bool wrecked => isWrecked;
+
+    /// <summary>Whether the player's car hit this one in the last <see cref="PlayerTouchSeconds"/>.</summary>
+    public bool touchedByPlayer => Time.time - lastPlayerHitAt <= PlayerTouchSeconds;
+
+    /// <summary>Why the vehicle was wrecked; meaningful once <see cref="wrecked"/>.</summary>
+    public WreckCause wreckCause { get; private set; }
 
     private static CarsDataManager? Catalogue => GameController.Instance?.carsDataManager;
 
@@ -85,6 +115,7 @@ public class CrashHealthManager : Component
     {
         currentHealth = startingHealth;
         myGrandParent = getParent(sceneObject);
+        body = myGrandParent.GetComponent<Rigidbody>();
         materials = new VehicleMaterialSet(myGrandParent);
         setJointBreakForces(1f);
         if (isPlayerCar)
@@ -99,6 +130,11 @@ public class CrashHealthManager : Component
         turnOnCollider(1f);
     }
 
+    protected override void FixedUpdate()
+    {
+        if (isPlayerCar && body is not null) velocityBeforeStep = body.velocity;
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (isWrecked || myGrandParent is null) return;
@@ -108,15 +144,18 @@ public class CrashHealthManager : Component
         var otherHealth = VehicleHealthRegistry.Current.Find(other);
         if (otherHealth is null)
         {
-            updateHealth(isOverridenObstacleDamage ? overridenObstacleDamage : obstacleDamage);
+            TakeBlow(isOverridenObstacleDamage ? overridenObstacleDamage : obstacleDamage, BlowSource.Obstacle);
             return;
         }
+        // Standing still while a rival rams it, the player's car deals nothing.
+        if (isPlayerCar && !DrivesInto(collision, other)) return;
         EndDueCoolDowns();
         if (other == lastCarHit && isWaitingForCollision) return;
         isWaitingForCollision = true;
         lastCarHit = other;
         waitForCollision(waitForCollisionTime);
-        otherHealth.updateHealth(isOverrideDamage ? overridenDamagePerCollsion : damagePerCollisoin);
+        if (isPlayerCar) otherHealth.lastPlayerHitAt = Time.time;
+        otherHealth.TakeBlow(isOverrideDamage ? overridenDamagePerCollsion : damagePerCollisoin, isPlayerCar ? BlowSource.Player : BlowSource.Opponent);
         ShowHit(collision, other, otherHealth);
         if (other == currentTarget && !isPlayerCar) hitTarget();
     }
@@ -129,6 +168,32 @@ public class CrashHealthManager : Component
         hitShownAt = now;
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : (transform.position + other.transform.position) * 0.5f;
         MatchFeedback.Hit(point, collision.relativeVelocity.Length(), isPlayerCar || otherHealth.isPlayerCar);
+    }
+
+    /// <summary>Whether this car was moving toward the contact (or, without one, toward <paramref name="other"/>) fast enough for it to be its hit.</summary>
+    private bool DrivesInto(Collision collision, SceneObject other)
+    {
+        if (body is null || myGrandParent is null) return true;
+        var at = collision.contactCount > 0 ? collision.GetContact(0).point : other.transform.position;
+        var toward = at - myGrandParent.transform.position;
+        toward.Y = 0f;
+        return Vector3.Dot(velocityBeforeStep, MathUtil.NormalizedOrZero(toward)) >= PlayerHitSpeed;
+    }
+
+    /// <summary>
+    /// Damage from a contact. An opponent the player has not hit lately is left at 1 by a blow
+    /// that is not the player's and would wreck it: any obstacle's, and in Last Survival another
+    /// opponent's, so that an idle player never wins.
+    /// </summary>
+    private void TakeBlow(int damage, BlowSource source)
+    {
+        if (!isPlayerCar && source != BlowSource.Player && !touchedByPlayer && currentHealth - damage <= 0
+            && (source == BlowSource.Obstacle || StoredSelection.Mode == 2))
+            damage = Math.Max(0, currentHealth - 1);
+        if (damage <= 0) return;
+        blowSource = source;
+        updateHealth(damage);
+        blowSource = BlowSource.Obstacle;
     }
 
     /// <summary>Lowers health, moves the bar, applies the stage now due, and wrecks the vehicle at zero. A wrecked vehicle takes no more.</summary>
@@ -188,6 +253,7 @@ public class CrashHealthManager : Component
     private void carFullDamaged()
     {
         isWrecked = true;
+        wreckCause = touchedByPlayer ? WreckCause.Player : blowSource == BlowSource.Opponent ? WreckCause.Opponent : WreckCause.Obstacle;
         var spawner = DemolitionVehiclesHandler.Instance;
         if (spawner is not null) spawner.isCloneDataChanged = true;
         if (isPlayerCar)
@@ -199,7 +265,7 @@ public class CrashHealthManager : Component
         Destroy(myGrandParent);
         currentHitsToTarget = 0;
         if (spawner is null) return;
-        spawner.wreckCount++;
+        spawner.CountWreck(wreckCause);
         int mode = StoredSelection.Mode;
         if (mode == 2) spawner.checkCloneVehicles(1f);
         else if (mode == 1) spawner.instatiateDemolitionCars();

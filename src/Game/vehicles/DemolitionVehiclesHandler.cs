@@ -2,12 +2,14 @@ using CrashDerby.Platform.Vehicles;
 using Trevalo.Utilities;
 using CrashDerby.Game.Vehicles;
 using CrashDerby.Game.Core;
+using CrashDerby.Game.Vehicles.Steering;
 
 /// <summary>
 /// The opponents of a match. In the two survival modes it creates the level's opponents at the
 /// start, one per spawn point, and a second later gives each a target: the first live opponent
 /// always hunts the player, the others draw the player or another live opponent at random, never
-/// themselves. It pushes the match's damage settings into each opponent's health, spawns a
+/// themselves; the keener the level's rivals, the more of those draws take the player outright.
+/// It pushes the match's damage settings and the level's aggression into each opponent, spawns a
 /// replacement for each wreck in Timed Survival (on a free spawn point away from the player) and
 /// tests for the end in Last Survival; after every wreck all opponents are targeted again.
 /// Opponents are known by the clone tag it puts on each one it creates.
@@ -35,8 +37,18 @@ public class DemolitionVehiclesHandler : Component
     /// <summary>The opponent list is out of date and is searched again before it is used.</summary>
     public bool isCloneDataChanged = true;
 
-    /// <summary>Opponents wrecked so far in this match.</summary>
+    /// <summary>Opponents wrecked so far in this match, by anything.</summary>
     public int wreckCount;
+
+    /// <summary>Opponents wrecked by the player's hits (see <see cref="CrashHealthManager.touchedByPlayer"/>): the match's WRECKS.</summary>
+    public int wrecksByPlayer;
+
+    /// <summary>Opponents wrecked by neither the player's hits nor another opponent's: obstacles never finish one off, so only direct damage does.</summary>
+    public int wrecksByObstacles;
+
+    /// <summary>How hard the rivals hunt in each level of Timed Survival and of Last Survival, 0 to 1; a level without an entry takes its default.</summary>
+    public float[] timedSurvivalAggression = [];
+    public float[] lastSurvivalAggression = [];
 
     private SceneObject? parentInstantiatingTransforms;
     private Transform[] instantiatingTransforms = [];
@@ -48,6 +60,7 @@ public class DemolitionVehiclesHandler : Component
     private CrashHealthManager? crashHealthManager;
     private int currentMode;
     private int selectedLevel;
+    private float levelAggression = SecurityCarAIFollower.DefaultAggression;
 
     private readonly List<SceneObject> _capturedAtWreck = [];
     private readonly List<SceneObject> _candidates = [];
@@ -74,6 +87,8 @@ public class DemolitionVehiclesHandler : Component
         currentMode = StoredSelection.Mode;
         selectedLevel = StoredSelection.Level();
         if (currentPlayerCar is null) currentPlayerCar = GameController.Instance?.currentVehicle;
+        // The arena is switched on by now: its map is surveyed while the scene starts, not in the middle of the match.
+        _ = ArenaNavigation.Current.grid;
 
         var controller = GameController.Instance;
         int count;
@@ -84,6 +99,8 @@ public class DemolitionVehiclesHandler : Component
         else return;
 
         totalCars = count;
+        var aggressions = currentMode == 1 ? timedSurvivalAggression : lastSurvivalAggression;
+        levelAggression = InRange(selectedLevel, aggressions.Length) && float.IsFinite(aggressions[selectedLevel]) ? aggressions[selectedLevel] : SurvivalLevel.DefaultAggression(selectedLevel);
         instatiateDemolitionCars(count, true);
         openingCars = totalInstantiatedCars;
         SceneObject.FindAllWithTag(vehicleClonesTag, cloneVehicles);
@@ -116,6 +133,17 @@ public class DemolitionVehiclesHandler : Component
         if (point is null) return;
         instantiateVehicle(getRandomVehicle(), point);
         Debug.Log("new vehicle generated");
+    }
+
+    /// <summary>The share of target draws that take the player outright, before the even draw among the player and the other opponents.</summary>
+    public static float PlayerShare(float aggression) => 0.5f * MathUtil.Clamp01(aggression);
+
+    /// <summary>Counts one wreck, and whose it was.</summary>
+    public void CountWreck(WreckCause cause)
+    {
+        wreckCount++;
+        if (cause == WreckCause.Player) wrecksByPlayer++;
+        else if (cause == WreckCause.Obstacle) wrecksByObstacles++;
     }
 
     public void setStartTargetsOfAIVehicle(float time) => Invoke(nameof(setStartTargetsOfAIVehicle), time);
@@ -174,6 +202,7 @@ public class DemolitionVehiclesHandler : Component
     {
         securityCarAI = currentVehicle.GetComponent<SecurityCarAIFollower>();
         securityCarAI?.SetTarget(target);
+        if (securityCarAI is not null) securityCarAI.aggression = levelAggression;
         var controller = currentVehicle.GetComponent<WheeledVehicleController>();
         if (controller is not null) controller.enabled = true;
         if (securityCarAI is not null) securityCarAI.enabled = true;
@@ -193,6 +222,8 @@ public class DemolitionVehiclesHandler : Component
         foreach (var other in cloneVehicles)
             if (other != vehicle && IsLive(other)) _candidates.Add(other);
         bool playerThere = IsLive(currentPlayerCar);
+        // Keener rivals go for the player more often than the even draw among everyone.
+        if (playerThere && Random.value < PlayerShare(levelAggression)) return currentPlayerCar;
         int choices = _candidates.Count + (playerThere ? 1 : 0);
         if (choices == 0) return null;
         int k = Random.Range(0, choices);

@@ -56,6 +56,8 @@ public static class MatchVehicles
         var handling = rig.handling;
         var controller = root.GetComponent<WheeledVehicleController>()!;
         controller.maxSpeed = handling.topSpeed * tuning.topSpeedShare;
+        // Backing off after a ram is a run-up for the next one: it needs real pull, not a crawl.
+        controller.reverseTorque = MathF.Max(controller.reverseTorque, handling.torque * OpponentDriving.ReverseTorqueShare);
 
         var driver = root.AddComponent<SecurityCarAIFollower>();
         driver.enabled = false;

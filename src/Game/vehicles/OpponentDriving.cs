@@ -24,6 +24,9 @@ public sealed record OpponentDriving
 
     public SecurityCarAIFollower.BrakeCondition brakeCondition { get; init; } = SecurityCarAIFollower.BrakeCondition.NeverBrake;
 
+    /// <summary>Share of the model's drive torque it backs off with.</summary>
+    public const float ReverseTorqueShare = 0.6f;
+
     public static OpponentDriving For(Car_Type model) => model switch
     {
         // Heavy muscle: charges hard and late, backs off only briefly.

@@ -2,8 +2,9 @@ namespace CrashDerby.Game.Vehicles;
 
 /// <summary>
 /// Gets an opponent going again when its driver cannot: a car on its roof or its side, or one
-/// wedged so that it has hardly moved for a few seconds while its driver asked for speed, is
-/// lifted clear, stood on its wheels facing its target and set down at rest.
+/// wedged so that it has hardly moved for a few seconds while its driver asked for speed (away
+/// from its target: a brawl in one spot is no wedge), is lifted clear, stood on its wheels facing
+/// its target and set down at rest on open floor, never on another car or a prop.
 /// </summary>
 public sealed class OpponentRecovery : Component
 {
@@ -11,12 +12,17 @@ public sealed class OpponentRecovery : Component
     public const float FlippedSeconds = 2.5f;
 
     /// <summary>Seconds of hardly moving while driving before a wedged car is lifted out.</summary>
-    public const float WedgedSeconds = 3.5f;
+    public const float WedgedSeconds = 2.5f;
 
     /// <summary>Less than this many metres over <see cref="WedgedSeconds"/> counts as wedged.</summary>
     public const float WedgedDistance = 1f;
 
+    /// <summary>Within this many metres of its target a car is brawling, never wedged.</summary>
+    public const float CloseQuarters = 7f;
+
     private const float SampleInterval = 0.5f;
+    private static readonly (float ahead, float across)[] LandingOffsets = [(3f, 0f), (3f, 4f), (3f, -4f), (7f, 0f), (0f, 5f), (0f, -5f), (7f, 5f), (7f, -5f), (11f, 0f)];
+    private static readonly (float dx, float dz)[] Footprint = [(0f, 0f), (1.2f, 2.4f), (-1.2f, 2.4f), (1.2f, -2.4f), (-1.2f, -2.4f)];
     private const int Samples = (int)(WedgedSeconds / SampleInterval);
 
     private readonly Vector3[] _positions = new Vector3[Samples + 1];
@@ -47,7 +53,8 @@ public sealed class OpponentRecovery : Component
         }
         if (Time.time < _nextSample) return;
         _nextSample += SampleInterval;
-        if (_driver is null || !_driver.wantsToMove)
+        // Trading blows at close quarters is not being wedged.
+        if (_driver is null || !_driver.wantsToMove || NearTarget())
         {
             _sampled = 0;
             return;
@@ -67,9 +74,9 @@ public sealed class OpponentRecovery : Component
         _sampled = 0;
         var t = transform;
         var position = t.position;
-        // Lifted clear and nudged toward the open middle of the arena.
+        // Lifted clear and nudged toward the open middle of the arena, onto open floor.
         var inward = MathUtil.NormalizedOrZero(new Vector3(-position.X, 0f, -position.Z));
-        position += inward * 3f;
+        position = ClearLanding(position, inward);
         position.Y = MathF.Max(position.Y, 0f) + 2f;
         float heading = HeadingTowardTarget(position, t.forward);
         t.SetPositionAndRotation(position, Rotation.FromEuler(0f, heading, 0f));
@@ -78,6 +85,38 @@ public sealed class OpponentRecovery : Component
             _body.velocity = Vector3.Zero;
             _body.angularVelocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>Level on the floor near its target: brawling. Perched on a car or a prop, it is wedged wherever it is.</summary>
+    private bool NearTarget()
+    {
+        if (transform.up.Y < 0.97f || transform.position.Y > 0.4f) return false;
+        var target = _driver?.m_Target;
+        return target is not null && !EngineObject.IsMissing(target.sceneObject) && Vector3.Distance(target.position, transform.position) < CloseQuarters;
+    }
+
+    /// <summary>The first spot, 3 m inward or further round, where the car would land on open floor rather than on a car or a prop.</summary>
+    private Vector3 ClearLanding(Vector3 from, Vector3 inward)
+    {
+        var side = new Vector3(inward.Z, 0f, -inward.X);
+        foreach (var (ahead, across) in LandingOffsets)
+        {
+            var spot = from + inward * ahead + side * across;
+            if (IsOpenFloor(spot)) return spot;
+        }
+        return from + inward * 3f;
+    }
+
+    /// <summary>Whether the ground under a car's footprint at <paramref name="spot"/> is floor with nothing on it.</summary>
+    private bool IsOpenFloor(Vector3 spot)
+    {
+        foreach (var (dx, dz) in Footprint)
+        {
+            var from = new Vector3(spot.X + dx, spot.Y + 6f, spot.Z + dz);
+            if (!Physics.Raycast(from, -Axes.Up, out var hit, 12f, Physics.DefaultRaycastLayers, transform)) return false;
+            if (hit.point.Y > Steering.NavigationGrid.ObstacleHeight || hit.rigidbody is { isKinematic: false }) return false;
+        }
+        return true;
     }
 
     private float HeadingTowardTarget(Vector3 from, Vector3 forward)

@@ -6,10 +6,11 @@ using Trevalo.Utilities;
 /// Every physics step it works out a speed, an aim point near the target (wandering a little
 /// from side to side), steering and throttle, takes the drive torque from its distance table and
 /// hands it all to the controller. It rams: it charges its target, backs off for a few seconds
-/// after it has come close or got stuck, and charges again. Without a live target it releases
+/// after it has come close or got stuck, and charges again. On the way it steers round what
+/// stands between it and the target (see the Steering part). Without a live target it releases
 /// the throttle and holds the handbrake.
 /// </summary>
-public class SecurityCarAIFollower : Component
+public partial class SecurityCarAIFollower : Component
 {
     public enum BrakeCondition
     {
@@ -29,6 +30,9 @@ public class SecurityCarAIFollower : Component
 
     /// <summary>A car that covers less than this between two stuck checks in a row is wedged, however its wheels spin.</summary>
     public const float WedgedMovement = 0.6f;
+
+    /// <summary>The sideways wander is whole beyond <see cref="WanderFadeFar"/> metres from the target and gone within <see cref="WanderFadeNear"/>.</summary>
+    public const float WanderFadeNear = 8f, WanderFadeFar = 40f;
 
     public float m_CautiousSpeedFactor = 0.05f;
     public float m_CautiousMaxAngle = 50f;
@@ -82,6 +86,7 @@ public class SecurityCarAIFollower : Component
         Invoke(nameof(startFunctioning), 1f);
         m_CarController = GetComponent<WheeledVehicleController>();
         m_Rigidbody = GetComponent<Rigidbody>();
+        ApplyAggression();
     }
 
     public void SetTarget(Transform target)
@@ -147,15 +152,28 @@ public class SecurityCarAIFollower : Component
         }
         else
         {
-            aim += target.right * ((Noise.Perlin(time * m_LateralWanderSpeed, m_RandomPerlin) * 2f - 1f) * m_LateralWanderDistance);
+            // The wander fades on the run-in, so a charge at a standing car lands rather than passes it.
+            float run = MathUtil.Clamp01((Vector3.Distance(transform.position, target.position) - WanderFadeNear) / (WanderFadeFar - WanderFadeNear));
+            aim += target.right * ((Noise.Perlin(time * m_LateralWanderSpeed, m_RandomPerlin) * 2f - 1f) * m_LateralWanderDistance * run);
         }
 
-        float gain = desired < currentSpeed ? m_BrakeSensitivity : m_AccelSensitivity;
-        float accel = MathUtil.Clamp((desired - currentSpeed) * gain, -1f, 1f);
-        var local = transform.InverseTransformPoint(aim);
+        var steerAt = SteerRound(target, aim, body);
+        // Slower where the way ahead is tight.
+        desired *= 1f - 0.5f * MathUtil.Clamp01((_dangerAhead - 0.3f) / 0.7f);
+
+        float accel = Throttle(desired, currentSpeed);
+        var local = transform.InverseTransformPoint(steerAt);
         float aimAngle = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
         float steer = MathUtil.Clamp(aimAngle * m_SteerSensitivity, -1f, 1f) * MathUtil.Sign(currentSpeed);
-        float aimDistance = local.Length();
+        LineUp(target, aimAngle);
+        float turnLimit = TurnSpeedLimit(maxSpeed, aimAngle);
+        if (!isReverse && desired > turnLimit)
+        {
+            desired = turnLimit;
+            accel = Throttle(desired, currentSpeed);
+        }
+        // The torque table and the stop keep to the distance from the aim point itself.
+        float aimDistance = (steerAt == aim ? local : transform.InverseTransformPoint(aim)).Length();
         float torque = getTorqueValue(aimDistance);
 
         if (!m_Driving) HoldStill(controller);
@@ -238,14 +256,22 @@ public class SecurityCarAIFollower : Component
         }
     }
 
+    /// <summary>Full throttle below the desired speed, braking above it, in between as the gains say.</summary>
+    private float Throttle(float desired, float currentSpeed)
+    {
+        float gain = desired < currentSpeed ? m_BrakeSensitivity : m_AccelSensitivity;
+        return MathUtil.Clamp((desired - currentSpeed) * gain, -1f, 1f);
+    }
+
     private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Transform? target) =>
         target is not null && !EngineObject.IsMissing(target.sceneObject);
 
-    /// <summary>Backs off for <see cref="reverseTime"/> seconds of game time.</summary>
+    /// <summary>Backs off for <see cref="reverseTime"/> seconds of game time, less for an aggressive rival, more for a calm one.</summary>
     private void toggleReverse()
     {
         isReverse = true;
+        _liningUp = false;
         _slowChecks = 0;
-        _reverseEndsAt = Time.time + reverseTime;
+        _reverseEndsAt = Time.time + ReverseSeconds;
     }
 }

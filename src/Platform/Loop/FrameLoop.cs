@@ -144,6 +144,8 @@ public sealed class FrameLoop
     {
         int steps = 0;
         double dt = Clock.FixedDeltaTime;
+        if (Clock.Accumulator >= dt)
+            for (int i = 0; i < _fixedSystems.Count; i++) _fixedSystems[i].BeforeFixedSteps();
         while (Clock.Accumulator >= dt)
         {
             if (steps == Clock.MaxFixedStepsPerFrame)

@@ -12,6 +12,13 @@ public interface IFixedStepSystem
     /// </summary>
     void AfterFixedSteps(float interpolation) { }
 
+    /// <summary>
+    /// Once a frame, before the first fixed step that frame takes (frames without one skip it): the
+    /// place to put back what <see cref="AfterFixedSteps"/> moved for the eye, so fixed updates see
+    /// where things really are.
+    /// </summary>
+    void BeforeFixedSteps() { }
+
     /// <summary>The loop is ending (the program quits, or the loop is thrown away): say what is still unsaid.</summary>
     void EndOfRun() { }
 }

@@ -61,6 +61,28 @@ public static class Physics
     }
 
     /// <summary>
+    /// Fills <paramref name="results"/> with the colliders that reach into the box of
+    /// <paramref name="halfExtents"/> round <paramref name="center"/>, turned by
+    /// <paramref name="orientation"/>; returns how many. Colliders under <paramref name="ignoreRoot"/>
+    /// (a vehicle's own parts) and, unless asked for, triggers are left out.
+    /// </summary>
+    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation,
+        int layerMask = DefaultRaycastLayers, Transform? ignoreRoot = null, bool hitTriggers = false)
+    {
+        var world = World;
+        world.FlushPending();
+        return world.Boxes.Overlap(center, halfExtents, orientation, results, layerMask, hitTriggers, ignoreRoot?.root);
+    }
+
+    /// <summary>True when any collider (outside <paramref name="ignoreRoot"/>, triggers aside) reaches into the box.</summary>
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers, Transform? ignoreRoot = null)
+    {
+        var world = World;
+        world.FlushPending();
+        return world.Boxes.Any(center, halfExtents, orientation, layerMask, ignoreRoot?.root);
+    }
+
+    /// <summary>
     /// Stops (or, with <paramref name="ignore"/> false, restores) contacts between colliders of two
     /// layers. A change puts every pair before the simulation again, so set the matrix up with the
     /// scene; moving an object to another layer is cheap at any time.

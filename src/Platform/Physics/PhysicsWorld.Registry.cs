@@ -58,7 +58,10 @@ public sealed partial class PhysicsWorld
         _world.Remove(native);
         body.Released();
         _bodies.Remove(body);
+        // Its colliders, switched off just before it with their object, marked it for a rebuild:
+        // cleared with the list, or the mark would keep it from ever being rebuilt when it comes back.
         _dirtyBodies.Remove(body);
+        body.ShapesDirty = false;
 
         // Its colliders fall to the next body up, or stand alone.
         _scratchColliders.AddRange(body.Colliders);

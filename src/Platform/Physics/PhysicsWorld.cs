@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
     private readonly RayCaster _rays;
+    private readonly BoxOverlap _boxes;
     private readonly Dictionary<ulong, Collider> _shapes = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _statics = [];
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private bool _layersChanged;
     private bool _orderDirty;
     private int _interpolating;
+    private bool _showingInterpolated;
 
     public PhysicsWorld()
     {
@@ -52,6 +54,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _world.NarrowPhaseFilter = filter;
         _world.DynamicTree.Filter = filter.TreeFilter;
         _rays = new RayCaster(_world.DynamicTree);
+        _boxes = new BoxOverlap(_world.DynamicTree);
         // The solver meets new touching pairs in the order of a hash table seeded afresh in every
         // process (System.HashCode), so the regular solve order, and with it every bit of a crash,
         // changed from one run of the game to the next. The deterministic order costs nothing
@@ -113,6 +116,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal LayerCollisionMatrix Layers => _layers;
 
     internal RayCaster Rays => _rays;
+
+    internal BoxOverlap Boxes => _boxes;
 
     /// <summary>One fixed step. A step that throws is said once; the same failure on later steps is only counted.</summary>
     public void Step(float deltaTime)
@@ -186,7 +191,23 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public void AfterFixedSteps(float interpolation)
     {
         // Only interpolated bodies move between steps; without them there is nothing to place.
-        if (_interpolating > 0) WriteTransforms(interpolate: true, interpolation);
+        if (_interpolating > 0)
+        {
+            WriteTransforms(interpolate: true, interpolation);
+            _showingInterpolated = true;
+        }
+    }
+
+    /// <summary>
+    /// Interpolated bodies were drawn up to a step behind where they are: put them back before the
+    /// fixed updates, or a fast car's wheels would push at where it was a step ago (at 150 km/h
+    /// nearly a metre behind its centre of mass, enough to pitch it onto its nose and creep it along).
+    /// </summary>
+    public void BeforeFixedSteps()
+    {
+        if (!_showingInterpolated) return;
+        _showingInterpolated = false;
+        WriteTransforms(interpolate: false, 0f);
     }
 
     /// <summary>Builds what is waiting (shapes, static colliders, joints); queries call it too so they see new colliders.</summary>

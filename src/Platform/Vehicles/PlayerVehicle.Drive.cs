@@ -20,6 +20,7 @@ public sealed partial class PlayerVehicle
     private int _drivenCount = 1;
     private float[] _baseSideGrip = [];
     private float _rearGripShare = 1f;
+    private bool _gripBoosted;
 
     /// <summary>Current steer angle of the front wheels, degrees; positive turns right.</summary>
     public float steerAngle => _steerAngle;
@@ -49,6 +50,8 @@ public sealed partial class PlayerVehicle
         }
         engineLoad = MathF.Abs(drive) / MathF.Max(1f, _reversing ? reverseTorque : engineTorque);
 
+        // Off both pedals the engine holds the driven wheels back a little.
+        float coast = wanted.throttle <= PedalPressed && wanted.brake <= PedalPressed ? settings.assists.engineBraking : 0f;
         var list = _gear!.wheels;
         float perWheel = drive / _drivenCount;
         for (int i = 0; i < list.Length; i++)
@@ -57,7 +60,7 @@ public sealed partial class PlayerVehicle
             bool locked = w.handbrake && wanted.handbrake > 0f;
             // A locked wheel is declutched: the drive goes to the wheels still rolling.
             w.motorTorque = w.driven && !locked ? TractionLimited(w, perWheel) : 0f;
-            w.brakeTorque = brake * brakeTorque + (w.handbrake ? wanted.handbrake * handbrakeTorque : 0f);
+            w.brakeTorque = (w.driven ? MathF.Max(brake, coast) : brake) * brakeTorque + (w.handbrake ? wanted.handbrake * handbrakeTorque : 0f);
         }
         _gearbox.Step(settings.gearbox, topSpeed, reverseTopSpeed, forwardSpeed, _reversing ? wanted.brake : wanted.throttle,
             _reversing, groundedWheels > 0, dt);
@@ -66,10 +69,11 @@ public sealed partial class PlayerVehicle
     private void Steer(in VehicleInput wanted, float dt)
     {
         var s = settings.steering;
-        float lockShare = MathUtil.Clamp01(MathF.Abs(forwardSpeed) / s.highSpeed);
-        // Eased so the lock narrows gently at first and most of it is gone by the top of the range.
-        float lockScale = maxSteerAngle > 0f ? maxSteerAngle / s.lowSpeedAngle : 1f;
-        float maxAngle = MathUtil.Lerp(s.lowSpeedAngle, s.highSpeedAngle, lockShare * (2f - lockShare)) * lockScale;
+        float crawlLock = maxSteerAngle > 0f ? maxSteerAngle : s.lowSpeedAngle;
+        float v = MathF.Abs(forwardSpeed);
+        // The lock whose circle (radius wheelbase / tan) asks cornerGrip of the tyres at this speed.
+        float holdable = v > 0.5f ? MathF.Atan(_wheelbase * s.cornerGrip * Gravity / (v * v)) * MathUtil.Rad2Deg : crawlLock;
+        float maxAngle = MathF.Min(crawlLock, MathF.Max(holdable, s.highSpeedAngle));
         float target = wanted.steer * maxAngle;
         bool turningIn = MathF.Abs(target) > MathF.Abs(_steerAngle) && target * _steerAngle >= 0f;
         _steerAngle = MathUtil.MoveTowards(_steerAngle, target, (turningIn ? s.turnInRate : s.returnRate) * dt);
@@ -138,6 +142,11 @@ public sealed partial class PlayerVehicle
         _wheelbase = MathF.Max(0.5f, front - rear);
         _wheelRadius = radii / list.Length;
         _drivenCount = Math.Max(1, driven);
+        if (!_gripBoosted)
+        {
+            _gripBoosted = true;
+            for (int i = 0; i < list.Length; i++) list[i].sidewaysGrip *= settings.assists.tyreGrip;
+        }
         CaptureGrip();
     }
 

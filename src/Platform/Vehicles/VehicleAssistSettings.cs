@@ -21,6 +21,15 @@ public sealed class VehicleAssistSettings
     /// </summary>
     public float yawCorrection = 5f;
 
+    /// <summary>How many times its model's sideways grip the player's tyres have: the bite of an arcade car, so a corner at full lock holds where a real car would slide.</summary>
+    public float tyreGrip = 1.3f;
+
+    /// <summary>
+    /// Share of the brakes the engine holds the driven wheels with while both pedals are up, so a car
+    /// let off the throttle slows the way a car does instead of rolling on as if on ice.
+    /// </summary>
+    public float engineBraking = 0.12f;
+
     /// <summary>Share of the rear tyres' side grip left while the handbrake is held.</summary>
     public float handbrakeRearGrip = 0.45f;
 
@@ -41,6 +50,8 @@ public sealed class VehicleAssistSettings
         check.InRange(ref downforce, 0f, 100f, fresh.downforce, "assists.downforce");
         check.InRange(ref weightTransfer, 0f, 5f, fresh.weightTransfer, "assists.weightTransfer");
         check.InRange(ref yawCorrection, 0f, 50f, fresh.yawCorrection, "assists.yawCorrection");
+        check.InRange(ref tyreGrip, 0.2f, 5f, fresh.tyreGrip, "assists.tyreGrip");
+        check.InRange(ref engineBraking, 0f, 1f, fresh.engineBraking, "assists.engineBraking");
         check.InRange(ref handbrakeRearGrip, 0.05f, 1f, fresh.handbrakeRearGrip, "assists.handbrakeRearGrip");
         check.Positive(ref gripRecoveryTime, 10f, fresh.gripRecoveryTime, "assists.gripRecoveryTime");
         check.InRange(ref uprightAngle, 5f, 180f, fresh.uprightAngle, "assists.uprightAngle");

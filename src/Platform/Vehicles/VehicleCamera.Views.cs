@@ -38,7 +38,13 @@ public sealed partial class VehicleCamera
             _chasePosition = pivot + _chaseHeld;
             _chaseVelocity = Vector3.Zero;
         }
-        else _chasePosition = MathUtil.SmoothDamp(_chasePosition, wanted, ref _chaseVelocity, s.followTime, dt);
+        else
+        {
+            // Eased as an offset from the car, not as a place in the world: the view keeps its distance
+            // at any speed instead of trailing further behind the faster the car goes.
+            var offset = MathUtil.SmoothDamp(_chaseHeld, wanted - pivot, ref _chaseVelocity, s.followTime, dt);
+            _chasePosition = pivot + offset;
+        }
         // The pulled-in (or lifted) place is kept, so the view eases back out once the wall is passed rather
         // than jumping. One moved round to another side of the car is not: the line it follows is reckoned
         // from the one behind the car, and would otherwise chase its own tail from frame to frame.

@@ -15,7 +15,7 @@ public sealed class VehicleCameraSettings
     public float followTime = 0.1f;
 
     /// <summary>How quickly the chase view swings round behind the car's heading, per second.</summary>
-    public float swingRate = 3.5f;
+    public float swingRate = 7f;
 
     public float fieldOfView = 58f;
 

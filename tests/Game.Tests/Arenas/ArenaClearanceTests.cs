@@ -2,6 +2,7 @@ using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
 using System.Numerics;
 using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Arenas.Layout;
 
 namespace CrashDerby.Game.Tests.Arenas;
 
@@ -55,9 +56,18 @@ public sealed class ArenaClearanceTests
     public void NoSolidBoxOrLoosePropOfTheLayoutReachesIntoAReservedCircle(int arena)
     {
         var layout = ArenaCatalogue.LayoutOf(arena);
-        var boxes = layout.solids.Select(s => (s.name, s.center, s.size, s.rotation))
-            .Concat(layout.looseProps.Select(p => (p.name, p.position + Vector3.Transform(p.colliderCenter, p.rotation), p.colliderSize, p.rotation)));
         var faults = new List<string>();
+        // A convex solid by its own outline on the floor, since its bounds reach well past a wedge or a heap.
+        foreach (var solid in layout.solids.Where(s => s.hull is not null))
+        {
+            var outline = solid.hull!.Select(p => solid.center + Vector3.Transform(p, solid.rotation)).ToArray();
+            if (outline.Min(p => p.Y) >= 3f) continue;
+            foreach (var (what, place, radius) in Circles())
+                if (FloorOutline.Distance(outline, place.x, place.z) < radius)
+                    faults.Add($"{solid.name} at {solid.center} reaches into the {what} at {place}");
+        }
+        var boxes = layout.solids.Where(s => s.hull is null).Select(s => (s.name, s.center, s.size, s.rotation))
+            .Concat(layout.looseProps.Select(p => (p.name, p.position + Vector3.Transform(LooseCentre(p), p.rotation), LooseSize(p), p.rotation)));
         foreach (var (name, center, size, rotation) in boxes)
         {
             foreach (var (what, place, radius) in Circles())
@@ -73,4 +83,9 @@ public sealed class ArenaClearanceTests
         }
         Assert.Empty(faults);
     }
+
+    // A loose prop collides as its box, or as the hull of its mesh, which the mesh's bounds hold.
+    private static Vector3 LooseCentre(LoosePropPlacement p) => p.hullOfMesh ? p.mesh.bounds.center : p.colliderCenter;
+
+    private static Vector3 LooseSize(LoosePropPlacement p) => p.hullOfMesh ? p.mesh.bounds.size : p.colliderSize;
 }

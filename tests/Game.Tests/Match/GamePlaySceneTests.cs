@@ -97,7 +97,7 @@ public sealed class GamePlaySceneTests : IDisposable
 
         Assert.Empty(Errors);
         Assert.Equal(Car_Type.Phantom, controller.currentVehicle!.GetComponent<VehicleRig>()!.car_Type);
-        int expected = mode switch { 1 => 2, 2 => 8, _ => 0 };
+        int expected = mode switch { 1 => 2, 2 => 8, 3 => FreeDriveYard.RivalSpawnPoints.Count, _ => 0 };
         Assert.Equal(expected, SceneObject.FindAllWithTag(MatchVehicles.OpponentTag).Length);
         Assert.Equal(clocked, controller.timer!.activeSelf);
         Assert.False(controller.hasEnded);
@@ -160,7 +160,7 @@ public sealed class GamePlaySceneTests : IDisposable
             Application.SetDevelopmentStart(false);
         }
         Assert.True(controller.hasEnded);
-        Assert.Equal(1000, PreferenceStore.GetInt("TotalCoins", 0));
+        Assert.Equal(CrashDerby.Game.Core.LevelTables.Load().RewardFor(1, 0), PreferenceStore.GetInt("TotalCoins", 0));
         _run.RunFor(2.1);
         Assert.Equal(PrefsConstants.GAME_COMPLETE_SCENE_NAME, SceneManager.GetActiveScene().name);
         Assert.Empty(Errors);

@@ -16,23 +16,7 @@ public sealed class HealthTests : IDisposable
 
     public void Dispose() => _m.Dispose();
 
-    /// <summary>A box-shaped vehicle floating at <paramref name="x"/>: a body without gravity and its health box.</summary>
-    private static CrashHealthManager Box(string name, float x, int damagePerHit, int obstacleDamage = 0)
-    {
-        var root = new SceneObject(name);
-        root.transform.position = new Vector3(x, 5f, 0f);
-        var body = root.AddComponent<Rigidbody>();
-        body.useGravity = false;
-        body.mass = 1000f;
-        var slot = new SceneObject("Health", root.transform);
-        var box = slot.AddComponent<BoxCollider>();
-        box.size = new Vector3(2f, 1f, 4f);
-        box.enabled = false;
-        var health = slot.AddComponent<CrashHealthManager>();
-        health.damagePerCollisoin = damagePerHit;
-        health.obstacleDamage = obstacleDamage;
-        return health;
-    }
+    private static CrashHealthManager Box(string name, float x, int damagePerHit, int obstacleDamage = 0) => HealthBox.Make(name, x, damagePerHit, obstacleDamage);
 
     /// <summary>Puts <paramref name="a"/> against <paramref name="b"/> for a few steps, then well clear of everything, at rest.</summary>
     private void Touch(CrashHealthManager a, SceneObject b)
@@ -43,14 +27,7 @@ public sealed class HealthTests : IDisposable
         _m.Run.Step(4); // past the contact's two-step grace
     }
 
-    private static void Place(CrashHealthManager health, Vector3 at)
-    {
-        var root = health.transform.root;
-        root.position = at;
-        var body = root.GetComponent<Rigidbody>()!;
-        body.velocity = Vector3.Zero;
-        body.angularVelocity = Vector3.Zero;
-    }
+    private static void Place(CrashHealthManager health, Vector3 at) => HealthBox.Place(health, at);
 
     private static SceneObject Root(CrashHealthManager health) => health.transform.root.sceneObject;
 

@@ -37,6 +37,7 @@ public sealed class LevelTablesTests : IDisposable
     [InlineData("""{ "objectiveLevels": [ { "levelTime": 60, "steps": [ { "kind": "Parking", "sites": [99] } ] } ] }""", "objectiveLevels[0].steps")]
     [InlineData("""{ "objectiveLevels": [] }""", "objectiveLevels")]
     [InlineData("""{ "damage": { "playerDamagePerHit": 1000 } }""", "damage.playerDamagePerHit")]
+    [InlineData("""{ "lastSurvivalLevels": [ { "opponents": 2, "aggression": 3 } ] }""", "lastSurvivalLevels[0].aggression")]
     public void ABadEntryIsOneLineAndASoundDefault(string json, string field)
     {
         File.WriteAllText(Path.Combine(_folder.UseOwnResources(), LevelTables.AssetName + Resources.FileExtension), json);
@@ -49,6 +50,21 @@ public sealed class LevelTablesTests : IDisposable
         Assert.NotEmpty(tables.objectiveLevels);
         Assert.All(tables.objectiveLevels, l => Assert.NotEmpty(l.steps));
         Assert.InRange(tables.damage.playerDamagePerHit, 0, 100);
+        Assert.All(tables.lastSurvivalLevels, l => Assert.InRange(l.aggression, 0f, 1f));
+    }
+
+    [Fact]
+    public void RivalsHuntHarderLevelByLevelAndALevelThatNamesNoAggressionTakesItsPlacesDefault()
+    {
+        var shipped = LevelTables.Load();
+        foreach (var table in new[] { shipped.timedSurvivalLevels, shipped.lastSurvivalLevels })
+            for (int i = 1; i < table.Length; i++) Assert.True(table[i].aggression > table[i - 1].aggression, "level " + (i + 1) + " is no keener than the one before");
+
+        File.WriteAllText(Path.Combine(_folder.UseOwnResources(), LevelTables.AssetName + Resources.FileExtension),
+            """{ "timedSurvivalLevels": [ { "levelTime": 60, "opponents": 2 }, { "levelTime": 70, "opponents": 2, "aggression": 0.9 }, { "levelTime": 80, "opponents": 3 } ] }""");
+        var own = LevelTables.Load().timedSurvivalLevels;
+        Assert.Empty(_folder.Problems);
+        Assert.Equal([SurvivalLevel.DefaultAggression(0), 0.9f, SurvivalLevel.DefaultAggression(2)], own.Select(l => l.aggression));
     }
 
     [Fact]

@@ -187,7 +187,11 @@ public sealed class MatchSetUpTests : IDisposable
     public void PlacingAndResettingTheCarMovesItsPartsWithItSoNoneIsTornOff()
     {
         var start = new Vector3(30f, 0.05f, 30f);
-        _m.Configure = m => m.Controller.timeSurvivalMode[0].vehiclePosition!.position = start; // far from where the template stands
+        _m.Configure = m =>
+        {
+            m.Controller.timeSurvivalMode[0].vehiclePosition!.position = start; // far from where the template stands
+            m.Controller.timeSurvivalMode[0].totalCarsInMode = 0; // no rival may ram a part off meanwhile
+        };
         _m.Start();
         var car = _m.Controller.currentVehicle!;
         int parts = car.GetComponentsInChildren<JointsObjectsDefiner>().Length;

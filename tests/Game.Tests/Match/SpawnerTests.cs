@@ -58,6 +58,17 @@ public sealed class SpawnerTests : IDisposable
         Assert.Equal(player, TargetOf(MatchFixture.Opponents()[0]));
     }
 
+    [Theory]
+    [InlineData(new float[0], 0.45f)] // a level the tables give no aggression: its place's default
+    [InlineData(new[] { 0.9f }, 0.9f)]
+    public void EveryOpponentHuntsWithItsLevelsAggression(float[] table, float expected)
+    {
+        _m.Configure = m => m.Spawner.timedSurvivalAggression = table;
+        _m.Start();
+        _m.Seconds(1.1);
+        Assert.All(MatchFixture.Opponents(), o => Assert.Equal(expected, o.GetComponent<SecurityCarAIFollower>()!.aggression, 3));
+    }
+
     [Fact]
     public void InTimedSurvivalAWreckIsReplacedOnceAtAFreeSpawnPointAwayFromThePlayer()
     {

@@ -52,7 +52,7 @@ public sealed class MatchCameraTests
 
     /// <summary>The views stepped through every second and a half and the reset button pressed every seven seconds, in the middle of the crashes.</summary>
     [Theory]
-    [InlineData(Arena.Harbour, 6, 2)]
+    [InlineData(Arena.Harbour, 5, 2)]
     [InlineData(Arena.Stadium, 4, 4)]
     [InlineData(Arena.Scrapyard, 4, 4)]
     public void SwappingViewsAndResettingMidCrashNeverShowsTheInsideOfAnything(Arena arena, int seed, int vehicle)

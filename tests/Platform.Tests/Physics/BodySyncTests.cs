@@ -98,4 +98,32 @@ public sealed class BodySyncTests : IDisposable
         Assert.InRange(next - x, 0.05f, 0.15f); // 10 m/s over 0.01 s, not a whole 0.02 s step at once
         Assert.InRange(box.position.X - next, -0.001f, 0.2f);
     }
+
+    [Theory]
+    [InlineData(0.02)] // one step a frame: drawn a whole step behind
+    [InlineData(0.013)] // steps in some frames only, drawn part of a step behind
+    public void FixedUpdatesSeeAnInterpolatedBodyWhereItIsNotWhereItWasDrawn(double frame)
+    {
+        _f.Run.FrameDelta = frame;
+        var box = _f.Box("Box", new Vector3(0f, 10f, 0f));
+        box.useGravity = false;
+        box.interpolation = RigidbodyInterpolation.Interpolate;
+        box.velocity = new Vector3(40f, 0f, 0f);
+        var watch = box.sceneObject.AddComponent<PoseWatch>();
+        _f.Steps(60);
+        Assert.True(watch.samples > 20, $"only {watch.samples} fixed updates");
+        Assert.True(watch.worstGap < 1e-3f, $"a fixed update saw the transform {watch.worstGap:0.000} m from the body");
+    }
+
+    private sealed class PoseWatch : Component
+    {
+        public int samples;
+        public float worstGap;
+
+        protected override void FixedUpdate()
+        {
+            samples++;
+            worstGap = MathF.Max(worstGap, Vector3.Distance(transform.position, GetComponent<Rigidbody>()!.position));
+        }
+    }
 }

@@ -77,6 +77,19 @@ public sealed class PlayerVehicleDrivingTests : IDisposable
     }
 
     [Fact]
+    public void OffBothPedalsTheEngineSlowsTheCarGentlyInsteadOfLettingItRollOn()
+    {
+        var car = OnGround(_f);
+        Hold(_f, car, Throttle, 120);
+        float from = car.forwardSpeed;
+        Hold(_f, car, default, 100);
+        float lost = from - car.forwardSpeed;
+        // A car let off the throttle slows the way a car does (about 1 m/s a second), nothing like braking.
+        Assert.InRange(lost, 1.2f, 5f);
+        Assert.False(car.isReversing);
+    }
+
+    [Fact]
     public void TheHandbrakeAtSpeedLetsTheRearSlideAndGripComesBackAfter()
     {
         var (plainYaw, plainSlip, _) = Turn(handbrake: 0f);

@@ -71,6 +71,13 @@ public static class ArenaBuilder
         ground.size = new Vector3(GroundColliderSize, 1f, GroundColliderSize);
         foreach (var solid in layout.solids)
         {
+            if (solid.hull is { } hull)
+            {
+                var shaped = new SceneObject(solid.name, solids.transform);
+                shaped.transform.SetPositionAndRotation(solid.center, solid.rotation);
+                shaped.AddComponent<MeshCollider>().sharedMesh = new Mesh(solid.name + " Hull") { vertices = hull };
+                continue;
+            }
             BoxCollider box;
             if (solid.rotation == Quaternion.Identity)
             {
@@ -117,16 +124,7 @@ public static class ArenaBuilder
         var link = root.AddComponent<ArenaLooseProps>();
         foreach (var prop in layout.looseProps)
         {
-            var obj = new SceneObject(prop.name);
-            obj.transform.SetPositionAndRotation(prop.position, prop.rotation);
-            obj.AddComponent<MeshFilter>().mesh = prop.mesh;
-            obj.AddComponent<MeshRenderer>().sharedMaterial = prop.material;
-            var box = obj.AddComponent<BoxCollider>();
-            box.center = prop.colliderCenter;
-            box.size = prop.colliderSize;
-            var body = obj.AddComponent<Rigidbody>();
-            body.mass = prop.mass;
-            body.angularDrag = 0.4f;
+            var obj = LoosePropObjects.Create(prop);
             obj.AddComponent<ArenaLooseProp>().arena = root;
             link.props.Add(obj);
         }

@@ -44,6 +44,7 @@ public static class ArenaCatalogue
         Array.Clear(Layouts);
         ArenaMaterials.Forget();
         LooseProps.Forget();
+        FreeDriveYard.Forget();
         ArenaMeshes.Forget();
     }
 }

@@ -33,6 +33,19 @@ public static class ArenaFootprint
         new(24f, 0f, 270f),
     ];
 
+    /// <summary>
+    /// Spots for the props that dress the lanes in from the player's starts: one beside each lane,
+    /// turning round the middle, clear of every start's and spawn point's run-up and of the
+    /// reserved circles. Yaw turns a long prop (a block of wrecks) to lie along its lane.
+    /// </summary>
+    public static IReadOnlyList<GroundPlace> LaneSpots { get; } =
+    [
+        new(17f, 5f, 0f),
+        new(5f, -17f, 90f),
+        new(-17f, -5f, 0f),
+        new(-5f, 17f, 90f),
+    ];
+
     /// <summary>Places for objective content (parking zones, checkpoints): a four-by-four grid.</summary>
     public static IReadOnlyList<GroundPlace> ObjectiveSites { get; } = Grid([-30f, -10f, 10f, 30f]);
 

@@ -15,7 +15,7 @@ public static class VehicleHandlingCatalogue
             frontWheelRadius = 0.34f, rearWheelRadius = 0.37f, wheelWidth = 0.3f,
             frontAxle = 1.55f, rearAxle = -1.45f, trackHalfWidth = 0.83f,
             suspensionDistance = 0.26f, forwardGrip = 1.2f, sidewaysGrip = 1.05f,
-            torque = 3300f, reverseTorque = 700f, brakeTorque = 2600f, topSpeed = 95f, maxSteerAngle = 27f,
+            torque = 3300f, reverseTorque = 700f, brakeTorque = 2600f, topSpeed = 95f, maxSteerAngle = 29f,
             drivetrain = Drivetrain.RearWheelDrive,
         },
         Car_Type.Boomslang => new VehicleHandling
@@ -42,7 +42,7 @@ public static class VehicleHandlingCatalogue
             frontWheelRadius = 0.36f, rearWheelRadius = 0.36f, wheelWidth = 0.3f,
             frontAxle = 1.55f, rearAxle = -1.55f, trackHalfWidth = 0.83f,
             suspensionDistance = 0.24f, forwardGrip = 1.2f, sidewaysGrip = 1.12f,
-            torque = 3100f, reverseTorque = 700f, brakeTorque = 2600f, topSpeed = 100f, maxSteerAngle = 26f,
+            torque = 3100f, reverseTorque = 700f, brakeTorque = 2600f, topSpeed = 100f, maxSteerAngle = 28f,
             drivetrain = Drivetrain.RearWheelDrive,
         },
         Car_Type.SLR => new VehicleHandling
@@ -51,7 +51,7 @@ public static class VehicleHandlingCatalogue
             frontWheelRadius = 0.35f, rearWheelRadius = 0.36f, wheelWidth = 0.3f,
             frontAxle = 1.45f, rearAxle = -1.4f, trackHalfWidth = 0.83f,
             suspensionDistance = 0.2f, restSag = 0.3f, forwardGrip = 1.35f, sidewaysGrip = 1.25f,
-            torque = 3500f, reverseTorque = 700f, brakeTorque = 2800f, topSpeed = 115f, maxSteerAngle = 25f,
+            torque = 3500f, reverseTorque = 700f, brakeTorque = 2800f, topSpeed = 115f, maxSteerAngle = 27f,
             drivetrain = Drivetrain.RearWheelDrive,
         },
         Car_Type.Zed => new VehicleHandling

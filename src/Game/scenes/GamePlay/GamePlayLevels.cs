@@ -15,7 +15,8 @@ internal static class GamePlayLevels
     public static void Build(GameController controller, LevelTables tables, Image? parkingGauge, SceneObject? checkpointCounter)
     {
         var starts = PlayerStarts();
-        controller.coinsReward = tables.coinsReward;
+        // What a win pays is the played level's own reward.
+        controller.coinsReward = tables.RewardFor(StoredSelection.Mode, StoredSelection.Level());
 
         controller.levelMode = new SceneObject("Level Mode");
         controller.levelInfo = new LevelInfo[tables.objectiveLevels.Length];
@@ -64,10 +65,13 @@ internal static class GamePlayLevels
         }
 
         controller.freeLevelMode = new SceneObject("Free Mode");
+        var freeDrive = LevelRoot("Free Drive", controller.freeLevelMode);
+        freeDrive.AddComponent<FreeDriveContent>();
         controller.freeMode = new FreeModeInfo
         {
             vehiclePosition = starts[tables.freeModePlayerStart],
-            parentLevelObject = LevelRoot("Free Drive", controller.freeLevelMode),
+            parentLevelObject = freeDrive,
+            totalCarsInMode = FreeDriveYard.RivalSpawnPoints.Count,
         };
     }
 

@@ -62,6 +62,8 @@ internal static class GamePlayScene
         spawner.damagePerHit = tables.damage.opponentDamagePerHit;
         spawner.damagePerObstacleHit = tables.damage.opponentObstacleDamage;
         spawner.totalHitsPerTarget = tables.damage.hitsPerTarget;
+        spawner.timedSurvivalAggression = [.. tables.timedSurvivalLevels.Select(level => level.aggression)];
+        spawner.lastSurvivalAggression = [.. tables.lastSurvivalLevels.Select(level => level.aggression)];
         spawner.demolitionCars = [.. opponents.Select(model => new DemolitionCars { car = MatchVehicles.OpponentTemplate(model) })];
 
         var buttons = new SceneObject("Game Play Buttons").AddComponent<GamePlayButtonHandler>();

@@ -5,7 +5,7 @@ namespace CrashDerby.Game.Scenes.GamePlay;
 
 /// <summary>
 /// Keeps the parts of the HUD that follow the match rather than one component: the player's car
-/// in the damage outline, the count of opponents left in Last Survival and of wrecks in Timed
+/// in the damage outline, the count of opponents left in Last Survival and of the player's wrecks in Timed
 /// Survival, the survival modes' objective in the banner while nothing holds the match, and on a
 /// failure the reason under the dialog's title. Counts are passed on only when they change, so a
 /// running match writes nothing.
@@ -41,7 +41,7 @@ internal sealed class MatchHudLink : Component
         {
             int count = _mode switch
             {
-                1 => spawner.wreckCount,
+                1 => spawner.wrecksByPlayer,
                 2 => spawner.instantiatedCount - spawner.wreckCount,
                 _ => int.MinValue,
             };
@@ -56,11 +56,12 @@ internal sealed class MatchHudLink : Component
         if (!_failureExplained && controller.hasEnded && GameController.levelCompleteStatus == LevelCompleteStatus.Fail)
         {
             _failureExplained = true;
-            hud.gameFailedMessageText.text = FailureReason();
+            hud.gameFailedMessageText.text = FailureReason(GameController.lastFailure);
         }
     }
 
-    private static string FailureReason() => GameController.lastFailure switch
+    /// <summary>The line under the failure dialog's title for a way of losing.</summary>
+    internal static string FailureReason(MatchFailure failure) => failure switch
     {
         MatchFailure.OutOfTime => "Out of time!",
         MatchFailure.Wrecked => "Your car is wrecked.",

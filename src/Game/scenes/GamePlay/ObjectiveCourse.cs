@@ -14,9 +14,6 @@ namespace CrashDerby.Game.Scenes.GamePlay;
 /// </summary>
 internal static class ObjectiveCourse
 {
-    /// <summary>Seconds between a parking gauge filling up and the win, to see it done.</summary>
-    public const float ParkedDelay = 1f;
-
     /// <summary>Builds the level's steps; the first is on, the rest wait their turn. Returns what the level switches on at its start.</summary>
     public static SceneObject[] Build(Transform levelRoot, ObjectiveLevel level, GameController controller, Image? parkingGauge, SceneObject? counter)
     {
@@ -27,27 +24,38 @@ internal static class ObjectiveCourse
             roots[s] = new SceneObject("Step " + s + " " + steps[s].kind, levelRoot);
             if (s > 0) roots[s].SetActive(false);
         }
+        var start = ArenaFootprint.PlayerStarts[level.playerStart];
         for (int s = 0; s < steps.Length; s++)
         {
             var done = Completion(s, steps, roots, controller, counter);
             switch (steps[s].kind)
             {
                 case ObjectiveKind.Parking: Bay(roots[s].transform, steps[s].sites[0], parkingGauge, done); break;
-                default: Chain(roots[s], steps[s], done); break;
+                default: Chain(roots[s], steps[s], start, done); break;
             }
+            start = LastSite(steps[s]);
         }
+        new SceneObject("Guide Arrow", levelRoot).AddComponent<ObjectiveArrow>();
         return Counts(steps[0]) && counter is not null ? [counter] : [];
     }
 
     private static bool Counts(ObjectiveStep step) => step.kind != ObjectiveKind.Parking;
+
+    /// <summary>Where a step leaves the player: its last gate or crate, or its bay.</summary>
+    private static GroundPlace LastSite(ObjectiveStep step) =>
+        ArenaFootprint.ObjectiveSites[step.kind == ObjectiveKind.Parking ? step.sites[0] : step.sites[^1]];
 
     /// <summary>What finishing step <paramref name="s"/> does: the next step starts, or the level is won.</summary>
     private static Action Completion(int s, ObjectiveStep[] steps, SceneObject[] roots, GameController controller, SceneObject? counter)
     {
         if (s == steps.Length - 1)
         {
-            if (steps[s].kind == ObjectiveKind.Parking) return () => controller.TimedLevelComplete(ParkedDelay);
-            return controller.LevelCompleted;
+            // The moment of success first (clock stopped, banner, sound), then the win.
+            return () =>
+            {
+                SuccessMoment.Instance?.Celebrate();
+                controller.TimedLevelComplete(SuccessMoment.ChallengeCelebration);
+            };
         }
         var next = roots[s + 1];
         bool nextCounts = Counts(steps[s + 1]);
@@ -61,7 +69,7 @@ internal static class ObjectiveCourse
     }
 
     /// <summary>Gates or crates in order, one shown at a time; each reached one reports to the chain.</summary>
-    private static void Chain(SceneObject stepRoot, ObjectiveStep step, Action done)
+    private static void Chain(SceneObject stepRoot, ObjectiveStep step, GroundPlace start, Action done)
     {
         var chain = stepRoot.AddComponent<CheckPointCollectorManager>();
         chain.checkPointCountTextTag = MatchHud.CheckpointCounterTag;
@@ -70,14 +78,13 @@ internal static class ObjectiveCourse
         for (int i = 0; i < step.sites.Length; i++)
         {
             var site = ArenaFootprint.ObjectiveSites[step.sites[i]];
-            // Each gate faces the way to the next one, the last the way it was approached.
-            var toward = i + 1 < step.sites.Length ? ArenaFootprint.ObjectiveSites[step.sites[i + 1]] : site;
-            var from = i > 0 ? ArenaFootprint.ObjectiveSites[step.sites[i - 1]] : new GroundPlace(0f, -48f, 0f);
-            float yaw = i + 1 < step.sites.Length
-                ? GroundPlace.YawFacing(site.x, site.z, toward.x, toward.z)
-                : GroundPlace.YawFacing(from.x, from.z, site.x, site.z);
+            // Each gate faces the way the course runs into it, from the one before (or from where the
+            // step begins), so the player drives at its open side rather than seeing it edge-on.
+            var from = i > 0 ? ArenaFootprint.ObjectiveSites[step.sites[i - 1]] : start;
+            float yaw = GroundPlace.YawFacing(from.x, from.z, site.x, site.z);
             var point = new SceneObject((gates ? "Gate " : "Crate ") + i, stepRoot.transform);
             point.transform.SetPositionAndRotation(site.Position, Rotation.FromEuler(0f, yaw, 0f));
+            point.AddComponent<ObjectiveTarget>();
             var relay = point.AddComponent<CollisionAndTriggerHandler>();
             relay.comparingTag = MatchVehicles.PlayerTag;
             if (gates)
@@ -128,6 +135,7 @@ internal static class ObjectiveCourse
         trigger.isTrigger = true;
         trigger.center = new Vector3(0f, 1f, 0f);
         trigger.size = new Vector3(1.2f, 2f, 1.6f);
+        bay.AddComponent<ObjectiveTarget>();
         var spot = bay.AddComponent<ParkingHandler>();
         spot.comparingTag = MatchVehicles.PlayerTag;
         spot.parkingImage = gauge;

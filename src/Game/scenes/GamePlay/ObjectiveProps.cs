@@ -17,8 +17,8 @@ internal static class ObjectiveProps
     /// <summary>Height of the light beam that marks the objective in play, seen from anywhere in the arena.</summary>
     public const float BeaconHeight = 16f;
 
-    private static Mesh? _gate, _gateFloor, _crate, _bay, _beacon;
-    private static Material? _gateGlow, _crateStripes, _bayGlow, _beaconGlow;
+    private static Mesh? _gate, _gateFloor, _crate, _bay, _beacon, _arrow;
+    private static Material? _gateGlow, _crateStripes, _bayGlow, _beaconGlow, _arrowGlow;
 
     public static Mesh Gate => _gate ??= MeshShapes.Merge("Objective Gate",
         (MeshShapes.Box(new Vector3(0.45f, GateHeight, 0.45f)), MeshShapes.Place(new Vector3(-GateWidth * 0.5f, GateHeight * 0.5f, 0f))),
@@ -39,6 +39,17 @@ internal static class ObjectiveProps
 
     /// <summary>A tall beam of light standing on its base, open at both ends.</summary>
     public static Mesh Beacon => _beacon ??= MeshShapes.Cylinder(0.3f, BeaconHeight, 10, caps: false, name: "Objective Beacon");
+
+    /// <summary>The guide arrow, pointing along +Z: a thick shaft and a four-sided head, so it reads from any side.</summary>
+    public static Mesh Arrow => _arrow ??= MeshShapes.Merge("Objective Arrow",
+        (MeshShapes.Box(new Vector3(0.36f, 0.2f, 0.9f)), MeshShapes.Place(new Vector3(0f, 0f, -0.35f))),
+        // A four-sided point turned on its axis so two corners lie left and right, laid along +Z and
+        // flattened, so the head is a broad, thin diamond.
+        (MeshShapes.Merge("Arrow Head", (MeshShapes.Cone(0.65f, 0.9f, 4), MeshShapes.Place(Vector3.Zero, new Vector3(0f, 45f, 0f)))),
+            MeshShapes.Place(new Vector3(0f, 0f, 0.55f), new Vector3(90f, 0f, 0f), new Vector3(1f, 1f, 0.4f))));
+
+    /// <summary>Warm yellow, apart from the cyan of the gates and beams it leads to.</summary>
+    public static Material ArrowGlow => _arrowGlow ??= Material.CreateEmissive("Objective_Arrow", new Color(1f, 0.85f, 0.15f), new Color(1.2f, 0.9f, 0.1f));
 
     /// <summary>Cyan light that reads by day and glows by night.</summary>
     public static Material GateGlow => _gateGlow ??= Material.CreateEmissive("Objective_Gate", new Color(0.1f, 0.75f, 0.95f), new Color(0.1f, 0.9f, 1.2f));
@@ -69,7 +80,7 @@ internal static class ObjectiveProps
     /// <summary>Drops the shared meshes and materials (test isolation only).</summary>
     internal static void Forget()
     {
-        _gate = _gateFloor = _crate = _bay = _beacon = null;
-        _gateGlow = _crateStripes = _bayGlow = _beaconGlow = null;
+        _gate = _gateFloor = _crate = _bay = _beacon = _arrow = null;
+        _gateGlow = _crateStripes = _bayGlow = _beaconGlow = _arrowGlow = null;
     }
 }

@@ -123,6 +123,9 @@ internal static class LevelPanelBuilder
         view.tileImages = tiles;
         view.levelCount = levelCount;
         view.Show(count);
+        // The ring starts on the furthest open level: the one a returning player plays next.
+        var next = tiles[Math.Clamp(count, 0, levelCount - 1)].GetComponent<Button>();
+        MenuWidgets.Keys(manager.sceneObject, next);
         manager.sceneObject.SetActive(false);
     }
 

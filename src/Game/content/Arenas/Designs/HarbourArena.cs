@@ -344,7 +344,7 @@ internal static class HarbourArena
     {
         var corrugated = kit.Mesh(ArenaMaterials.Corrugated);
         ArenaProps.Container(corrugated, Vector3.Zero, 45f, longOne: false, BoxPaints[1]);
-        kit.Solid("Container", new Vector3(0f, 1.3f, 0f), new Vector3(2.44f, 2.6f, 6.1f), 45f);
+        kit.Hull("Container", new Vector3(0f, 1.3f, 0f), Rotation.FromEuler(0f, 45f, 0f), HullShapes.BevelledBox(new Vector3(2.44f, 2.6f, 6.1f), 0.25f));
 
         foreach (var (sx, sz) in new[] { (1f, 1f), (1f, -1f), (-1f, -1f), (-1f, 1f) })
         {
@@ -358,10 +358,10 @@ internal static class HarbourArena
             ArenaProps.Barrier(kit, ArenaSide.South.Point(t, 41.5f), 90f, 3f, new Color(0.88f, 0.88f, 0.86f));
         var wood = ArenaMaterials.Crate;
         var cone = ArenaMaterials.Plain("Arena_Cone", new Color(0.96f, 0.42f, 0.07f), 0.35f);
-        foreach (var (x, z) in new[] { (12.5f, 0f), (-12.5f, 0f), (0f, 12.5f), (0f, -12.5f) })
+        foreach (var spot in ArenaFootprint.LaneSpots)
         {
             foreach (var (dx, dz, dy) in new[] { (-0.52f, -0.52f, 0f), (0.52f, -0.52f, 0f), (-0.52f, 0.52f, 0f), (0.52f, 0.52f, 0f), (0f, 0f, 1f) })
-                LooseProps.Crate(kit, new Vector3(x + dx, dy, z + dz), wood);
+                LooseProps.Crate(kit, new Vector3(spot.x + dx, dy, spot.z + dz), wood);
         }
         foreach (var side in new[] { ArenaSide.North, ArenaSide.East, ArenaSide.West })
             for (int i = 0; i < 3; i++) LooseProps.Cone(kit, side.Point(-2.5f + i * 2.5f, 44.5f), cone);

@@ -9,7 +9,7 @@ namespace CrashDerby.Game.Content.Arenas.Designs;
 /// with the yard's gate on the north side, heaps of scrap, a crawler crane with its magnet, a rusty
 /// gantry, a car crusher, containers, the site office and a tyre mountain outside, and sodium
 /// lamps on tall poles that turn the night orange. Inside: a heap of wrecks in the middle, four
-/// rusty kickers, crushed-car blocks and loose oil drums.
+/// rusty kickers, crushed-car blocks beside the lanes, loose tyre stacks and oil drums.
 /// </summary>
 internal static class ScrapyardArena
 {
@@ -166,8 +166,7 @@ internal static class ScrapyardArena
     {
         foreach (var (sx, sz) in new[] { (1f, 1f), (1f, -1f), (-1f, -1f), (-1f, 1f) })
         {
-            foreach (var (cx, cz) in new[] { (48.95f, 48.95f), (47.65f, 49.05f), (49.05f, 47.65f) })
-                ArenaProps.TyreStack(kit, new Vector3(sx * cx, 0f, sz * cz), 3 + kit.random.Range(0, 2));
+            ArenaProps.CornerTyres(kit, sx, sz, WallFace, 3 + kit.random.Range(0, 2));
             // Two poles carry the night's lights, hung well out over the floor; the town's orange glow
             // from above (the night lighting's own) fills in.
             bool lit = sx * sz > 0f;
@@ -307,10 +306,12 @@ internal static class ScrapyardArena
         var rng = kit.random;
         // The heap in the middle: two wrecks side by side and one across them.
         foreach (var (x, z, y, yaw) in new[] { (-1.05f, 0f, 0f, 10f), (1.05f, 0.2f, 0f, -6f), (0f, 0f, 1.02f, 95f) })
-        {
             CloseWreck(kit, new Vector3(x, y, z), yaw, 0f);
-            kit.Solid("Wreck", new Vector3(x, y + 0.5f, z), new Vector3(1.9f, 1f, 4f), yaw);
-        }
+        // One solid for the whole heap, its sides sloping in toward the wreck on top: nothing for a bumper to catch in.
+        kit.Hull("Wreck Heap", Vector3.Zero, Quaternion.Identity, HullShapes.Rings(
+            new HullShapes.Ring(0f, 2.3f, 2.25f, 0.7f),
+            new HullShapes.Ring(0.95f, 2.3f, 2.25f, 0.7f),
+            new HullShapes.Ring(2.05f, 2.0f, 0.95f, 0.3f)));
         var rusty = new Color(0.66f, 0.5f, 0.38f);
         foreach (var (sx, sz, round) in new[] { (1f, 1f, false), (1f, -1f, true), (-1f, -1f, false), (-1f, 1f, true) })
         {
@@ -320,12 +321,12 @@ internal static class ScrapyardArena
             var along = Vector3.Transform(Axes.Forward, Rotation.FromEuler(0f, heading, 0f));
             ArenaProps.Kicker(kit, spot - along * 3.4f, heading, 6.8f, 12f, 4.6f, rusty);
         }
-        // Crushed-car blocks in the lanes.
-        foreach (var (x, z, yaw) in new[] { (12.5f, 0f, 0f), (-12.5f, 0f, 0f), (0f, 12.5f, 90f), (0f, -12.5f, 90f) })
+        // Crushed-car blocks beside the lanes, two high, each one bevelled solid a car glances off.
+        foreach (var spot in ArenaFootprint.LaneSpots)
         {
             for (int level = 0; level < 2; level++)
-                CloseWreck(kit, new Vector3(x, level * 1.02f, z), yaw + rng.Range(-5f, 5f), 0f);
-            kit.Solid("Wreck Block", new Vector3(x, 1.02f, z), new Vector3(1.9f, 2.04f, 4f), yaw);
+                CloseWreck(kit, new Vector3(spot.x, level * 1.02f, spot.z), spot.yaw + rng.Range(-4f, 4f), 0f);
+            kit.Hull("Wreck Block", new Vector3(spot.x, 1.02f, spot.z), Rotation.FromEuler(0f, spot.yaw, 0f), HullShapes.BevelledBox(new Vector3(1.9f, 2.04f, 4.1f), 0.3f));
         }
         var drums = new[]
         {

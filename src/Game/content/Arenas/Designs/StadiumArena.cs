@@ -8,7 +8,7 @@ namespace CrashDerby.Game.Content.Arenas.Designs;
 /// The dirt stadium: a packed-earth bowl scored with tyre tracks, a low concrete wall faced with
 /// advertising boards under a catch fence, grandstands full of spectators on all four sides (the
 /// main one roofed, the far one under a big scoreboard), a floodlight mast in each corner, a
-/// central hump and four kickers to jump from.
+/// central hump, four kickers to jump from and loose tyre stacks beside the lanes.
 /// </summary>
 internal static class StadiumArena
 {
@@ -227,8 +227,7 @@ internal static class StadiumArena
             ArenaProps.Windows(kit, at, size, yaw, new Color(0.78f, 0.72f, 0.62f));
             ArenaShapes.Box(kit.Mesh(ArenaMaterials.Concrete, castShadows: false), gate + new Vector3(0f, size.Y + 0.3f, 0f), size + new Vector3(0.6f, -size.Y + 0.6f, 0.6f), yaw, new Color(0.7f, 0.7f, 0.7f), 0.5f);
             // Tyre walls fill the wall's corner, outside the drivable square.
-            foreach (var (cx, cz) in new[] { (48.95f, 48.95f), (47.65f, 49.05f), (49.05f, 47.65f) })
-                ArenaProps.TyreStack(kit, new Vector3(sx * cx, 0f, sz * cz), 3);
+            ArenaProps.CornerTyres(kit, sx, sz, WallFace, 3);
         }
     }
 
@@ -242,11 +241,10 @@ internal static class StadiumArena
         foreach (var (sx, sz) in new[] { (1f, 1f), (1f, -1f), (-1f, -1f), (-1f, 1f) })
         {
             var foot = new Vector3(sx * 22.6f, 0f, sz * 22.6f);
-            ArenaProps.Kicker(kit, foot, GroundPlace.YawFacing(foot.X, foot.Z, 0f, 0f), 7f, 13f, 5f, steel);
+            ArenaProps.Kicker(kit, foot, GroundPlace.YawFacing(foot.X, foot.Z, 0f, 0f), 6.8f, 12f, 4.6f, steel);
         }
-        // Tyre stacks in the pockets along the lanes.
-        foreach (var (x, z) in new[] { (0f, 12.5f), (0f, -12.5f), (12.5f, 0f), (-12.5f, 0f) })
-            ArenaProps.TyreStack(kit, new Vector3(x, 0f, z), 3);
+        // A tyre stack beside each lane in: cars scatter it.
+        foreach (var spot in ArenaFootprint.LaneSpots) LooseProps.TyreStack(kit, spot.Position, 3);
         foreach (var side in ArenaSide.All)
         {
             ArenaProps.Barrier(kit, side.Point(-20f, 41.5f), side.yaw + 90f, 3f, new Color(0.9f, 0.9f, 0.88f));

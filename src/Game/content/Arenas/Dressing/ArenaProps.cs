@@ -28,6 +28,55 @@ internal static class ArenaProps
         var lip = centre + Vector3.Transform(new Vector3(0f, RampThickness * 0.5f + 0.01f, length * 0.5f - 0.3f), turn);
         ArenaShapes.Box(kit.Mesh(ArenaMaterials.Hazard), lip, new Vector3(width + 0.02f, 0.03f, 0.6f), turn, Color.white, 1f);
         kit.Solid("Ramp", centre, size, turn);
+        Skirts(kit, foot, heading, length, angle, width, tint);
+    }
+
+    /// <summary>
+    /// A skirt down each side of a kicker, from its edge to the floor: a car that meets the side
+    /// rides up and over or rolls off, where a bare slab stood as a wall as high as its lip.
+    /// Never steeper than <see cref="SkirtSlope"/>.
+    /// </summary>
+    private static void Skirts(ArenaKit kit, Vector3 foot, float heading, float length, float angle, float width, Color tint)
+    {
+        float rise = length * MathF.Sin(angle * MathUtil.Deg2Rad);
+        float run = length * MathF.Cos(angle * MathUtil.Deg2Rad);
+        float spread = rise / MathF.Tan(SkirtSlope * MathUtil.Deg2Rad);
+        var turn = Rotation.FromEuler(0f, heading, 0f);
+        var plate = kit.Mesh(ArenaMaterials.TreadPlate);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float edge = side * width * 0.5f;
+            // The foot of the ramp's edge, the top of its lip, the floor under the lip, and the skirt's outer foot.
+            Vector3[] local = [new(edge, 0f, 0f), new(edge, rise, run), new(edge, 0f, run), new(edge + side * spread, 0f, run)];
+            kit.Hull("Ramp Skirt", foot, turn, local);
+            var w = new Vector3[4];
+            for (int i = 0; i < 4; i++) w[i] = foot + Vector3.Transform(local[i], turn);
+            var outward = Vector3.Transform(new Vector3(side, 0f, 0f), turn);
+            var back = Vector3.Transform(Axes.Forward, turn);
+            Triangle(plate, w[0], w[1], w[3], outward + Axes.Up, tint * 0.9f, 0.5f);
+            Triangle(plate, w[2], w[1], w[3], back, tint * 0.75f, 0.5f);
+        }
+    }
+
+    /// <summary>Steepest slope of a ramp's side skirts, degrees.</summary>
+    public const float SkirtSlope = 26f;
+
+    /// <summary>One triangle facing the side <paramref name="toward"/> points at, its texture laid flat from above.</summary>
+    private static void Triangle(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 toward, Color tint, float uvPerMetre)
+    {
+        var normal = MathUtil.NormalizedOrZero(Vector3.Cross(p1 - p0, p2 - p0));
+        if (Vector3.Dot(normal, toward) < 0f)
+        {
+            (p1, p2) = (p2, p1);
+            normal = -normal;
+        }
+        var keep = b.vertexColor;
+        b.vertexColor = tint;
+        int i0 = b.AddVertex(p0, normal, new Vector2(p0.X, p0.Z + p0.Y) * uvPerMetre);
+        int i1 = b.AddVertex(p1, normal, new Vector2(p1.X, p1.Z + p1.Y) * uvPerMetre);
+        int i2 = b.AddVertex(p2, normal, new Vector2(p2.X, p2.Z + p2.Y) * uvPerMetre);
+        b.AddTriangle(i0, i1, i2);
+        b.vertexColor = keep;
     }
 
     /// <summary>
@@ -204,14 +253,22 @@ internal static class ArenaProps
         kit.Pool(new NightPool(lens, new Vector3(lens.X, 0f, lens.Z), height * 1.6f, light, 0.9f, halo: 3f));
     }
 
-    /// <summary>A stack of <paramref name="count"/> tyres standing on <paramref name="foot"/>; solid when <paramref name="solid"/>.</summary>
-    public static void TyreStack(ArenaKit kit, Vector3 foot, int count, bool solid = true)
+    /// <summary>
+    /// Tyre stacks closing the wall's corner toward (<paramref name="sx"/>, <paramref name="sz"/>)
+    /// (each ±1), <paramref name="tyres"/> high: part of the wall, so they stand fixed, with one
+    /// solid across the corner, a slope a car slides along instead of a notch it wedges into.
+    /// </summary>
+    public static void CornerTyres(ArenaKit kit, float sx, float sz, float wallFace, int tyres)
     {
-        float turn = kit.random.Range(0f, 40f);
-        ArenaShapes.Add(kit.Mesh(ArenaMaterials.Rubber), ArenaMeshes.TyreStack(count),
-            Matrix4x4.CreateRotationY(turn * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(foot), Color.white);
-        float height = count * ArenaMeshes.TyreHeight;
-        if (solid) kit.Solid("Tyre Stack", foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(1.05f, height, 1.05f));
+        var rubber = kit.Mesh(ArenaMaterials.Rubber);
+        foreach (var (cx, cz) in new[] { (wallFace - 0.7f, wallFace - 0.7f), (wallFace - 2f, wallFace - 0.6f), (wallFace - 0.6f, wallFace - 2f) })
+            ArenaShapes.Add(rubber, ArenaMeshes.TyreStack(tyres),
+                Matrix4x4.CreateRotationY(kit.random.Range(0f, 40f) * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(new Vector3(sx * cx, 0f, sz * cz)), Color.white);
+        float height = tyres * ArenaMeshes.TyreHeight;
+        float inner = wallFace - 2f - ArenaMeshes.TyreRadius;
+        var corner = new Vector3(sx * wallFace, 0f, sz * wallFace);
+        Vector3[] floor = [corner, new(sx * inner, 0f, sz * wallFace), new(sx * wallFace, 0f, sz * inner)];
+        kit.Hull("Corner Tyres", Vector3.Zero, Quaternion.Identity, [.. floor, .. floor.Select(p => p + new Vector3(0f, height, 0f))]);
     }
 
     /// <summary>A 20- or 40-foot shipping container standing on <paramref name="foot"/> (the middle of its floor), long side along <paramref name="yaw"/>.</summary>
@@ -232,7 +289,12 @@ internal static class ArenaProps
         var turn = Rotation.FromEuler(0f, yaw, 0f);
         ArenaShapes.Box(concrete, foot + new Vector3(0f, 0.2f, 0f), new Vector3(0.62f, 0.4f, length), turn, paint, 0.8f);
         ArenaShapes.Box(concrete, foot + new Vector3(0f, 0.62f, 0f), new Vector3(0.3f, 0.45f, length), turn, paint, 0.8f);
-        if (solid) kit.Solid("Barrier", foot + new Vector3(0f, 0.42f, 0f), new Vector3(0.62f, 0.84f, length), yaw);
+        // Sloped sides as the block's own, so a car glances off along it.
+        if (solid)
+            kit.Hull("Barrier", foot, turn, HullShapes.Rings(
+                new HullShapes.Ring(0f, 0.31f, length * 0.5f, 0.06f),
+                new HullShapes.Ring(0.4f, 0.31f, length * 0.5f, 0.06f),
+                new HullShapes.Ring(0.84f, 0.15f, length * 0.5f, 0.04f)));
     }
 
     /// <summary>A short mooring or traffic bollard; solid when <paramref name="solid"/>.</summary>

@@ -45,10 +45,33 @@ internal sealed class ArenaKit
     public void Solid(string name, Vector3 center, Vector3 size, Quaternion rotation) =>
         _solids.Add(new ArenaSolid(name, center, size, rotation));
 
+    /// <summary>
+    /// A static convex solid: the hull of <paramref name="points"/>, given in the frame of
+    /// <paramref name="rotation"/> round <paramref name="origin"/>. Stored round the middle of its
+    /// bounds, which its size then gives.
+    /// </summary>
+    public void Hull(string name, Vector3 origin, Quaternion rotation, Vector3[] points)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var middle = (min + max) * 0.5f;
+        var centred = new Vector3[points.Length];
+        for (int i = 0; i < points.Length; i++) centred[i] = points[i] - middle;
+        _solids.Add(new ArenaSolid(name, origin + Vector3.Transform(middle, rotation), max - min, rotation, centred));
+    }
+
     public void Lamp(ArenaGroup group, Vector3 position, Color color, float intensity, float range) =>
         _lamps.Add(new ArenaLamp(group, position, color, intensity, range));
 
     public void Loose(LoosePropPlacement prop) => _loose.Add(prop);
+
+    /// <summary>The loose props placed so far.</summary>
+    public IReadOnlyList<LoosePropPlacement> looseProps => _loose;
 
     /// <summary>A pool of floodlight on the night floor, whether or not a real light hangs over it (see <see cref="NightShading"/>).</summary>
     public void Pool(NightPool pool) => _pools.Add(pool);

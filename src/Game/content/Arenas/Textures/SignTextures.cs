@@ -84,7 +84,8 @@ internal static class SignTextures
         p.Rect(width - 3, 0, width, height, amber * 0.6f);
         Centre(p, title, height - 30, 3, amber);
         Centre(p, "WRECKS  07", 52, 4, red);
-        Centre(p, "LAP 3  00:58", 14, 3, green);
+        // A derby runs in heats against the clock, with the cars still running beside it; it has no laps.
+        Centre(p, "HEAT 2  00:58", 14, 3, green);
         return p.ToTexture("Arena Scoreboard", TextureWrapMode.Clamp);
     }
 

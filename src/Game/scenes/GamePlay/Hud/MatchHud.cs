@@ -34,6 +34,9 @@ public sealed class MatchHud
     /// <summary>The survival modes' objective, typed out under the clock while the match runs; inactive as built.</summary>
     public ObjectiveBanner objectiveBanner = null!;
 
+    /// <summary>The moment of a win: the clock stopped, the sound and the banner.</summary>
+    public SuccessMoment successMoment = null!;
+
     public SceneObject gameCompleteDialog = null!;
 
     /// <summary>The coins paid, written by the match before it shows the dialog ("+1000").</summary>

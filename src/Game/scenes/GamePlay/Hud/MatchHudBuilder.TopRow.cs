@@ -15,21 +15,22 @@ public static partial class MatchHudBuilder
         hud.timerText = HudLayout.Label(clock.transform, "Time", "00:00", 38f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleLeft, 58f, 0f, 134f, HudLayout.PillHeight);
         row.Add(clock.rectTransform, hud.timer);
 
-        var hurry = UiControls.CreateText(clock.transform, "Hurry", "HURRY UP!", 28f, TextAnchor.MiddleCenter, UiPalette.danger, FontStyle.Bold);
+        var hurry = UiControls.CreateText(clock.transform, "Hurry", HurryPulse.HurryWarning, 28f, TextAnchor.MiddleCenter, UiPalette.danger, FontStyle.Bold);
         UiControls.Place(hurry.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), new Vector2(240f, 40f));
         var pulse = hurry.sceneObject.AddComponent<HurryPulse>();
         pulse.clock = hud.timerText;
+        pulse.label = hurry;
         hud.hurryText = hurry.sceneObject;
         hud.hurryText.SetActive(false);
 
         var opponents = Pill(t, "Opponents Left", 168f, HudIcons.car, UiPalette.secondary);
-        (hud.opponentsCountText, _) = Count(opponents.transform, "LEFT");
+        (hud.opponentsCountText, _) = Count(opponents, "LEFT");
         hud.opponentsCounter = opponents.sceneObject;
         row.Add(opponents.rectTransform, hud.opponentsCounter);
         hud.opponentsCounter.SetActive(false);
 
-        var wrecks = Pill(t, "Wrecks", 190f, HudIcons.burst, UiPalette.accent);
-        (hud.wrecksCountText, _) = Count(wrecks.transform, "WRECKS");
+        var wrecks = Pill(t, "Wrecks", 204f, HudIcons.burst, UiPalette.accent);
+        (hud.wrecksCountText, _) = Count(wrecks, "WRECKS");
         hud.wrecksCounter = wrecks.sceneObject;
         row.Add(wrecks.rectTransform, hud.wrecksCounter);
         hud.wrecksCounter.SetActive(false);
@@ -69,10 +70,13 @@ public static partial class MatchHudBuilder
     }
 
     /// <summary>A big number beside the icon and its caption after it.</summary>
-    private static (Text Number, Text Caption) Count(Transform pill, string caption)
+    private static (Text Number, Text Caption) Count(Image pill, string caption)
     {
-        var number = HudLayout.Label(pill, "Count", "0", 36f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleRight, 56f, 0f, 44f, HudLayout.PillHeight);
-        var words = HudLayout.Label(pill, "Caption", caption, UiPalette.SmallSize, UiPalette.textMuted, FontStyle.Bold, TextAnchor.MiddleLeft, 108f, 3f, 80f, HudLayout.PillHeight);
+        const float captionLeft = 112f;
+        float captionWidth = pill.rectTransform.sizeDelta.X - captionLeft - 8f;
+        // Room for two digits: a long Timed Survival wrecks a few dozen.
+        var number = HudLayout.Label(pill.transform, "Count", "0", 36f, UiPalette.text, FontStyle.Bold, TextAnchor.MiddleRight, 50f, 0f, 56f, HudLayout.PillHeight);
+        var words = HudLayout.Label(pill.transform, "Caption", caption, UiPalette.SmallSize, UiPalette.textMuted, FontStyle.Bold, TextAnchor.MiddleLeft, captionLeft, 3f, captionWidth, HudLayout.PillHeight);
         return (number, words);
     }
 }

@@ -26,6 +26,8 @@ public static partial class MatchHudBuilder
         BuildCompleteDialog(hud, root);
         BuildFailedDialog(hud, root);
         BuildPauseScreen(hud, root);
+        // Over the dialogs' dimming, so the win's banner stays bright above the success dialog.
+        BuildSuccessMoment(hud, root);
         return hud;
     }
 

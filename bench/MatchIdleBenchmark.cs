@@ -1,0 +1,274 @@
+using System.Globalization;
+using System.IO;
+using System.Numerics;
+using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Headless;
+using CrashDerby.Platform.Physics;
+using CrashDerby.Platform.Scenes;
+using CrashDerby.Platform.Storage;
+using CrashDerby.Platform.Timing;
+using CrashDerby.Platform.Vehicles;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Scenes;
+using CrashDerby.Game.Vehicles;
+
+namespace CrashDerby.Bench;
+
+/// <summary>
+/// Matches against a player who never touches a key, headless at the fixed step: every arena,
+/// Timed Survival and Last Survival at their first and last levels, several seeds each. For each
+/// it prints when a rival first reached the player, how the match ended, the wrecks, the longest
+/// any rival pushed against something static and the longest any stood stuck. A rival is
+/// "pushing" while it touches a static collider other than the floor under it and moves slower
+/// than <see cref="PushSpeed"/>; a wreck is a prop wreck when no vehicle touched the rival in its
+/// last ten seconds; a rival is stuck while it stays within a metre wanting to move, unless it
+/// is ramming its target over and over (both figures are printed). Last Survival matches end at
+/// <see cref="LastSurvivalCap"/> seconds at most. Then a player who charges the nearest rival plays
+/// Last Survival's levels 1 and 3, to show how often playing wins them. For looking into one match:
+/// IDLE_BENCH_DETAIL=1 adds where the longest stuck and push were, IDLE_BENCH_TRACE=arena,mode,level,seed
+/// (with "chase," in front for the charging player) prints every half second where everyone is.
+/// An optional argument runs fewer seeds.
+/// </summary>
+internal static class MatchIdleBenchmark
+{
+    private const double Step = 0.02;
+    private const double LastSurvivalCap = 120.0;
+    private const float PushSpeed = 2f;
+    private const float StuckDistance = 1f;
+    private const float WreckMemory = 10f;
+    private static readonly (int mode, int level)[] Cases = [(1, 0), (1, 9), (2, 0), (2, 9)];
+    private static readonly int[] Seeds = [3, 17, 42];
+
+    public static int Run(string[] args)
+    {
+        string data = Directory.CreateTempSubdirectory("crashderby-idle-bench-").FullName;
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, data);
+        DataFolder.Reset();
+        PreferenceStore.Reset();
+        try
+        {
+            return Measure(args.Length > 0 && int.TryParse(args[0], out int seeds) ? Math.Clamp(seeds, 1, Seeds.Length) : Seeds.Length);
+        }
+        finally
+        {
+            PreferenceStore.Reset();
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static int Measure(int seedCount)
+    {
+        GameSounds.RegisterAll();
+        GameScenes.RegisterAll();
+        Console.WriteLine("match idle: a player who never touches a key; first hit, outcome, wrecks (the player's / all), longest push against something static, longest stuck");
+        Console.WriteLine("  " + "arena".PadRight(8) + "mode".PadRight(16) + "level".PadRight(7) + "seed".PadRight(6) + "first hit".PadRight(11) + "outcome".PadRight(22) + "wrecks".PadRight(9) + "push s".PadRight(8) + "stuck s".PadRight(8) + "(with rams)");
+        double firstHitMax = 0, pushMax = 0, stuckMax = 0, stuckRawMax = 0;
+        int idleWins = 0, propWrecks = 0, timedSurvived = 0;
+        for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
+        {
+            foreach (var (mode, level) in Cases)
+            {
+                for (int s = 0; s < seedCount; s++)
+                {
+                    var r = Play(arena, mode, level, Seeds[s]);
+                    firstHitMax = Math.Max(firstHitMax, r.FirstHit);
+                    pushMax = Math.Max(pushMax, r.Push);
+                    stuckMax = Math.Max(stuckMax, r.Stuck);
+                    stuckRawMax = Math.Max(stuckRawMax, r.StuckRaw);
+                    propWrecks += r.PropWrecks;
+                    if (mode == 2 && r.Won) idleWins++;
+                    if (mode == 1 && r.Won) timedSurvived++;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  {arena,-8}{(mode == 1 ? "Timed Survival" : "Last Survival"),-16}{level + 1,-7}{Seeds[s],-6}{(double.IsPositiveInfinity(r.FirstHit) ? "never" : r.FirstHit.ToString("0.0", CultureInfo.InvariantCulture) + " s"),-11}{r.Outcome,-22}{r.PlayerWrecks + "/" + r.Wrecks,-9}{r.Push,-8:0.0}{r.Stuck,-8:0.0}{r.StuckRaw:0.0}{r.Detail}"));
+                }
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  idle players who lasted a Timed Survival clock: {timedSurvived}"));
+        // The other side of the coin: a player who charges the nearest rival (and can be wrecked) wins Last Survival's first levels.
+        int chaseWins = 0, chaseLosses = 0, chases = 0;
+        for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
+        {
+            foreach (int level in new[] { 0, 2 })
+            {
+                for (int s = 0; s < seedCount; s++)
+                {
+                    var r = Play(arena, 2, level, Seeds[s], chase: true);
+                    chases++;
+                    if (Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is not null)
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    chase: arena {arena} Last Survival {level + 1} seed {Seeds[s]}: {r.Outcome}, wrecks {r.PlayerWrecks}/{r.Wrecks}, first hit {r.FirstHit:0.0} s"));
+                    if (r.Won) chaseWins++;
+                    else if (r.Outcome.StartsWith("lost", StringComparison.Ordinal)) chaseLosses++;
+                }
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a player charging the nearest rival, Last Survival levels 1 and 3: won {chaseWins} of {chases}, lost {chaseLosses}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  navigation grid survey, longest: {SurveyMs:0.0} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_survived={timedSurvived} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases}"));
+        return 0;
+    }
+
+    /// <summary>The longest survey of an arena's navigation grid (done once per match, on a rival's first blocked view).</summary>
+    private static double SurveyMs;
+
+    private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail);
+
+    private static Result Play(int arena, int mode, int level, int seed, bool chase = false)
+    {
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, mode);
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, level);
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_ENVIRONMENT, arena);
+        using var run = new HeadlessRunner(seed, frameDelta: Step);
+        run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        run.Step(1);
+        var controller = GameController.Instance ?? throw new InvalidOperationException("the gameplay scene has no match controller");
+        var player = controller.currentVehicle ?? throw new InvalidOperationException("the match made no player vehicle");
+        long surveyStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var grid = CrashDerby.Game.Vehicles.Steering.NavigationGrid.Survey();
+        SurveyMs = Math.Max(SurveyMs, System.Diagnostics.Stopwatch.GetElapsedTime(surveyStart).TotalMilliseconds);
+        if (!chase && mode == 1 && level == 0 && seed == Seeds[0]) CheckSpawnsReach(arena, grid);
+        player.GetComponent<PlayerVehicle>()!.inputSource = chase ? player.AddComponent<ScriptedPlayer>() : new NoKeys();
+        var touches = player.AddComponent<ContactWatch>();
+        var spawner = DemolitionVehiclesHandler.Instance!;
+        // Ramming its target again and again in one spot is a rival at work, not a stuck one; the raw figure is kept too.
+        var stuck = new StuckWatch(StuckDistance, opponent => opponent.GetComponent<ContactWatch>() is { } w && w.RammingTarget);
+        var stuckRaw = new StuckWatch(StuckDistance);
+        var watched = new List<ContactWatch>();
+        var opponents = new List<SceneObject>();
+        int made = -1;
+        double cap = mode == 1 ? controller.timeSurvivalMode[level].levelTime + 2.0 : LastSurvivalCap;
+        double now = 0;
+        bool trace = Environment.GetEnvironmentVariable("IDLE_BENCH_TRACE") == (chase ? "chase," : "") + arena + "," + mode + "," + (level + 1) + "," + seed;
+        while (now < cap && !controller.hasEnded)
+        {
+            run.Step(1);
+            now += Step;
+            if (spawner.instantiatedCount != made)
+            {
+                made = spawner.instantiatedCount;
+                SceneObject.FindAllWithTag(MatchVehicles.OpponentTag, opponents);
+                foreach (var opponent in opponents)
+                    if (!EngineObject.IsMissing(opponent) && opponent.GetComponent<ContactWatch>() is null) watched.Add(opponent.AddComponent<ContactWatch>());
+            }
+            stuck.Sample(spawner, now);
+            stuckRaw.Sample(spawner, now);
+            if (trace && (int)Math.Round(now / Step) % 25 == 0) Trace(now, player, opponents);
+        }
+        bool won = controller.hasEnded && GameController.levelCompleteStatus == LevelCompleteStatus.Successful;
+        int health = player.GetComponentInChildren<CrashHealthManager>()?.currentHealth ?? 0;
+        string outcome = !controller.hasEnded ? (mode == 2 ? "no end, health " + health : "clock not out")
+            : won ? (mode == 1 ? "lasted, health " + health : "WON") : "lost at " + now.ToString("0", CultureInfo.InvariantCulture) + " s";
+        double push = 0;
+        int propWrecks = 0;
+        string pushedOn = "";
+        foreach (var w in watched)
+        {
+            if (w.LongestPush > push) pushedOn = w.PushedOn;
+            push = Math.Max(push, w.LongestPush);
+            if (w.WreckedAlone) propWrecks++;
+        }
+        string detail = Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is null ? "" : "  stuck at " + stuck.Where + "; pushed on " + pushedOn;
+        double firstHit = touches.FirstVehicleContact < 0 ? double.PositiveInfinity : touches.FirstVehicleContact;
+        return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest, stuckRaw.Longest, detail);
+    }
+
+    /// <summary>Says which spawn points have no way over the arena's map to some player start.</summary>
+    private static void CheckSpawnsReach(int arena, CrashDerby.Game.Vehicles.Steering.NavigationGrid grid)
+    {
+        var flow = new CrashDerby.Game.Vehicles.Steering.FlowField(grid, new CrashDerby.Game.Vehicles.Steering.FlowField.Scratch(grid));
+        var cut = new List<string>();
+        foreach (var start in ArenaFootprint.PlayerStarts)
+        {
+            flow.Compute(start.Position);
+            for (int i = 0; i < ArenaFootprint.SpawnPoints.Count; i++)
+            {
+                int cell = CrashDerby.Game.Vehicles.Steering.NavigationGrid.CellAt(ArenaFootprint.SpawnPoints[i].Position);
+                if (flow.DistanceAt(cell) == CrashDerby.Game.Vehicles.Steering.FlowField.Unreachable && !flow.Waypoint(ArenaFootprint.SpawnPoints[i].Position, 1, out _))
+                    cut.Add("spawn " + (i + 1) + " to start " + start.Position);
+            }
+        }
+        Console.WriteLine("  arena " + arena + ": " + (cut.Count == 0 ? "every spawn point has a way to every player start" : "no way: " + string.Join("; ", cut)));
+    }
+
+    /// <summary>Where each rival is and what its driver is doing, for looking into one match.</summary>
+    private static void Trace(double now, SceneObject player, List<SceneObject> opponents)
+    {
+        var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"    {now,5:0.0} s player h{player.GetComponentInChildren<CrashHealthManager>()?.currentHealth} {Flat(player.transform.position)} v{player.GetComponent<Rigidbody>()?.velocity.Length():0.0}"));
+        foreach (var o in opponents)
+        {
+            if (EngineObject.IsMissing(o)) continue;
+            var d = o.GetComponent<SecurityCarAIFollower>();
+            var v = o.GetComponent<Rigidbody>()?.velocity.Length() ?? 0f;
+            line.Append(string.Create(CultureInfo.InvariantCulture, $" | h{o.GetComponentInChildren<CrashHealthManager>()?.currentHealth} {Flat(o.transform.position)} y{o.transform.position.Y:0.0} up{o.transform.up.Y:0.0} f{Flat(o.transform.forward)} in({o.GetComponent<WheeledVehicleController>()?.SteerInput:0.0},{o.GetComponent<WheeledVehicleController>()?.AccelInput:0.0},{o.GetComponent<WheeledVehicleController>()?.BrakeInput:0.0}) v{v:0.0}{(d is { reversing: true } ? " R" : "")}{(d is { targetInSight: false } ? " grid" : "")} d{d?.dangerAhead:0.00} rams{d?.propRamsInRow}"));
+        }
+        Console.WriteLine(line.ToString());
+    }
+
+    private static string Flat(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.0},{p.Z:0.0})");
+
+    private sealed class NoKeys : IVehicleInputSource
+    {
+        public VehicleInput ReadVehicleInput() => default;
+    }
+
+    /// <summary>
+    /// What one vehicle touched: when it first touched another vehicle (seconds of match time), the
+    /// longest it pushed against something static, and, for a rival, whether it was wrecked with no
+    /// vehicle near it for ten seconds.
+    /// </summary>
+    private sealed class ContactWatch : Component
+    {
+        private float _start = -1f;
+        private float _lastVehicle = float.NegativeInfinity;
+        private int _pushStep = -2, _step;
+        private float _push;
+
+        private float _lastTarget = float.NegativeInfinity;
+
+        public float FirstVehicleContact { get; private set; } = -1f;
+
+        /// <summary>Whether this rival touched the vehicle its driver hunts within the last two seconds.</summary>
+        public bool RammingTarget => Time.time - _lastTarget < 2f;
+        public float LongestPush { get; private set; }
+        public bool WreckedAlone { get; private set; }
+        public string PushedOn { get; private set; } = "";
+
+        protected override void Start() => _start = Time.time;
+
+        protected override void FixedUpdate() => _step++;
+
+        protected override void OnCollisionEnter(Collision collision) => Touch(collision);
+
+        protected override void OnCollisionStay(Collision collision) => Touch(collision);
+
+        private void Touch(Collision collision)
+        {
+            if (IsVehicle(collision.transform.root.sceneObject))
+            {
+                _lastVehicle = Time.time;
+                if (GetComponent<SecurityCarAIFollower>()?.m_Target is { } target && ReferenceEquals(target.root, collision.transform.root)) _lastTarget = Time.time;
+                if (FirstVehicleContact < 0f) FirstVehicleContact = Time.time - (_start < 0f ? 0f : _start);
+                return;
+            }
+            var body = collision.rigidbody;
+            if (body is not null && !body.isKinematic) return;
+            if (collision.contactCount == 0 || MathF.Abs(collision.GetContact(0).normal.Y) >= 0.6f) return;
+            var own = GetComponent<Rigidbody>();
+            if (own is null || own.velocity.Length() >= PushSpeed || _pushStep == _step) return;
+            _push = _pushStep == _step - 1 ? _push + Time.fixedDeltaTime : Time.fixedDeltaTime;
+            _pushStep = _step;
+            if (_push > LongestPush) PushedOn = collision.sceneObject.name + " at " + collision.GetContact(0).point + (GetComponent<SecurityCarAIFollower>() is { reversing: true } ? " reversing" : "");
+            LongestPush = Math.Max(LongestPush, _push);
+        }
+
+        protected override void OnDestroy()
+        {
+            var health = GetComponentInChildren<CrashHealthManager>();
+            WreckedAlone = health is { wrecked: true } && Time.time - _lastVehicle > WreckMemory;
+        }
+
+        private static bool IsVehicle(SceneObject root) => VehicleHealthRegistry.Current.Find(root) is not null;
+    }
+}
