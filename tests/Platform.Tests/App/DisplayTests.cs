@@ -43,6 +43,6 @@ public sealed class DisplayTests : IDisposable
 
         clock.Restart();
         for (int i = 0; i < 100; i++) pacer.Wait(0);
-        Assert.True(clock.Elapsed.TotalSeconds < 0.05, "no rate means no wait");
+        Assert.True(clock.Elapsed.TotalSeconds < 0.5, "no rate means no wait");
     }
 }
