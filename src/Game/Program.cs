@@ -45,6 +45,8 @@ internal static class Program
             Vsync = options.Vsync,
             FrameLimit = options.FrameLimit,
             CapturePath = options.CapturePath,
+            Width = options.WindowSize?.Width ?? RaylibWindowOptions.DefaultWidth,
+            Height = options.WindowSize?.Height ?? RaylibWindowOptions.DefaultHeight,
         };
         RaylibAudioBackend? audio = null;
         RaylibWorldRenderer? world = null;
@@ -57,6 +59,8 @@ internal static class Program
                 preparation.Join();
                 // Applied before the first frame, so the window takes its stored size and quality at once.
                 DisplaySettings.ApplyStored();
+                // A size asked on the command line holds for this run, over the stored one.
+                if (options.WindowSize is { } asked) Display.RequestWindowSize(asked.Width, asked.Height);
                 PlayerSettings.ApplyDisplayOnce();
                 loop.Hooks.Input = new RaylibInput();
                 loop.Hooks.World = world = new RaylibWorldRenderer();

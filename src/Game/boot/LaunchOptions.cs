@@ -9,7 +9,7 @@ namespace CrashDerby.Game.Boot;
 internal sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: crashderby [--scene NAME] [--frames N] [--no-vsync] [--capture PATH] [--pref KEY=VALUE]... [--dev] [--write-icon PATH]";
+        "usage: crashderby [--scene NAME] [--frames N] [--no-vsync] [--capture PATH] [--pref KEY=VALUE]... [--size WxH] [--dev] [--write-icon PATH]";
 
     public string? Scene { get; private set; }
     public int FrameLimit { get; private set; }
@@ -19,6 +19,12 @@ internal sealed class LaunchOptions
 
     /// <summary>Write the game's icon as a PNG here and quit (the package script puts it beside the desktop entry).</summary>
     public string? WriteIconPath { get; private set; }
+
+    /// <summary>The window's size at opening, in pixels; null for the usual size. The player may still resize it or go fullscreen.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    /// <summary>The smallest and largest window a script may ask for.</summary>
+    public const int MinimumWindowSide = 200, MaximumWindowSide = 8192;
 
     /// <summary>Store writes to make before the first scene: an integer value is stored as an integer.</summary>
     public List<(string Key, object Value)> Preferences { get; } = [];
@@ -69,6 +75,11 @@ internal sealed class LaunchOptions
                 case "--dev":
                     options.Development = true;
                     break;
+                case "--size":
+                    if (ParseSize(NextValue()) is not { } size)
+                        return Fail($"--size needs WIDTHxHEIGHT in pixels, each {MinimumWindowSide} to {MaximumWindowSide}", out error);
+                    options.WindowSize = size;
+                    break;
                 case "--help":
                 case "-h":
                     return Fail(string.Empty, out error);
@@ -77,6 +88,16 @@ internal sealed class LaunchOptions
             }
         }
         return true;
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        int x = text?.IndexOfAny(['x', 'X']) ?? -1;
+        if (x < 1) return null;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height)) return null;
+        bool fits = width is >= MinimumWindowSide and <= MaximumWindowSide && height is >= MinimumWindowSide and <= MaximumWindowSide;
+        return fits ? (width, height) : null;
     }
 
     private static bool Fail(string message, out string error)

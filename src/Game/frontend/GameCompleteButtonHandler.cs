@@ -78,7 +78,7 @@ public class GameCompleteButtonHandler : Component
         if (mode is < 0 or > 2) return null; // Free Mode has no levels
         int next = PlayedLevel() + 1;
         if (next > totalLevels - 1) return null;
-        int open = PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0);
+        int open = StoredSelection.UnlockedLevels(mode);
         return next <= open ? next : null;
     }
 

@@ -67,5 +67,5 @@ public class LevelManager : Component
         SelectionScreensManager.Instance?.backToGarage();
     }
 
-    private int UnlockedCount() => PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + selectedMode, 0);
+    private int UnlockedCount() => StoredSelection.UnlockedLevels(selectedMode);
 }

@@ -74,8 +74,8 @@ public class SelectionScreensManager : Component
     /// <summary>The progress that opens Free Mode: the best of the plain count and each mode's own.</summary>
     public static int FreeModeProgress()
     {
-        int best = PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
-        foreach (int mode in levelModes) best = Math.Max(best, PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0));
+        int best = PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0, 0, int.MaxValue);
+        foreach (int mode in levelModes) best = Math.Max(best, StoredSelection.UnlockedLevels(mode));
         return best;
     }
 

@@ -58,8 +58,8 @@ public static class Display
 
     public static void RequestWindowSize(int width, int height)
     {
-        windowWidth = Math.Max(320, width);
-        windowHeight = Math.Max(240, height);
+        windowWidth = Math.Max(200, width);
+        windowHeight = Math.Max(200, height);
         windowSizeVersion++;
     }
 

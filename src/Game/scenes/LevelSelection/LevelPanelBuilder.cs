@@ -3,6 +3,7 @@ using Trevalo;
 using Trevalo.Utilities;
 using CrashDerby.Game.Frontend;
 using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Scenes.LevelSelection;
 
@@ -138,5 +139,5 @@ internal static class LevelPanelBuilder
         level.transform.GetChild(1).sceneObject.SetActive(!open);
     }
 
-    private static int StoredCount(int mode) => PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0);
+    private static int StoredCount(int mode) => StoredSelection.UnlockedLevels(mode);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Trevalo;
 using Trevalo.Utilities;
 using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Scenes.LevelSelection;
 
@@ -39,7 +40,7 @@ internal static class ModePanelBuilder
     private static string Progress(int mode, int[] levelCounts)
     {
         int levels = levelCounts[mode];
-        int cleared = Math.Clamp(PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0), 0, levels);
+        int cleared = Math.Clamp(StoredSelection.UnlockedLevels(mode), 0, levels);
         return cleared.ToString(CultureInfo.InvariantCulture) + " / " + levels.ToString(CultureInfo.InvariantCulture) + " CLEARED";
     }
 
