@@ -102,7 +102,19 @@ public static class DisplaySettings
     }
 
     /// <summary>The readout's switch as last stored or applied, for the readout to ask every frame without a store read.</summary>
-    public static bool frameRateShown { get; private set; }
+    public static bool frameRateShown
+    {
+        get => Cache.frameRateShown;
+        private set => Cache.frameRateShown = value;
+    }
+
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public bool frameRateShown;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static string LevelName(QualityLevel at) => at switch
     {
@@ -123,7 +135,4 @@ public static class DisplaySettings
     }
 
     private static void ApplyQuality() => RenderQuality.level = level;
-
-    /// <summary>Back to a fresh run's readout switch (test isolation only).</summary>
-    internal static void Forget() => frameRateShown = false;
 }

@@ -14,18 +14,7 @@ public sealed class AutoQualityTests : IDisposable
 
     private readonly FrontendFixture _game = new();
 
-    public AutoQualityTests()
-    {
-    }
-
-    public void Dispose()
-    {
-        SceneBuildList.Clear();
-        DisplayWatch.Forget();
-        Display.Reset();
-        RenderQuality.level = QualityLevel.High;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>Loads an empty scene of that name and makes sure of the watch in it, as the game's start does.</summary>
     private DisplayWatch WatchIn(string scene)

@@ -13,7 +13,13 @@ public sealed class DisplayWatch : Component
     private const float NoticeSeconds = 4.5f;
     private const float ReadoutEvery = 0.5f;
 
-    private static DisplayWatch? current;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without one.
+    private sealed class LoopCache
+    {
+        public DisplayWatch? current;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>"0 FPS" to "999 FPS", made as first needed so the readout allocates nothing once warm.</summary>
     private readonly string?[] _rateTexts = new string?[1000];
@@ -32,16 +38,14 @@ public sealed class DisplayWatch : Component
 
     public static DisplayWatch Ensure()
     {
-        if (current is not null && current.IsAlive) return current;
+        if (Cache.current is { IsAlive: true } alive) return alive;
         var canvas = MenuWidgets.Canvas("Display Watch", sortingOrder: 90);
         canvas.sceneObject.KeepAcrossScenes();
-        current = canvas.sceneObject.AddComponent<DisplayWatch>();
-        current.Build(canvas.transform);
-        return current;
+        var watch = canvas.sceneObject.AddComponent<DisplayWatch>();
+        watch.Build(canvas.transform);
+        Cache.current = watch;
+        return watch;
     }
-
-    /// <summary>Forgets the watch of an earlier run (test isolation only).</summary>
-    internal static void Forget() => current = null;
 
     /// <summary>The notice now shown, or "" (tests and scripts).</summary>
     public string notice => _notice is not null && _notice.sceneObject.activeInHierarchy ? _notice.text : "";
