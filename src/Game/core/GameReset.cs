@@ -17,6 +17,8 @@ internal static class GameReset
     {
         Resources.Reset();
         Application.Reset();
+        Display.Reset();
+        RenderQuality.level = QualityLevel.High;
         GameIdentity.HandToEngine();
         SceneBuildList.Clear();
         SceneManager.fallbackSceneName = null;
