@@ -15,6 +15,9 @@ internal readonly record struct ContourLayout(int side, int top)
     /// <summary>The longest a stretch of side or top may be between two points, metres.</summary>
     public const float Spacing = 0.15f;
 
+    /// <summary>The spacing of the plain meshes drawn for a car far from the camera, metres: the silhouette holds, the flat stretches go.</summary>
+    public const float FarSpacing = 0.4f;
+
     public int Segments(int face) => face switch
     {
         LoftSection.Bottom => BottomSegments,
@@ -34,8 +37,8 @@ internal readonly record struct ContourLayout(int side, int top)
 
     public int count => Start(LoftSection.FaceCount);
 
-    /// <summary>A layout fine enough for the tallest side and the widest top among <paramref name="sections"/>.</summary>
-    public static ContourLayout For(IEnumerable<LoftSection> sections)
+    /// <summary>A layout with points no more than <paramref name="spacing"/> apart on the tallest side and the widest top among <paramref name="sections"/>.</summary>
+    public static ContourLayout For(IEnumerable<LoftSection> sections, float spacing = Spacing)
     {
         float side = 0f, top = 0f;
         foreach (var s in sections)
@@ -43,8 +46,8 @@ internal readonly record struct ContourLayout(int side, int top)
             side = MathF.Max(side, s.top - s.bottom);
             top = MathF.Max(top, 2f * s.topHalfWidth);
         }
-        int topSegments = Math.Max(4, (int)MathF.Ceiling((top - 0.2f) / Spacing));
+        int topSegments = Math.Max(4, (int)MathF.Ceiling((top - 0.2f) / spacing));
         if (topSegments % 2 == 1) topSegments++;
-        return new ContourLayout(Math.Max(2, (int)MathF.Ceiling((side - 0.15f) / Spacing)), topSegments);
+        return new ContourLayout(Math.Max(2, (int)MathF.Ceiling((side - 0.15f) / spacing)), topSegments);
     }
 }

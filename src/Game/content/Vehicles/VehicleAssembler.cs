@@ -31,11 +31,12 @@ internal static class VehicleAssembler
         rig.role = role;
         rig.handling = h;
         var lamps = root.AddComponent<VehicleLamps>();
+        var detail = root.AddComponent<VehicleBodyDetail>();
 
-        rig.body = Body(set, materials, root.transform, lamps);
+        rig.body = Body(set, materials, root.transform, lamps, detail);
         (rig.health, rig.healthCollider) = HealthSlot(set, root.transform);
         rig.smokeAnchor = SmokeAnchor(set, root.transform);
-        foreach (var part in set.parts) Part(part, materials, root.transform, rb);
+        foreach (var part in set.parts) Part(part, materials, root.transform, rb, detail);
         rig.wheels = Wheels(set, materials, root.transform);
 
         var gear = root.AddComponent<WheeledVehicleWheels>();
@@ -56,10 +57,12 @@ internal static class VehicleAssembler
         return root;
     }
 
-    private static SceneObject Body(VehicleMeshSet set, VehicleMaterials materials, Transform parent, VehicleLamps lamps)
+    private static SceneObject Body(VehicleMeshSet set, VehicleMaterials materials, Transform parent, VehicleLamps lamps, VehicleBodyDetail detail)
     {
         var body = new SceneObject("Body", parent);
-        body.AddComponent<MeshFilter>().mesh = set.body;
+        var filter = body.AddComponent<MeshFilter>();
+        filter.mesh = set.body;
+        detail.Add(filter, set.body, set.farBody);
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = materials.For(set.bodySurfaces);
         body.AddComponent<ObjectDefiner>().object_Type = Object_Type.Body;
@@ -132,11 +135,13 @@ internal static class VehicleAssembler
         return anchor;
     }
 
-    private static void Part(VehiclePartShape shape, VehicleMaterials materials, Transform parent, Rigidbody vehicle)
+    private static void Part(VehiclePartShape shape, VehicleMaterials materials, Transform parent, Rigidbody vehicle, VehicleBodyDetail detail)
     {
         var obj = new SceneObject(shape.name, parent);
         obj.transform.SetLocalPositionAndRotation(shape.position, shape.rotation);
-        obj.AddComponent<MeshFilter>().mesh = shape.mesh;
+        var filter = obj.AddComponent<MeshFilter>();
+        filter.mesh = shape.mesh;
+        if (shape.farMesh is { } far) detail.Add(filter, shape.mesh, far);
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = materials.For(shape.surfaces);
         // The body is closed under every panel, so its shadow is the whole car's: drawing the panels into the shadow map again would double the car's cost there.

@@ -7,20 +7,28 @@ namespace CrashDerby.Game.Content.Vehicles;
 /// </summary>
 internal static class VehicleBodyMesh
 {
-    public static Mesh Build(VehicleGeometry g, out VehicleSurface[] surfaces, out VehicleLampShape[] lamps)
+    public static Mesh Build(VehicleGeometry g, out VehicleSurface[] surfaces, out VehicleLampShape[] lamps) =>
+        Build(g, g.loft, "", out surfaces, out lamps);
+
+    /// <summary>The body as a few faces, same outline, surfaces and texture places, for a car far from the camera.</summary>
+    public static Mesh BuildFar(VehicleGeometry g, out VehicleSurface[] surfaces) => Build(g, g.farLoft, " Far", out surfaces, out _);
+
+    /// <param name="loft">The body's shape, cut as finely as this mesh is to be.</param>
+    private static Mesh Build(VehicleGeometry g, VehicleLoft loft, string suffix, out VehicleSurface[] surfaces, out VehicleLampShape[] lamps)
     {
+        bool far = loft != g.loft;
         var b = new VehicleMeshBuilder();
         var d = g.design;
         // Under the doors, which the cabin also covers from above, the body is never seen while they hang on.
         float hiddenFront = MathF.Min(d.doorFront, d.windscreenBase), hiddenRear = MathF.Max(d.doorRear, d.rearBase);
         var edges = new List<float> { d.hoodFront, d.windscreenBase, d.doorFront, d.doorRear, d.rearBase };
         if (d.trunkRear is { } trunk) edges.Add(trunk);
-        g.loft.Build(b, (z, face) => SurfaceOf(d, z, face), VehicleSurface.Paint, VehicleSurface.Paint, edges, hiddenFront, hiddenRear);
-        Cabin(b, g);
+        loft.Build(b, (z, face) => SurfaceOf(d, z, face), VehicleSurface.Paint, VehicleSurface.Paint, edges, hiddenFront, hiddenRear);
+        Cabin(b, g, loft.spacing);
         lamps = VehicleLampShape.For(g, b);
         Grille(b, g);
-        Details(b, g);
-        return b.ToMesh(g.design.model + " Body", out surfaces);
+        Details(b, g, far);
+        return b.ToMesh(g.design.model + " Body" + suffix, out surfaces);
     }
 
     private static VehicleSurface SurfaceOf(VehicleDesign d, float z, int face)
@@ -34,7 +42,7 @@ internal static class VehicleBodyMesh
         return VehicleSurface.Paint;
     }
 
-    private static void Cabin(VehicleMeshBuilder b, VehicleGeometry g)
+    private static void Cabin(VehicleMeshBuilder b, VehicleGeometry g, float spacing)
     {
         var d = g.design;
         Span<Vector3> f = [Foot(g, -1f, true), Foot(g, 1f, true)];
@@ -51,7 +59,7 @@ internal static class VehicleBodyMesh
         Face(b, f[0], r[0], u[0], t[0], centre);
 
         b.surface = VehicleSurface.Paint;
-        Roof(b, d);
+        Roof(b, d, spacing);
         // The rubber seal along the foot of the side windows.
         b.surface = VehicleSurface.Trim;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -71,12 +79,12 @@ internal static class VehicleBodyMesh
     }
 
     /// <summary>The roof panel: crowned in both directions, as fine as the body, its edge a thin crisp rim.</summary>
-    private static void Roof(VehicleMeshBuilder b, VehicleDesign d)
+    private static void Roof(VehicleMeshBuilder b, VehicleDesign d, float spacing)
     {
         const float lip = 0.025f, rise = 0.045f, thickness = 0.04f;
         float halfWidth = d.roofHalfWidth + lip, front = d.roofFront + lip, rear = d.roofRear - lip;
-        int across = Math.Max(4, (int)MathF.Ceiling(2f * halfWidth / ContourLayout.Spacing));
-        int along = Math.Max(2, (int)MathF.Ceiling((front - rear) / ContourLayout.Spacing));
+        int across = Math.Max(4, (int)MathF.Ceiling(2f * halfWidth / spacing));
+        int along = Math.Max(2, (int)MathF.Ceiling((front - rear) / spacing));
         float crown = 0.035f * halfWidth;
         var top = new Vector3[along + 1, across + 1];
         var uv = new Vector2[along + 1, across + 1];
@@ -143,7 +151,7 @@ internal static class VehicleBodyMesh
         b.Box(new Vector3(0f, y, z + 0.03f), new Vector3(0.07f, 0.05f, 0.012f));
     }
 
-    private static void Details(VehicleMeshBuilder b, VehicleGeometry g)
+    private static void Details(VehicleMeshBuilder b, VehicleGeometry g, bool far)
     {
         var d = g.design;
         var tail = g.loft.sections[^1];
@@ -168,7 +176,8 @@ internal static class VehicleBodyMesh
             // A wheel like the four it stands in for, its rim facing back off the tail.
             var centre = new Vector3(0f, (d.sill + tail.top) * 0.5f + 0.16f, tail.z - 0.13f);
             var spare = new VehicleMeshBuilder();
-            VehicleWheelMesh.Build(spare, 0.36f, 0.22f, 1f, d);
+            if (far) VehicleWheelMesh.BuildFar(spare, 0.36f, 0.22f, 1f, d);
+            else VehicleWheelMesh.Build(spare, 0.36f, 0.22f, 1f, d);
             b.Append(spare, Matrix4x4.CreateRotationY(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(centre));
         }
     }

@@ -16,6 +16,7 @@ internal sealed class VehicleGeometry
         this.design = design;
         this.handling = handling;
         loft = new VehicleLoft(BuildSections());
+        farLoft = loft.WithSpacing(ContourLayout.FarSpacing);
         var front = loft.At(design.windscreenBase);
         var back = loft.At(design.rearBase);
         beltFront = front.top;
@@ -27,6 +28,9 @@ internal sealed class VehicleGeometry
     public VehicleDesign design { get; }
     public VehicleHandling handling { get; }
     public VehicleLoft loft { get; }
+
+    /// <summary>The same body cut coarsely, for the meshes drawn far from the camera.</summary>
+    public VehicleLoft farLoft { get; }
 
     public float nose => loft.front;
     public float tail => loft.rear;

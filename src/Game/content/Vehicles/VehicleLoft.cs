@@ -15,12 +15,21 @@ internal sealed class VehicleLoft
     private const int EndRings = 1;
 
     /// <param name="sections">Sections in any order; they are sorted front (+Z) to rear.</param>
-    public VehicleLoft(IEnumerable<LoftSection> sections)
+    /// <param name="spacing">The longest stretch between two points of the surface, metres.</param>
+    public VehicleLoft(IEnumerable<LoftSection> sections, float spacing = ContourLayout.Spacing)
     {
+        if (!(spacing > 0f)) throw new ArgumentOutOfRangeException(nameof(spacing), spacing, "A loft's spacing must be more than zero.");
         _sections = sections.OrderByDescending(s => s.z).ToArray();
         if (_sections.Length < 2) throw new ArgumentException("A loft needs two sections at least.", nameof(sections));
-        layout = ContourLayout.For(_sections);
+        this.spacing = spacing;
+        layout = ContourLayout.For(_sections, spacing);
     }
+
+    /// <summary>The same shape cut <paramref name="spacing"/> apart.</summary>
+    public VehicleLoft WithSpacing(float spacing) => new(_sections, spacing);
+
+    /// <summary>The longest stretch between two points of the surface, metres.</summary>
+    public float spacing { get; }
 
     public float front => _sections[0].z;
     public float rear => _sections[^1].z;
@@ -122,7 +131,7 @@ internal sealed class VehicleLoft
         var rows = new List<LoftSection>();
         for (int k = 0; k + 1 < stops.Count; k++)
         {
-            int pieces = Math.Max(1, (int)MathF.Ceiling((stops[k] - stops[k + 1]) / ContourLayout.Spacing));
+            int pieces = Math.Max(1, (int)MathF.Ceiling((stops[k] - stops[k + 1]) / spacing));
             for (int p = 0; p < pieces; p++)
             {
                 float z = stops[k] + (stops[k + 1] - stops[k]) * p / pieces;

@@ -21,6 +21,9 @@ internal sealed class VehicleMeshSet
         handling = VehicleHandlingCatalogue.For(model);
         geometry = new VehicleGeometry(design, handling);
         body = VehicleBodyMesh.Build(geometry, out var bodySurfaces, out var lampShapes);
+        farBody = VehicleBodyMesh.BuildFar(geometry, out var farSurfaces);
+        // The far body goes in the same renderer: its slots must be the same surfaces in the same order.
+        if (!farSurfaces.AsSpan().SequenceEqual(bodySurfaces)) throw new InvalidOperationException(model + ": the far body's surfaces differ from the near one's.");
         lamps = lampShapes;
         this.bodySurfaces = bodySurfaces;
         wheels = new Mesh[4];
@@ -45,6 +48,9 @@ internal sealed class VehicleMeshSet
     public VehicleGeometry geometry { get; }
     public Mesh body { get; }
     public VehicleSurface[] bodySurfaces { get; }
+
+    /// <summary>The body as a few faces, on the same surfaces, for a car far from the camera.</summary>
+    public Mesh farBody { get; }
 
     /// <summary>Front left, front right, rear left, rear right; each with its rim on the outside.</summary>
     public Mesh[] wheels { get; }

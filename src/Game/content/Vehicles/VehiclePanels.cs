@@ -21,6 +21,7 @@ internal static class VehiclePanels
 
     public const float LidOpening = 75f;
 
+    /// <summary>The panels, each with a far mesh cut from the coarse loft.</summary>
     public static IEnumerable<VehiclePartShape> For(VehicleGeometry g)
     {
         var d = g.design;
@@ -28,20 +29,25 @@ internal static class VehiclePanels
         foreach (float side in Sides)
         {
             bool right = side > 0f;
-            yield return Door(g, side, d.doorFront, d.doorSplit is null ? d.doorRear : split + 0.005f,
-                right ? Joints_Object_Type.Door_FR : Joints_Object_Type.Door_FL, mirror: d.extras.HasFlag(VehicleExtras.SideMirrors));
-            if (d.doorSplit is not null)
-                yield return Door(g, side, split - 0.005f, d.doorRear, right ? Joints_Object_Type.Door_RR : Joints_Object_Type.Door_RL, mirror: false);
+            bool mirror = d.extras.HasFlag(VehicleExtras.SideMirrors);
+            float frontRear = d.doorSplit is null ? d.doorRear : split + 0.005f;
+            var front = right ? Joints_Object_Type.Door_FR : Joints_Object_Type.Door_FL;
+            yield return Door(g, g.loft, side, d.doorFront, frontRear, front, mirror).shape
+                .WithFar(Door(g, g.farLoft, side, d.doorFront, frontRear, front, mirror).b);
+            if (d.doorSplit is null) continue;
+            var rear = right ? Joints_Object_Type.Door_RR : Joints_Object_Type.Door_RL;
+            yield return Door(g, g.loft, side, split - 0.005f, d.doorRear, rear, mirror: false).shape
+                .WithFar(Door(g, g.farLoft, side, split - 0.005f, d.doorRear, rear, mirror: false).b);
         }
-        yield return Hood(g);
-        if (d.trunkRear is { } rear) yield return Trunk(g, rear);
+        yield return Hood(g, g.loft).shape.WithFar(Hood(g, g.farLoft).b);
+        if (d.trunkRear is { } trunkRear) yield return Trunk(g, g.loft, trunkRear).shape.WithFar(Trunk(g, g.farLoft, trunkRear).b);
     }
 
-    private static VehiclePartShape Door(VehicleGeometry g, float side, float front, float rear, Joints_Object_Type type, bool mirror)
+    private static (VehiclePartShape shape, VehicleMeshBuilder b) Door(VehicleGeometry g, VehicleLoft loft, float side, float front, float rear, Joints_Object_Type type, bool mirror)
     {
         var b = new VehicleMeshBuilder { surface = VehicleSurface.Paint };
         bool right = side > 0f;
-        g.loft.Panel(b, front - EdgeGap, rear + EdgeGap,
+        loft.Panel(b, front - EdgeGap, rear + EdgeGap,
             right ? LoftSection.RightSide : LoftSection.LeftShoulder, right ? LoftSection.RightShoulder : LoftSection.LeftSide, Gap, Thickness, sideways: true);
         var at = g.loft.At(front);
         if (mirror)
@@ -58,15 +64,15 @@ internal static class VehiclePanels
             new Vector3(0.02f, 0.028f, 0.13f));
         float length = front - rear;
         var hinge = new HingeLayout(new Vector3(side * (at.halfWidth + Gap), (at.bottom + at.top) * 0.5f, front - 0.008f), -side * Axes.Up, DoorOpening);
-        return VehiclePartShape.From(b, type, 14f + 10f * length, Quaternion.Identity, hinge);
+        return (VehiclePartShape.From(b, type, 14f + 10f * length, Quaternion.Identity, hinge), b);
     }
 
-    private static VehiclePartShape Hood(VehicleGeometry g)
+    private static (VehiclePartShape shape, VehicleMeshBuilder b) Hood(VehicleGeometry g, VehicleLoft loft)
     {
         var d = g.design;
         float front = d.hoodFront, rear = d.windscreenBase + 0.02f;
         var b = new VehicleMeshBuilder { surface = VehicleSurface.Paint };
-        g.loft.Panel(b, front, rear, LoftSection.RightShoulder, LoftSection.LeftShoulder, Gap, Thickness, sideways: false);
+        loft.Panel(b, front, rear, LoftSection.RightShoulder, LoftSection.LeftShoulder, Gap, Thickness, sideways: false);
         if (d.extras.HasFlag(VehicleExtras.HoodScoop))
         {
             float z = front - (front - rear) * 0.45f;
@@ -76,15 +82,15 @@ internal static class VehiclePanels
             b.Box(new Vector3(0f, top + 0.05f, z + 0.355f), new Vector3(0.4f, 0.06f, 0.02f));
         }
         var hinge = new HingeLayout(new Vector3(0f, g.beltFront + Gap, rear), -Vector3.UnitX, LidOpening);
-        return VehiclePartShape.From(b, Joints_Object_Type.Hood, 9f * (front - rear), Quaternion.Identity, hinge);
+        return (VehiclePartShape.From(b, Joints_Object_Type.Hood, 9f * (front - rear), Quaternion.Identity, hinge), b);
     }
 
-    private static VehiclePartShape Trunk(VehicleGeometry g, float rear)
+    private static (VehiclePartShape shape, VehicleMeshBuilder b) Trunk(VehicleGeometry g, VehicleLoft loft, float rear)
     {
         var d = g.design;
         float front = d.rearBase - 0.02f;
         var b = new VehicleMeshBuilder { surface = VehicleSurface.Paint };
-        g.loft.Panel(b, front, rear, LoftSection.RightShoulder, LoftSection.LeftShoulder, Gap, Thickness, sideways: false);
+        loft.Panel(b, front, rear, LoftSection.RightShoulder, LoftSection.LeftShoulder, Gap, Thickness, sideways: false);
         if (d.extras.HasFlag(VehicleExtras.Spoiler))
         {
             float z = rear + 0.14f;
@@ -97,6 +103,6 @@ internal static class VehiclePanels
                 b.Beam(new Vector3(s * halfSpan * 0.6f, top, z), new Vector3(s * halfSpan * 0.6f, top + 0.21f, z), Vector3.UnitX, 0.02f, 0.05f);
         }
         var hinge = new HingeLayout(new Vector3(0f, g.beltRear + Gap, front), Vector3.UnitX, LidOpening);
-        return VehiclePartShape.From(b, Joints_Object_Type.Trunk, 5f + 8f * (front - rear), Quaternion.Identity, hinge);
+        return (VehiclePartShape.From(b, Joints_Object_Type.Trunk, 5f + 8f * (front - rear), Quaternion.Identity, hinge), b);
     }
 }

@@ -10,6 +10,9 @@ internal sealed record VehiclePartShape
     public required Joints_Object_Type type { get; init; }
     public required string name { get; init; }
     public required Mesh mesh { get; init; }
+
+    /// <summary>The part as a few faces in the same space, on the same surfaces, for a car far from the camera; none where the part is plain already.</summary>
+    public Mesh? farMesh { get; init; }
     public required VehicleSurface[] surfaces { get; init; }
     public required Vector3 position { get; init; }
     public required Quaternion rotation { get; init; }
@@ -45,6 +48,17 @@ internal sealed record VehiclePartShape
             hingeAxis = Vector3.Normalize(Vector3.TransformNormal(h.axis, toLocal)),
             hingeOpening = h.opening,
         };
+    }
+
+    /// <summary>This part with <paramref name="far"/> (built in vehicle space like this one) as its far mesh, in this part's own space.</summary>
+    public VehiclePartShape WithFar(VehicleMeshBuilder far)
+    {
+        var pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(pose, out var toLocal);
+        var mesh = far.ToMesh(this.mesh.name + " Far", toLocal, out var farSurfaces);
+        // A far mesh goes in the same renderer: its slots must be the same surfaces in the same order.
+        if (!farSurfaces.AsSpan().SequenceEqual(surfaces)) throw new InvalidOperationException(name + ": the far mesh's surfaces differ from the near one's.");
+        return this with { farMesh = mesh };
     }
 
     /// <summary>"Door_FL" reads "Door FL" in the hierarchy.</summary>

@@ -14,7 +14,7 @@ public sealed class VehicleWheelDetail : Component
     /// <summary>Distance from the camera beyond which the plain wheels are drawn, metres.</summary>
     public const float FarFrom = 14f;
 
-    private const float Margin = 2f;
+    private static readonly DetailRange Range = new(FarFrom, 2f);
 
     /// <summary>Frames with both kinds on, so both are ready before one goes.</summary>
     private const int ReadyingFrames = 2;
@@ -37,9 +37,7 @@ public sealed class VehicleWheelDetail : Component
     {
         var camera = Camera.main;
         if (camera is null || _near.Length == 0) return;
-        float d2 = Vector3.DistanceSquared(camera.transform.position, transform.position);
-        float edge = _showingFar ? FarFrom - Margin : FarFrom + Margin;
-        bool wantFar = d2 > edge * edge;
+        bool wantFar = Range.WantsFar(camera.transform.position, transform.position, _showingFar);
         if (_readying > 0)
         {
             _readying--;

@@ -113,9 +113,12 @@ public sealed class VehicleDents : Component
         var filters = GetComponentsInChildren<MeshFilter>();
         var room = rig is null ? (Bounds?)null : CabinRoom(rig);
         var pool = DentedMeshPool.Current;
+        var detail = GetComponent<VehicleBodyDetail>();
         foreach (var filter in filters)
         {
-            if (filter.mesh is not { vertexCount: > 0 } shared || IsWheel(rig, filter.transform)) continue;
+            if (filter.mesh is not { vertexCount: > 0 } drawn || IsWheel(rig, filter.transform)) continue;
+            // A car fitted while far away holds its coarse meshes: its dents are pressed into the fine ones.
+            var shared = detail is null ? drawn : detail.NearOf(drawn);
             var at = filter.transform;
             var dented = pool.Take(shared, DentTuning.MaxTravel, room is { } box ? InSpaceOf(box, at) : null);
             Originals.AddOrUpdate(dented.mesh, shared);
