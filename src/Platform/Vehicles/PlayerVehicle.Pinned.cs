@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
+using CrashDerby.Platform.Scenes;
 
 namespace CrashDerby.Platform.Vehicles;
 
@@ -28,6 +29,9 @@ public sealed partial class PlayerVehicle
     /// <summary>How far past the front axle a wall may stand and still be pressed on: the overhang and a little slack.</summary>
     private const float NoseReach = 1.7f;
 
+    /// <summary>Half the width of the look past the nose: a car's half width.</summary>
+    private const float NoseHalfWidth = 0.95f;
+
     /// <summary>Seconds a wall once seen at the nose still counts: as the nose swings off it, the look straight ahead misses it.</summary>
     private const float WallMemory = 1f;
 
@@ -35,6 +39,7 @@ public sealed partial class PlayerVehicle
     private Vector3 _wallNormal;
     private float _wallSeenAt = float.NegativeInfinity;
     private float _frontAxle = 1.3f;
+    private readonly Collider[] _noseHits = new Collider[8];
 
     /// <summary>How surely the car is pressed nose-first against something that will not give, 0..1.</summary>
     public float pinned { get; private set; }
@@ -62,18 +67,25 @@ public sealed partial class PlayerVehicle
     private float PinnedDrive(in VehicleInput wanted) => 1f - (1f - PinnedDriveShare) * pinned * MathF.Abs(wanted.steer) * WallFacing();
 
     /// <summary>
-    /// Looks for a static surface at the nose, at bumper height, past the car's own parts (a bumper
-    /// on its joint is a body of its own, so the root never hears that contact itself).
+    /// Looks for anything static in a car-wide box just past the nose, bumper high, so a wall, a
+    /// block met with one corner and a low barrier all count (the car's own parts, a bumper on its
+    /// joint among them, are bodies and do not). The wall is taken as square to the heading the car
+    /// had when it first found it, and kept while the car stays pressed, so the turn ends once the
+    /// nose is well along it.
     /// </summary>
     private bool WallAhead()
     {
         var t = transform;
-        var from = t.position + t.up * (_wheelRadius + 0.3f);
-        if (!Physics.Physics.Raycast(from, t.forward, out var hit, _frontAxle + NoseReach, Physics.Physics.DefaultRaycastLayers, t)) return false;
-        if (hit.rigidbody is { isKinematic: false } || MathF.Abs(hit.normal.Y) >= 0.6f) return false;
-        _wallNormal = Vector3.Normalize(hit.normal with { Y = 0f });
-        _wallSeenAt = Timing.Time.time;
-        return true;
+        var centre = t.position + t.up * (_wheelRadius + 0.25f) + t.forward * (_frontAxle + NoseReach * 0.5f);
+        int n = Physics.Physics.OverlapBoxNonAlloc(centre, new Vector3(NoseHalfWidth, 0.3f, NoseReach * 0.5f), _noseHits, t.rotation, Physics.Physics.DefaultRaycastLayers, t);
+        for (int i = 0; i < n; i++)
+        {
+            if (_noseHits[i].attachedRigidbody is { isKinematic: false }) continue;
+            if (Timing.Time.time - _wallSeenAt > WallMemory) _wallNormal = -Vector3.Normalize(t.forward with { Y = 0f });
+            _wallSeenAt = Timing.Time.time;
+            return true;
+        }
+        return false;
     }
 
     private void TurnOffWall(Rigidbody body, Vector3 up, float yaw, in VehicleInput wanted, float dt)

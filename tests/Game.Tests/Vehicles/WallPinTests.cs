@@ -10,7 +10,8 @@ namespace CrashDerby.Game.Tests.Vehicles;
 /// <summary>
 /// The player's car driven square into a wall at full throttle: steering with the throttle held
 /// turns the nose along the wall and drives it clear, without reversing, for every model; with the
-/// wheel straight it stays pressed against the wall, as a car would.
+/// wheel straight it stays pressed against the wall, as a car would. A knee-high block met with one
+/// front corner is steered off the same way.
 /// </summary>
 public sealed class WallPinTests
 {
@@ -20,26 +21,29 @@ public sealed class WallPinTests
         public VehicleInput ReadVehicleInput() => now;
     }
 
-    public static TheoryData<Car_Type, float> Cases()
+    public static TheoryData<Car_Type, float, bool> Cases()
     {
-        var data = new TheoryData<Car_Type, float>();
+        var data = new TheoryData<Car_Type, float, bool>();
         foreach (var model in VehicleModels.All)
         {
-            data.Add(model, 1f);
-            data.Add(model, -1f);
+            data.Add(model, 1f, false);
+            data.Add(model, -1f, false);
         }
-        data.Add(Car_Type.Bezerker, 0f);
+        data.Add(Car_Type.Bezerker, 0f, false);
+        data.Add(Car_Type.Bezerker, -1f, true);
+        data.Add(Car_Type.Destructible_Jeep, -1f, true);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void SteeringWithTheThrottleHeldFreesACarPinnedNoseFirstOnAWall(Car_Type model, float steer)
+    public void SteeringWithTheThrottleHeldFreesACarPinnedNoseFirstOnAWall(Car_Type model, float steer, bool cornerOnly)
     {
         using var fx = new VehicleFixture();
         var wall = new SceneObject("Wall");
-        wall.transform.position = new Vector3(0f, 1.5f, 12f);
-        wall.AddComponent<BoxCollider>().size = new Vector3(80f, 3f, 1f);
+        // A long wall, or a short, knee-high block (a concrete barrier) that only the right front corner meets.
+        wall.transform.position = cornerOnly ? new Vector3(1.05f, 0.42f, 12f) : new Vector3(0f, 1.5f, 12f);
+        wall.AddComponent<BoxCollider>().size = cornerOnly ? new Vector3(1.5f, 0.84f, 1f) : new Vector3(80f, 3f, 1f);
         var car = VehicleFixture.Vehicle(model, VehicleRole.Player);
         var pedals = new Pedals();
         car.GetComponent<PlayerVehicle>()!.inputSource = pedals;
