@@ -7,6 +7,7 @@ using CrashDerby.Platform.Scenes;
 using CrashDerby.Platform.Vehicles;
 using CrashDerby.Game.Content.Vehicles;
 using CrashDerby.Game.Vehicles;
+using CrashDerby.Game.Vehicles.Dents;
 
 namespace CrashDerby.Bench;
 
@@ -15,8 +16,9 @@ namespace CrashDerby.Bench;
 /// standing car and head-on into one at 30 to 90 km/h, a wall crash, hard braking from top speed,
 /// a ramp landing and a scrape along a wall. Cars are armed as in a match (the catalogue's break
 /// forces, player or opponent, and the health box on). For each it prints the parts each car lost,
-/// the parts left hanging on their hinges and the highest load any remaining joint judged, as a
-/// share of its limit.
+/// the parts left hanging on their hinges, the highest load any remaining joint judged, as a
+/// share of its limit, and the deepest dent in centimetres (of the car rammed, in a side ram;
+/// of the deepest-dented car otherwise); then what pressing the dents cost.
 /// </summary>
 internal static class CrashScenarios
 {
@@ -26,33 +28,67 @@ internal static class CrashScenarios
     public static int Run()
     {
         var catalogue = CarsDataManager.Load();
-        Console.WriteLine("crashes: parts lost (player car / opponent), ~ parts left swinging on their hinges, the highest load on a joint that held as a share of its limit, and what came off");
-        Console.WriteLine("  " + "scenario".PadRight(30) + string.Concat(Models.Select(m => m.ToString().PadRight(26))));
+        Console.WriteLine("crashes: parts lost (player car / opponent), ~ parts left swinging on their hinges, the highest load on a joint that held as a share of its limit, the deepest dent in cm, and what came off");
+        Console.WriteLine("  " + "scenario".PadRight(30) + string.Concat(Models.Select(m => m.ToString().PadRight(CellWidth))));
+        var side = new Dictionary<float, Outcome[]>();
         foreach (float kmh in new[] { 30f, 50f, 70f, 90f })
-            Row($"side ram at {kmh:0} km/h", model => Ram(catalogue, model, kmh, headOn: false));
+            side[kmh] = Row($"side ram at {kmh:0} km/h", model => Ram(catalogue, model, kmh, headOn: false));
         foreach (float kmh in new[] { 30f, 50f, 70f })
             Row($"head-on, both at {kmh:0} km/h", model => Ram(catalogue, model, kmh, headOn: true));
+        Outcome[] wall60 = [];
         foreach (float kmh in new[] { 30f, 60f })
-            Row($"into a wall at {kmh:0} km/h", model => IntoWall(catalogue, model, kmh, 0f));
+        {
+            var row = Row($"into a wall at {kmh:0} km/h", model => IntoWall(catalogue, model, kmh, 0f));
+            if (kmh == 60f) wall60 = row;
+        }
         foreach (float angle in new[] { 30f, 60f })
             Row($"wall at 50 km/h, {angle:0} deg", model => IntoWall(catalogue, model, 50f, angle));
         foreach (float kmh in new[] { 30f, 50f, 70f })
             Row($"opponent into a wall at {kmh:0} km/h", model => IntoWall(catalogue, model, kmh, 0f, opponent: true));
-        Row("braking from top speed", model => Braking(catalogue, model));
-        Row("ramp landing at 70 km/h", model => RampLanding(catalogue, model));
-        Row("wall scrape at 60 km/h", model => Scrape(catalogue, model));
+        var braking = Row("braking from top speed", model => Braking(catalogue, model));
+        var landing = Row("ramp landing at 70 km/h", model => RampLanding(catalogue, model));
+        var scrape = Row("wall scrape at 60 km/h", model => Scrape(catalogue, model));
+
+        double worstMs = Cost.WorstTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        double bytesPerHit = Cost.Hits == 0 ? 0 : (double)Cost.Bytes / Cost.Hits;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"dents: {Cost.Hits} blows pressed, the dearest {worstMs:0.000} ms on the main thread, {bytesPerHit:0} bytes a blow"));
+        // The bars ask the least of a dent that should be deep and the most of one that should be none: the
+        // smallest over the models where a dent must reach a depth, the largest where none should show.
+        static string Least(Outcome[] row) => row.Min(o => o.DentCm).ToString("0.00", CultureInfo.InvariantCulture);
+        static string Most(Outcome[] row) => row.Max(o => o.DentCm).ToString("0.00", CultureInfo.InvariantCulture);
+        Console.WriteLine($"RESULT dent_side30_cm={Least(side[30f])} dent_side50_cm={Least(side[50f])} dent_side90_cm={Least(side[90f])} " +
+            $"dent_wall60_cm={Least(wall60)} dent_brake_cm={Most(braking)} dent_landing_cm={Most(landing)} dent_scrape_cm={Most(scrape)} " +
+            string.Create(CultureInfo.InvariantCulture, $"deform_ms_max={worstMs:0.000} deform_bytes_per_hit={bytesPerHit:0}"));
         return 0;
     }
 
-    private static void Row(string name, Func<Car_Type, Outcome> scenario)
+    private const int CellWidth = 34;
+
+    private static Outcome[] Row(string name, Func<Car_Type, Outcome> scenario)
     {
-        var cells = Models.Select(m => scenario(m).ToString().PadRight(26));
-        Console.WriteLine("  " + name.PadRight(30) + string.Concat(cells));
+        var outcomes = Models.Select(scenario).ToArray();
+        Console.WriteLine("  " + name.PadRight(30) + string.Concat(outcomes.Select(o => o.ToString().PadRight(CellWidth))));
+        return outcomes;
     }
 
-    private readonly record struct Outcome(int PlayerLost, int OpponentLost, int Swinging, float WorstHeld, string Where)
+    private readonly record struct Outcome(int PlayerLost, int OpponentLost, int Swinging, float WorstHeld, float DentCm, string Where)
     {
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{PlayerLost,2} /{OpponentLost,2} ~{Swinging} {WorstHeld,4:0.00} {Where}");
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{PlayerLost,2} /{OpponentLost,2} ~{Swinging} {WorstHeld,4:0.00} {DentCm,5:0.0}cm {Where}");
+    }
+
+    /// <summary>What every blow of every scenario cost: the dearest, and the bytes of all of them.</summary>
+    private static class Cost
+    {
+        public static long WorstTicks, Bytes;
+        public static int Hits;
+
+        public static void Add(VehicleDents dents)
+        {
+            WorstTicks = Math.Max(WorstTicks, dents.worstStrikeTicks);
+            Bytes += dents.strikeBytes;
+            Hits += dents.dentCount;
+        }
     }
 
     /// <summary>The player's car driven into a standing family car's side, or head-on into one coming the other way as fast.</summary>
@@ -67,7 +103,7 @@ internal static class CrashScenarios
         scene.Drive(player, kmh * Kmh);
         if (headOn) scene.Launch(target, kmh * Kmh);
         scene.Steps(150);
-        return scene.Outcome(player, target);
+        return scene.Outcome(player, target, dentedCar: headOn ? null : target);
     }
 
     /// <summary>A car driven (or, as an opponent, coasting) into a wall; an opponent's limits are the catalogue's weaker ones.</summary>
@@ -186,13 +222,20 @@ internal static class CrashScenarios
 
         public void Steps(int count) => _run.Step(count);
 
-        public Outcome Outcome(SceneObject player, SceneObject? opponent)
+        public Outcome Outcome(SceneObject player, SceneObject? opponent, SceneObject? dentedCar = null)
         {
+            float dent = 0f;
+            foreach (var (car, _, _) in _cars)
+            {
+                var dents = car.GetComponent<VehicleDents>()!;
+                Cost.Add(dents);
+                if (dentedCar is null || car == dentedCar) dent = MathF.Max(dent, dents.deepestDent);
+            }
             int Lost(SceneObject car) => _cars.Single(c => c.car == car).parts - car.GetComponentsInChildren<JointsObjectsDefiner>().Length;
             var lost = new List<string>();
             foreach (var debris in SceneObject.FindAllWithTag(VehicleDebris.Tag)) lost.Add(Short(debris.name));
             int swinging = _cars.Sum(c => c.car.GetComponentsInChildren<JointsObjectsDefiner>().Count(m => m.GetComponent<FixedJoint>() is null));
-            return new Outcome(Lost(player), opponent is null ? 0 : Lost(opponent), swinging, _watch.WorstHeld, string.Join(",", lost.Distinct().Order()));
+            return new Outcome(Lost(player), opponent is null ? 0 : Lost(opponent), swinging, _watch.WorstHeld, dent * 100f, string.Join(",", lost.Distinct().Order()));
         }
 
         private static string Short(string part) => new(part.Where(char.IsUpper).ToArray());

@@ -19,9 +19,9 @@ internal static class Program
             Console.Error.WriteLine(error);
             return error == LaunchOptions.Usage ? 0 : 64;
         }
-        if (!RaylibWindow.DisplayAvailable)
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("crashderby: no display found (DISPLAY is not set); start it from a desktop session, or under a virtual X screen such as Xvfb.");
+            Console.Error.WriteLine("crashderby: " + noDisplay);
             return 2;
         }
 
@@ -40,6 +40,8 @@ internal static class Program
             Vsync = options.Vsync,
             FrameLimit = options.FrameLimit,
             CapturePath = options.CapturePath,
+            Width = options.WindowSize?.Width ?? RaylibWindowOptions.DefaultWidth,
+            Height = options.WindowSize?.Height ?? RaylibWindowOptions.DefaultHeight,
         };
         RaylibAudioBackend? audio = null;
         RaylibWorldRenderer? world = null;

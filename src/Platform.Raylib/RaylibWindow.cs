@@ -24,9 +24,8 @@ public static class RaylibWindow
 {
     public const int WarmUpFrames = 60;
 
-    public static bool DisplayAvailable =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Whether an X display can be opened (see <see cref="DisplayCheck"/>).</summary>
+    public static bool DisplayAvailable => DisplayCheck.Problem() is null;
 
     /// <summary>
     /// Opens the window, calls <paramref name="windowReady"/> (install renderers and devices there;

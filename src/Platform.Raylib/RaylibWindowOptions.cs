@@ -5,8 +5,12 @@ namespace CrashDerby.Platform.Backends.Raylib;
 /// <summary>How the window host runs: size, frame pacing, and the development switches for scripted runs.</summary>
 public sealed class RaylibWindowOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    /// <summary>The window's size when it opens; the player may resize it or go fullscreen afterwards.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
     public string Title { get; init; } = ProductIdentity.Name;
 
     /// <summary>Pace frames at the monitor's rate; off lifts the cap so a measurement shows the headroom.</summary>

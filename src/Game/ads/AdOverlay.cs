@@ -45,6 +45,7 @@ public sealed class AdOverlay : Component
     {
         current = null;
         promisedCoins = 0;
+        AdPacing.Forget();
     }
 
     /// <summary>The view of the advert on screen (tests and the back key).</summary>
@@ -80,7 +81,8 @@ public sealed class AdOverlay : Component
         {
             // A dialog that opens under a running advert (a scene's welcome, a result) waits beneath it.
             if (!ReferenceEquals(InputFocus.top, _modal)) InputFocus.Push(_modal);
-            if (InputFocus.GetEscapeDown(_modal)) RequestClose();
+            // The game beneath hears no keys while an advert is up; the advert's own way out reads past that.
+            if (InputFocus.HasFocus(_modal) && (Input.UseKeyDownThroughHold(KeyCode.Escape) || Input.UseKeyDownThroughHold(KeyCode.JoystickButton1))) RequestClose();
             if (!ReferenceEquals(AdScreen.current, show)) Switch(AdScreen.current);
             else _view.Refresh(show);
         }
@@ -99,6 +101,8 @@ public sealed class AdOverlay : Component
 
     private void Switch(AdShow? show)
     {
+        // The span to the next unasked advert runs from the moment this one left the screen.
+        if (_shown is { rewarded: false } leaving && !ReferenceEquals(leaving, show)) AdPacing.RestartSpan();
         if (_view is not null)
         {
             Destroy(_view.root);

@@ -82,8 +82,8 @@ internal sealed class AdVideoView : IAdView
         var name = _beats[0].transform;
         AdWidgets.Label(name, "Tag", advert.isArena ? "NOW OPEN" : "MEET THE", UiPalette.BodySize, TextAnchor.MiddleLeft, UiPalette.accent, FontStyle.Bold,
             Vector2.Zero, Vector2.Zero, new Vector2(56f, 196f), new Vector2(700f, 30f));
-        AdWidgets.Label(name, "Title", advert.title.ToUpperInvariant(), 80f, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
-            Vector2.Zero, Vector2.Zero, new Vector2(50f, 92f), new Vector2(1040f, 120f));
+        AdWidgets.ShrinkToFit(AdWidgets.Label(name, "Title", advert.title.ToUpperInvariant(), 80f, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
+            Vector2.Zero, Vector2.Zero, new Vector2(50f, 92f), new Vector2(1040f, 120f)), 40);
         AdWidgets.Label(name, "Kind", advert.kind, UiPalette.HeadingSize, TextAnchor.MiddleLeft, UiPalette.textMuted, FontStyle.Normal,
             Vector2.Zero, Vector2.Zero, new Vector2(56f, 62f), new Vector2(900f, 40f));
 
@@ -95,8 +95,9 @@ internal sealed class AdVideoView : IAdView
             UiControls.Place(row.rectTransform!, Vector2.Zero, Vector2.Zero, PointPlace(i, 1f), new Vector2(900f, 52f));
             _pointRows[i] = row.rectTransform!;
             MenuWidgets.Icon(row.transform, "Mark", MenuIcons.check, UiPalette.success, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 40f);
-            AdWidgets.Label(row.transform, "Text", advert.points[i], UiPalette.HeadingSize, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
-                new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(840f, 48f));
+            // An arena's line is a sentence: it comes down a size rather than lose its last words.
+            AdWidgets.ShrinkToFit(AdWidgets.Label(row.transform, "Text", advert.points[i], UiPalette.HeadingSize, TextAnchor.MiddleLeft, UiPalette.text, FontStyle.Bold,
+                new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(840f, 48f)), 18);
             _points[i] = row.AddComponent<CanvasGroup>();
             _points[i].blocksRaycasts = false;
         }

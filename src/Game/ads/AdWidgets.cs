@@ -74,6 +74,15 @@ internal static class AdWidgets
     }
 
     /// <summary>Text that only shows, placed by anchor and pivot.</summary>
+    /// <summary>Lets a label come down in size, to <paramref name="smallest"/>, rather than lose its last words.</summary>
+    public static Text ShrinkToFit(Text label, int smallest)
+    {
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = smallest;
+        label.resizeTextMaxSize = (int)label.fontSize;
+        return label;
+    }
+
     public static Text Label(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 box)
     {
         var label = UiControls.CreateText(parent, name, text, size, alignment, color, style);

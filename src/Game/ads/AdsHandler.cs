@@ -6,7 +6,9 @@ namespace Trevalo;
 /// <summary>
 /// The one place screens ask for adverts: a request per moment of the scene flow, each trying its
 /// networks in a fixed order and showing at most one advert. A network is asked only while its
-/// adapter is registered and alive; with none, nothing is shown and the caller carries on.
+/// adapter is registered and alive; with none, nothing is shown and the caller carries on. Every
+/// request but the rewarded video is paced (<see cref="AdPacing"/>): a new player sees none before
+/// the end of the first match, and then at most one every three minutes of play.
 /// </summary>
 public class AdsHandler : Component
 {
@@ -51,40 +53,55 @@ public class AdsHandler : Component
 
     public void showStartupAd()
     {
-        Interstitials()?.showChartboostInterstitial(startupLocation);
+        Unasked(static () => Interstitials()?.showChartboostInterstitial(startupLocation));
         Debug.Log("Show Start up AD");
     }
 
-    public void showLoadingAd() => Interstitials()?.showChartboostInterstitial();
+    public void showLoadingAd() => Unasked(static () => Interstitials()?.showChartboostInterstitial());
 
     public void showGameCompleteAd() => ShowMatchEndAd();
 
     public void showGameFailAd() => ShowMatchEndAd();
 
-    public void showGamePauseAd()
+    public void showGamePauseAd() => Unasked(static () =>
     {
         var interstitials = Interstitials();
         if (interstitials is not null && interstitials.hasChartboostInterstitial()) interstitials.showChartboostInterstitial();
-    }
+    });
 
-    public void showBackToHomeAd()
+    public void showBackToHomeAd() => Unasked(static () =>
     {
         var video = Video();
         if (video is not null && video.isAdAvailable()) video.showVideoAd(true);
-    }
+    });
 
     public void showRewardedVideoAd() => Video()?.showVideoRewardedAd();
 
+    /// <summary>
+    /// An advert the player did not ask for: asked of the networks only while the pacing allows one
+    /// and none is up already; one that comes on screen starts the next span.
+    /// </summary>
+    private static void Unasked(Action show)
+    {
+        if (AdScreen.current is not null || !AdPacing.mayShow) return;
+        show();
+        if (AdScreen.current is not null) AdPacing.RestartSpan();
+    }
+
     private static void ShowMatchEndAd()
     {
-        var video = Video();
-        if (video is not null && video.isAdAvailable())
+        AdPacing.NoteMatchEnded();
+        Unasked(static () =>
         {
-            video.showVideoAd(false);
-            return;
-        }
-        var interstitials = Interstitials();
-        if (interstitials is not null && interstitials.hasChartboostInterstitial()) interstitials.showChartboostInterstitial();
+            var video = Video();
+            if (video is not null && video.isAdAvailable())
+            {
+                video.showVideoAd(false);
+                return;
+            }
+            var interstitials = Interstitials();
+            if (interstitials is not null && interstitials.hasChartboostInterstitial()) interstitials.showChartboostInterstitial();
+        });
     }
 
     private static IVideoAdNetwork? Video() => Live(videoNetwork);

@@ -9,13 +9,19 @@ namespace CrashDerby.Game.Boot;
 internal sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: crashderby [--scene NAME] [--frames N] [--no-vsync] [--capture PATH] [--pref KEY=VALUE]... [--dev]";
+        "usage: crashderby [--scene NAME] [--frames N] [--no-vsync] [--capture PATH] [--pref KEY=VALUE]... [--size WxH] [--dev]";
 
     public string? Scene { get; private set; }
     public int FrameLimit { get; private set; }
     public bool Vsync { get; private set; } = true;
     public string? CapturePath { get; private set; }
     public bool Development { get; private set; }
+
+    /// <summary>The window's size at opening, in pixels; null for the usual size. The player may still resize it or go fullscreen.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    /// <summary>The smallest and largest window a script may ask for.</summary>
+    public const int MinimumWindowSide = 200, MaximumWindowSide = 8192;
 
     /// <summary>Store writes to make before the first scene: an integer value is stored as an integer.</summary>
     public List<(string Key, object Value)> Preferences { get; } = [];
@@ -53,7 +59,7 @@ internal sealed class LaunchOptions
                 case "--pref":
                     string? pair = NextValue();
                     int eq = pair?.IndexOf('=') ?? -1;
-                    if (pair is null || eq < 1) return Fail("--pref needs KEY=VALUE", out error);
+                    if (pair is null || eq < 1 || eq == pair.Length - 1) return Fail("--pref needs KEY=VALUE, with a value after the '='", out error);
                     string key = pair[..eq], value = pair[(eq + 1)..];
                     options.Preferences.Add(int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
                         ? (key, number)
@@ -61,6 +67,11 @@ internal sealed class LaunchOptions
                     break;
                 case "--dev":
                     options.Development = true;
+                    break;
+                case "--size":
+                    if (ParseSize(NextValue()) is not { } size)
+                        return Fail($"--size needs WIDTHxHEIGHT in pixels, each {MinimumWindowSide} to {MaximumWindowSide}", out error);
+                    options.WindowSize = size;
                     break;
                 case "--help":
                 case "-h":
@@ -70,6 +81,16 @@ internal sealed class LaunchOptions
             }
         }
         return true;
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        int x = text?.IndexOfAny(['x', 'X']) ?? -1;
+        if (x < 1) return null;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height)) return null;
+        bool fits = width is >= MinimumWindowSide and <= MaximumWindowSide && height is >= MinimumWindowSide and <= MaximumWindowSide;
+        return fits ? (width, height) : null;
     }
 
     private static bool Fail(string message, out string error)

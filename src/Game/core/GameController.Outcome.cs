@@ -10,9 +10,8 @@ public partial class GameController
     {
         if (!BeginOutcome()) return;
         Time.timeScale = GameSettings.getPausedTimeScale();
-        OpenNextLevel();
         lastFailure = MatchFailure.None;
-        lastCoinsEarned = PayReward();
+        lastCoinsEarned = StoreWin(currentMode, currentLevelNo, coinsReward);
         if (gameCompleteRewardText is not null) gameCompleteRewardText.text = "+" + lastCoinsEarned.ToString(CultureInfo.InvariantCulture);
         gameCompleteDialog?.SetActive(true);
         StartCoroutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, gameCompleteSceneTime));
@@ -92,24 +91,32 @@ public partial class GameController
         return true;
     }
 
-    /// <summary>Opens the level after the one just won, under the mode actually played, never by more than one.</summary>
-    private void OpenNextLevel()
+    /// <summary>
+    /// Stores a win: the reward (at least 0, the balance capped at the largest 32-bit value) and the
+    /// unlock of the next level of <paramref name="mode"/> go into the store as one change, through
+    /// the wallet's credit, so a crash at any moment leaves both or neither. Returns the coins that
+    /// reached the balance (0 when the store could not take the change, which it has logged).
+    /// </summary>
+    internal static int StoreWin(int mode, int level, int reward)
     {
-        string key = PrefsConstants.UNLOCKED_LEVELS_COUNT + currentMode.ToString(CultureInfo.InvariantCulture);
-        int unlocked = PreferenceStore.GetInt(key, 0);
-        if (unlocked != currentLevelNo) return;
-        int total = PreferenceStore.GetInt(PrefsConstants.TOTAL_LEVELS, 9);
-        PreferenceStore.SetInt(key, unlocked + 1 > total ? unlocked : unlocked + 1);
+        string what = "the win of level " + level.ToString(CultureInfo.InvariantCulture) + " (its reward and the next level's unlock)";
+        bool stored = CoinManager.StoreCredit(Math.Max(reward, 0), what, change =>
+        {
+            OpenNextLevel(change, mode, level);
+            return true;
+        }, out int old, out int balance);
+        return stored ? Math.Max(balance - old, 0) : 0;
     }
 
-    /// <summary>Adds the reward to the balance, capped at the largest balance the store can hold; returns what was added.</summary>
-    private int PayReward()
+    /// <summary>Opens the level after the one just won, under the mode actually played, never by more than one.</summary>
+    private static void OpenNextLevel(PreferenceChange change, int mode, int level)
     {
-        int reward = Math.Max(coinsReward, 0);
-        int balance = PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS, 0);
-        long total = Math.Min((long)balance + reward, int.MaxValue);
-        PreferenceStore.SetInt(PrefsConstants.TOTAL_COINS, (int)total);
-        return (int)Math.Max(total - balance, 0);
+        string key = PrefsConstants.UNLOCKED_LEVELS_COUNT + mode.ToString(CultureInfo.InvariantCulture);
+        // A damaged (negative) counter reads as 0, so it cannot shut the mode's progress for good.
+        int unlocked = change.GetInt(key, 0, 0, int.MaxValue);
+        if (unlocked != level) return;
+        int total = change.GetInt(PrefsConstants.TOTAL_LEVELS, 9);
+        change.SetInt(key, unlocked + 1 > total ? unlocked : unlocked + 1);
     }
 
     private System.Collections.IEnumerator showNextScreen(string nextSceneName, float delayTime)

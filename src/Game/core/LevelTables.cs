@@ -38,10 +38,8 @@ public sealed class LevelTables : SettingsAsset
     /// <summary>The tables among the resources, or the defaults (with an error line) when the file is missing or unreadable.</summary>
     public static LevelTables Load()
     {
-        var tables = Resources.Load<LevelTables>(AssetName);
-        if (tables is not null) return tables;
-        Debug.LogError("Level tables: \"" + AssetName + "\" is missing or unreadable; the match uses its default levels.");
-        return new LevelTables();
+        // A missing or unreadable file has been said once by the loader.
+        return Resources.Load<LevelTables>(AssetName) ?? new LevelTables();
     }
 
     public override void Validate(SettingsCheck check)
@@ -63,6 +61,20 @@ public sealed class LevelTables : SettingsAsset
         lastSurvivalLevels = Table(check, nameof(lastSurvivalLevels), lastSurvivalLevels, DefaultLastSurvival());
         for (int i = 0; i < lastSurvivalLevels.Length; i++) CheckSurvival(check, nameof(lastSurvivalLevels), lastSurvivalLevels, i, DefaultLastSurvival);
     }
+
+    /// <summary>A step is about the sites it visits: without them (and no default step in its place) it means nothing.</summary>
+    public override bool IdentifiesEntry(string entryMemberPath) =>
+        entryMemberPath == nameof(objectiveLevels) + "[]." + nameof(ObjectiveLevel.steps) + "[]." + nameof(ObjectiveStep.sites);
+
+    /// <summary>
+    /// Values a level may go without: Last Survival has no clock, so its levels need no time; a level
+    /// without a reward of its own pays the tables' reward, and one without an aggression takes its
+    /// place's default.
+    /// </summary>
+    public override bool MayLeaveOut(string path) =>
+        (path.StartsWith(nameof(lastSurvivalLevels) + "[", StringComparison.Ordinal) && path.EndsWith("." + nameof(SurvivalLevel.levelTime), StringComparison.Ordinal))
+        || path.EndsWith("]." + nameof(SurvivalLevel.reward), StringComparison.Ordinal)
+        || path.EndsWith("]." + nameof(SurvivalLevel.aggression), StringComparison.Ordinal);
 
     private static T[] Table<T>(SettingsCheck check, string field, T[]? table, T[] defaults)
     {

@@ -22,6 +22,9 @@ public static class StoredSelection
     /// <summary>The chosen vehicle; with <paramref name="vehicleCount"/> known it is checked against it.</summary>
     public static int Vehicle(int vehicleCount = int.MaxValue) => Checked(PrefsConstants.SELECTED_VEHICLE, "vehicle", vehicleCount, 0);
 
+    /// <summary>How many levels of <paramref name="mode"/> are cleared; a damaged (negative) count reads as 0, so it cannot lock the mode's first level.</summary>
+    public static int UnlockedLevels(int mode) => PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0, 0, int.MaxValue);
+
     /// <summary>Whether the arena is to be played by night: any stored value but 0 means night.</summary>
     public static bool Night(int arena) => PreferenceStore.GetInt(PrefsConstants.SELECTED_ENVIRONMENT_MODE + arena, 0) != 0;
 

@@ -10,11 +10,14 @@ namespace Trevalo;
 /// <remarks>
 /// A credit or debit always reaches the store, also through a wallet whose scene is gone (a
 /// rewarded video can finish after a scene change); only the feedback needs a live wallet and is
-/// skipped, with a log line, without one. Credits stop at the largest 32-bit balance.
+/// skipped, with a log line, without one. The balance stays within 0 and the largest 32-bit value.
 /// </remarks>
 public class CoinManager : Component
 {
     public static CoinManager? Instance;
+
+    /// <summary>The largest balance: the store's 32-bit integer.</summary>
+    public const int MaxBalance = int.MaxValue;
 
     public Text[] coinsTextArray = [];
     public Text[] coinsTextWithCountingAnim = [];
@@ -30,10 +33,17 @@ public class CoinManager : Component
         foreach (var text in coinsTextWithCountingAnim) SetText(text, shown);
     }
 
-    public void AddCoins(int coins)
+    public void AddCoins(int coins) => AddCoins(coins, "a credit of " + Format(coins) + " coins");
+
+    /// <summary>
+    /// Credits <paramref name="coins"/> with the wallet's feedback, in one change of the store with
+    /// whatever <paramref name="together"/> writes (it returns false to call the whole change off).
+    /// True once the credit is stored.
+    /// </summary>
+    public bool AddCoins(int coins, string what, Func<PreferenceChange, bool>? together = null)
     {
-        int old = getTotalCoins();
-        if (!TryCreditStore(old, coins, out int balance) || !HasLiveScreen("credit")) return;
+        if (!StoreCredit(coins, what, together, out int old, out int balance)) return false;
+        if (!HasLiveScreen("credit")) return true;
 
         OnCoinsUpgrade.Invoke(old);
         string shown = Format(balance);
@@ -52,18 +62,19 @@ public class CoinManager : Component
         }
         // The amount that reached the balance: a credit stopped at the cap shows what it really added.
         ShowAmount("+" + Format((int)((long)balance - old)));
+        return true;
     }
 
     public void RemoveCoins(int coins) => TryRemoveCoins(coins);
 
-    /// <summary>Debits <paramref name="coins"/> when the balance covers them; true only once the new balance is in the store.</summary>
-    public bool TryRemoveCoins(int coins)
+    /// <summary>
+    /// Debits <paramref name="coins"/> when the balance covers them, in one change of the store with
+    /// whatever <paramref name="together"/> writes (false calls it all off); true only once the
+    /// new balance is stored.
+    /// </summary>
+    public bool TryRemoveCoins(int coins, string? what = null, Func<PreferenceChange, bool>? together = null)
     {
-        int old = getTotalCoins();
-        if (old < coins) return false;
-        int balance = (int)Math.Clamp((long)old - coins, int.MinValue, int.MaxValue);
-        PreferenceStore.SetInt(PrefsConstants.TOTAL_COINS, balance);
-        if (getTotalCoins() != balance) return false; // the store refused the write, and logged it
+        if (!StoreDebit(coins, what ?? "a debit of " + Format(coins) + " coins", together, out int old, out int balance)) return false;
         if (!HasLiveScreen("debit")) return true;
 
         OnCoinsUpgrade.Invoke(old);
@@ -89,28 +100,64 @@ public class CoinManager : Component
         return false;
     }
 
-    public int getTotalCoins() => PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS, 0);
+    public int getTotalCoins() => StoredBalance();
+
+    /// <summary>The stored balance; a damaged one (below 0, not a number) is logged once and read as 0.</summary>
+    public static int StoredBalance() => PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS, 0, 0, MaxBalance);
 
     /// <summary>
     /// Adds <paramref name="coins"/> to the stored balance without any feedback, for credits that
-    /// have no wallet to go through; the balance stops at the largest 32-bit value. Returns the new balance.
+    /// have no wallet to go through. Returns the new balance.
     /// </summary>
     public static int CreditStoredBalance(int coins)
     {
-        TryCreditStore(PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS, 0), coins, out int balance);
+        StoreCredit(coins, "a credit of " + Format(coins) + " coins", null, out _, out int balance);
         return balance;
     }
 
-    /// <summary>Stores old + coins (within the 32-bit range); false when the store refused the write, which it has logged.</summary>
-    private static bool TryCreditStore(int old, int coins, out int balance)
+    /// <summary>
+    /// The one way coins are credited, by the wallet and by a won match alike: in a single change of
+    /// the store, the database adds the coins to the balance (so two copies of the game crediting at
+    /// once both count), and <paramref name="together"/> writes what belongs with them (the level
+    /// unlock of a win, the welcome bonus's flag); it returns false to call the whole change off.
+    /// The balance stays within 0 and the largest 32-bit value. True once the change is stored.
+    /// </summary>
+    public static bool StoreCredit(int coins, string what, Func<PreferenceChange, bool>? together, out int old, out int balance)
     {
-        balance = (int)Math.Clamp((long)old + coins, int.MinValue, int.MaxValue);
-        PreferenceStore.SetInt(PrefsConstants.TOTAL_COINS, balance);
-        int stored = PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS, 0);
-        if (stored == balance) return true;
-        balance = stored;
-        return false;
+        int before = 0, after = 0;
+        bool stored = PreferenceStore.Change(what, change =>
+        {
+            if (together is not null && !together(change)) return false;
+            before = ReadBalance(change);
+            after = change.AddInt(PrefsConstants.TOTAL_COINS, coins, 0, MaxBalance);
+            return true;
+        });
+        old = before;
+        balance = stored ? after : StoredBalance();
+        return stored;
     }
+
+    /// <summary>
+    /// The one way coins are debited: when the balance covers <paramref name="coins"/>, the database
+    /// takes them in the same change of the store as whatever <paramref name="together"/> writes (a
+    /// purchase's unlock); it returns false to call the whole change off. True once the change is stored.
+    /// </summary>
+    public static bool StoreDebit(int coins, string what, Func<PreferenceChange, bool>? together, out int old, out int balance)
+    {
+        int before = 0, after = 0;
+        bool stored = PreferenceStore.Change(what, change =>
+        {
+            before = ReadBalance(change);
+            if (before < coins || (together is not null && !together(change))) return false;
+            after = change.AddInt(PrefsConstants.TOTAL_COINS, -coins, 0, MaxBalance);
+            return true;
+        });
+        old = before;
+        balance = stored ? after : StoredBalance();
+        return stored;
+    }
+
+    private static int ReadBalance(PreferenceChange change) => change.GetInt(PrefsConstants.TOTAL_COINS, 0, 0, MaxBalance);
 
     private bool HasLiveScreen(string change)
     {

@@ -1,7 +1,7 @@
 namespace Trevalo;
 
 /// <summary>
-/// The back key of a scene. Escape first lets an open sub-panel go back one step (see
+/// The back key of a scene (Escape, or the gamepad's B). It first lets an open sub-panel go back one step (see
 /// <see cref="AddBackStep"/>); with none open it raises the exit dialog, holding the match at the
 /// paused time scale; Escape on the open dialog answers no.
 /// </summary>
@@ -29,18 +29,26 @@ public class GameBackHandler : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        // Escape, or the gamepad's B; whichever went down is taken once it is acted on.
+        var key = Input.GetKeyDown(KeyCode.Escape) ? KeyCode.Escape : Input.GetKeyDown(KeyCode.JoystickButton1) ? KeyCode.JoystickButton1 : KeyCode.None;
+        if (key == KeyCode.None) return;
         if (isDialogOpen)
         {
+            Input.UseKeyDown(key);
             var handler = EngineObject.IsMissing(exitDialog) ? null : exitDialog.GetComponent<ExitDialogButtonHandler>();
             if (handler is not null) handler.ExitNoPressed();
             else isDialogOpen = false; // the dialog went without its no: let the next press open a new one
             return;
         }
         for (int i = backSteps.Count - 1; i >= 0; i--)
-            if (backSteps[i]()) return;
+        {
+            if (!backSteps[i]()) continue;
+            Input.UseKeyDown(key);
+            return;
+        }
         // Another layer (a dialog of the scene's own) holds the player's attention.
         if (!InputFocus.HasFocus(this)) return;
+        Input.UseKeyDown(key);
         showBackDialog();
     }
 

@@ -5,9 +5,9 @@ namespace Trevalo;
 
 /// <summary>
 /// The result scene after a match: the success or failure screen by the match's outcome, the
-/// rate counter moved, the event sting played, and next, home and restart. Next carries the next
-/// level forward to the level selection, which opens on the mode just played; a next level that
-/// is locked, or past the last, is refused.
+/// rate counter moved, the event sting played, and next, home and restart. Next plays the next
+/// level of the same mode at once, with the same car and arena; a next level that is locked, or
+/// past the last, is refused.
 /// </summary>
 public class GameCompleteButtonHandler : Component
 {
@@ -49,8 +49,8 @@ public class GameCompleteButtonHandler : Component
             return;
         }
         PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, next);
-        SelectionScreensManager.resumeMode = PlayedMode();
-        SceneHandOver.LoadThroughLoading(PrefsConstants.LEVEL_SELECTION_SCENE_NAME);
+        // The mode, car and arena stay as stored: one press from a win to the next match.
+        SceneHandOver.LoadThroughLoading(PrefsConstants.GAMEPLAY_SCENE_NAME);
         Time.timeScale = GameSettings.getResumedTimeScale();
     }
 
@@ -78,7 +78,7 @@ public class GameCompleteButtonHandler : Component
         if (mode is < 0 or > 2) return null; // Free Mode has no levels
         int next = PlayedLevel() + 1;
         if (next > totalLevels - 1) return null;
-        int open = PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0);
+        int open = StoredSelection.UnlockedLevels(mode);
         return next <= open ? next : null;
     }
 

@@ -1,4 +1,5 @@
 using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Frontend.UI;
 
 namespace Trevalo;
 
@@ -13,6 +14,9 @@ public class GamePlayButtonHandler : Component
 {
     public SceneObject? pauseScreen;
 
+    /// <summary>The gamepad's start button pauses too; its B stays free for driving.</summary>
+    private const KeyCode pauseKey = KeyCode.JoystickButton7;
+
     private bool paused;
     private float timeScaleBefore = 1f;
     private bool clockHeld;
@@ -20,13 +24,22 @@ public class GamePlayButtonHandler : Component
     /// <summary>Whether the pause screen holds the match.</summary>
     public bool isPaused => paused;
 
+    protected override void Start()
+    {
+        // The pause screen's buttons answer the arrows and Enter too; Escape is read here.
+        if (pauseScreen is not null && pauseScreen.GetComponent<MenuFocus>() is null) pauseScreen.AddComponent<MenuFocus>();
+    }
+
     protected override void Update()
     {
+        // Each reader takes the press it acts on: Escape that closes an advert over the pause screen leaves the pause up.
         if (paused)
         {
-            if (InputFocus.GetEscapeDown(pauseScreen is not null ? pauseScreen : this)) ResumeBtnClicked();
+            // Escape or the pad's B go back to the match, as from any dialog; Start too, as it paused.
+            object layer = pauseScreen is not null ? pauseScreen : this;
+            if (MenuKeys.UseCancel(layer) || (InputFocus.HasFocus(layer) && Input.UseKeyDown(pauseKey))) ResumeBtnClicked();
         }
-        else if (InputFocus.GetEscapeDown(this))
+        else if (MenuKeys.UseEscape(this) || (InputFocus.HasFocus(this) && Input.UseKeyDown(pauseKey)))
         {
             PauseBtnClicked();
         }

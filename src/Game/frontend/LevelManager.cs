@@ -62,8 +62,10 @@ public class LevelManager : Component
         }
         PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, selectedLevel);
         SoundManager.Instance?.playButtonClickSound();
+        // Back from the garage is one step back: to this list, the chosen level marked, not the mode cards.
+        SelectionScreensManager.resumeMode = selectedMode;
         SelectionScreensManager.Instance?.backToGarage();
     }
 
-    private int UnlockedCount() => PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + selectedMode, 0);
+    private int UnlockedCount() => StoredSelection.UnlockedLevels(selectedMode);
 }

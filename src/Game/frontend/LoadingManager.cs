@@ -1,4 +1,5 @@
 using System.Globalization;
+using CrashDerby.Platform.Ads;
 
 namespace Trevalo;
 
@@ -6,6 +7,8 @@ namespace Trevalo;
 /// Brings in the scene named under "SceneToLoad": the main menu after a 2-second pause, the match
 /// after the loading advert and a 4-second pause, anything else by an asynchronous load behind a
 /// progress bar and a percentage. Run as the start-up scene it always goes to the main menu.
+/// A match never starts under an advert: the loading advert's time counts toward the pause, and
+/// the match comes in only once the advert has gone.
 /// </summary>
 public class LoadingManager : Component
 {
@@ -41,10 +44,18 @@ public class LoadingManager : Component
         }
         if (sceneName == PrefsConstants.GAMEPLAY_SCENE_NAME)
         {
+            // The pick is played: the next visit to the level selection opens on the modes again.
+            SelectionScreensManager.resumeMode = -1;
             AdsHandler.Instance?.showLoadingAd();
             if (showLoadingText) loadingText?.SetActive(true);
             HideProgress();
-            yield return new WaitForSeconds(gamePlayPause);
+            // Real time: the advert holds the game's scaled time while it is up.
+            float waited = 0f;
+            while (waited < gamePlayPause || AdScreen.current is not null)
+            {
+                waited += Time.unscaledDeltaTime;
+                yield return null;
+            }
             SceneManager.LoadScene(sceneName);
             yield break;
         }

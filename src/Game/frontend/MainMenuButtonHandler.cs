@@ -1,10 +1,12 @@
 using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Frontend.UI;
 
 namespace Trevalo;
 
 /// <summary>
-/// The main menu's buttons: on to level selection or the garage, the three outside links, and in
-/// test builds the debug buttons drawn in the corner (delete the store, a coin gift, open every level).
+/// The main menu's buttons: on to level selection or the garage, the three outside links (a link
+/// that cannot be opened says so on screen, with its address), and in test builds the debug
+/// buttons drawn in the corner (delete the store, a coin gift, open every level).
 /// </summary>
 public class MainMenuButtonHandler : Component
 {
@@ -12,26 +14,34 @@ public class MainMenuButtonHandler : Component
     private const int defaultTotalLevels = 10;
     private static readonly int[] levelModes = [0, 1, 2];
 
+    /// <summary>Where the menu says that a link could not be opened.</summary>
+    public LinkNotice? linkNotice;
+
     public void startLevelSelection() => LeaveFor(PrefsConstants.LEVEL_SELECTION_SCENE_NAME);
 
     public void startGarage() => LeaveFor(PrefsConstants.GARAGE_SCENE_NAME);
 
     public void moreAppsButtonPressed()
     {
-        Application.OpenURL(StoreLinks.Current.moreAppsUrl);
+        Open(StoreLinks.Current.moreAppsUrl);
         SoundManager.Instance?.playButtonClickSound();
     }
 
     public void privacyPolicyButtonPressed()
     {
-        Application.OpenURL(StoreLinks.Current.privacyPolicyUrl);
+        Open(StoreLinks.Current.privacyPolicyUrl);
         SoundManager.Instance?.playButtonClickSound();
     }
 
     public void rateUsButtonPressed()
     {
         SoundManager.Instance?.playButtonClickSound();
-        Application.OpenURL(StoreLinks.AppPage());
+        Open(StoreLinks.AppPage());
+    }
+
+    private void Open(string url)
+    {
+        if (!Application.OpenURL(url)) linkNotice?.Show(url);
     }
 
     private void LeaveFor(string sceneName)

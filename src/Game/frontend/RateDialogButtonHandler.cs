@@ -1,4 +1,5 @@
 using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Frontend.UI;
 
 namespace Trevalo;
 
@@ -17,8 +18,11 @@ public class RateDialogButtonHandler : Component
     {
         SoundManager.Instance?.playButtonClickSound();
         PreferenceStore.SetInt(PrefsConstants.RATE_US_DIALOG_COUNT, -2);
-        Application.OpenURL(StoreLinks.AppPage());
-        if (messageText is not null) messageText.text = "Thank you! Every rating helps the derby grow.";
+        string page = StoreLinks.AppPage();
+        bool opened = Application.OpenURL(page);
+        // Without a browser the thanks would be a lie: the prompt says where to rate instead, and stays to be tried again.
+        if (messageText is not null) messageText.text = opened ? "Thank you! Every rating helps the derby grow." : LinkNotice.Wording(page);
+        if (!opened) return;
         rateButton?.SetActive(false);
         if (notNowLabel is not null) notNowLabel.text = "CLOSE";
     }

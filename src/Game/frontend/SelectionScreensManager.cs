@@ -66,16 +66,16 @@ public class SelectionScreensManager : Component
             return;
         }
         PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 1);
-        // The match runs its Free Mode set-up for mode 3.
+        // The match runs its Free Mode set-up for mode 3; the garage picks the car and the arena first.
         PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 3);
-        SceneHandOver.LoadThroughLoading(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        SceneHandOver.LoadThroughLoading(PrefsConstants.GARAGE_SCENE_NAME);
     }
 
     /// <summary>The progress that opens Free Mode: the best of the plain count and each mode's own.</summary>
     public static int FreeModeProgress()
     {
-        int best = PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
-        foreach (int mode in levelModes) best = Math.Max(best, PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0));
+        int best = PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0, 0, int.MaxValue);
+        foreach (int mode in levelModes) best = Math.Max(best, StoredSelection.UnlockedLevels(mode));
         return best;
     }
 

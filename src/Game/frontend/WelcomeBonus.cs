@@ -23,17 +23,33 @@ public class WelcomeBonus : Component
 
     public void ClaimWelcomeBonus()
     {
-        // Claimed already (from another window of the game, say): the gift is not paid twice.
-        if (!IsClaimed())
-        {
-            var wallet = CoinManager.Instance;
-            if (wallet is not null) wallet.AddCoins(coinsGiftOnWelcome);
-            else CoinManager.CreditStoredBalance(coinsGiftOnWelcome);
-        }
+        var wallet = CoinManager.Instance;
+        if (wallet is not null) wallet.AddCoins(coinsGiftOnWelcome, ClaimWhat, ClaimFlag);
+        else StoreClaim(coinsGiftOnWelcome);
         SoundManager.Instance?.playButtonClickSound();
         welcomeBonusDialog?.SetActive(false);
-        PreferenceStore.SetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 1);
     }
 
-    private static bool IsClaimed() => PreferenceStore.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0) == 1;
+    private const string ClaimWhat = "the welcome bonus (its coins and the claimed flag)";
+
+    /// <summary>
+    /// The flag's half of a claim. The gift and the "claimed" flag are one change of the store, so a
+    /// crash between them can neither pay without the flag (paid again next time) nor set it without
+    /// paying; claimed already (from another window of the game, say), the change is called off and
+    /// nothing is paid twice.
+    /// </summary>
+    private static readonly Func<PreferenceChange, bool> ClaimFlag = static change =>
+    {
+        if (IsClaimed(change.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0))) return false;
+        change.SetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 1);
+        return true;
+    };
+
+    /// <summary>Claims the gift in the store alone, without a wallet's feedback; true when it was paid now.</summary>
+    internal static bool StoreClaim(int gift) => CoinManager.StoreCredit(gift, ClaimWhat, ClaimFlag, out _, out _);
+
+    /// <summary>Claimed only when the flag holds 1; any other value is logged once and read as not claimed.</summary>
+    private static bool IsClaimed() => IsClaimed(PreferenceStore.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0, 0, 1));
+
+    private static bool IsClaimed(int flag) => flag == 1;
 }

@@ -4,8 +4,8 @@ using CrashDerby.Game.Garage;
 /// <summary>
 /// Unlocking with coins. The purchase dialog is opened for the locked item on screen and names it
 /// with its price; yes buys exactly that item, and only while the dialog is open and the item is
-/// still locked. A purchase writes the unlock first and then takes the coins, and confirms only
-/// once both are in the store; a short balance says how many coins are missing.
+/// still locked. The unlock and the debit are one change of the store, all or nothing, and a
+/// bought vehicle becomes the selected one; a short balance says how many coins are missing.
 /// </summary>
 public partial class GarageManager
 {
@@ -88,7 +88,7 @@ public partial class GarageManager
     public bool vehiclePurchased()
     {
         var car = selectedCarWithProps!;
-        bool bought = Unlock(PrefsConstants.UNLOCKED_VEHICLE + selectedCarIndex, car.price, "vehicle " + selectedCarIndex);
+        bool bought = Unlock(PrefsConstants.UNLOCKED_VEHICLE + selectedCarIndex, car.price, "vehicle " + selectedCarIndex, selectedCarIndex);
         if (bought) Confirm(GarageVehicleNames.Name(car.car_Type));
         nextScreenButton.SetActive(true);
         purchaseBtn.SetActive(false);
@@ -101,7 +101,7 @@ public partial class GarageManager
     public bool environmentPurchased()
     {
         var arena = selectedEnvironmentSelectionManager!;
-        bool bought = Unlock(PrefsConstants.UNLOCKED_ENVIRONMENT + selectedEnvironment, arena.price, "arena " + selectedEnvironment);
+        bool bought = Unlock(PrefsConstants.UNLOCKED_ENVIRONMENT + selectedEnvironment, arena.price, "arena " + selectedEnvironment, null);
         if (bought) Confirm(arena.displayName);
         nextScreenButton.SetActive(true);
         purchaseBtn.SetActive(false);
@@ -119,25 +119,25 @@ public partial class GarageManager
     }
 
     /// <summary>
-    /// Stores the unlock, then debits the price once. A store that refuses the unlock leaves the
-    /// coins alone; a debit that does not arrive leaves the item open (no coin is taken for
-    /// nothing). Either costs an error line and the confirmation.
+    /// Stores the unlock and the debit of the price as one change: a crash or a store that refuses
+    /// it leaves both undone, so no item is ever open for nothing and no coin is taken for nothing.
+    /// A bought vehicle is also stored as the selected one (the next match and the menu show it).
+    /// Nothing is bought when another window of the game opened the item meanwhile.
     /// </summary>
-    private static bool Unlock(string key, int price, string what)
+    private static bool Unlock(string key, int price, string what, int? vehicleIndex)
     {
         var wallet = CoinManager.Instance!;
-        int before = wallet.getTotalCoins();
-        PreferenceStore.SetInt(key, 1);
-        if (PreferenceStore.GetInt(key, 0) != 1)
-        {
-            Debug.LogError("Garage: the unlock of " + what + " could not be stored; no coins were taken.");
-            return false;
-        }
-        if (!wallet.TryRemoveCoins(price))
-        {
-            Debug.LogError("Garage: " + what + " is unlocked, but its price of " + price + " coins could not be taken from the balance of " + before + ".");
-            return false;
-        }
+        bool bought = wallet.TryRemoveCoins(price, "the purchase of " + what + " (its unlock and its price)", change => StorePurchase(change, key, vehicleIndex));
+        if (!bought) Debug.LogError("Garage: the purchase of " + what + " for " + price + " coins could not be stored; nothing was bought.");
+        return bought;
+    }
+
+    /// <summary>The unlock half of a purchase; false (the purchase is called off) when the item is open already.</summary>
+    internal static bool StorePurchase(PreferenceChange change, string key, int? vehicleIndex)
+    {
+        if (change.GetInt(key, 0) == 1) return false;
+        change.SetInt(key, 1);
+        if (vehicleIndex is { } index) change.SetInt(PrefsConstants.SELECTED_VEHICLE, index);
         return true;
     }
 

@@ -48,7 +48,7 @@ public partial class GarageManager : Component
     {
         nextScreenButton.SetActive(false);
         purchaseBtn.SetActive(false);
-        totalCoins = PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS, 0);
+        totalCoins = CoinManager.StoredBalance();
         totalCoinsText.text = totalCoins.ToString();
         selectedEnvironment = StoredIndex(PrefsConstants.SELECTED_ENVIRONMENT, environmentSelectionManager.Length, "arena");
         selectedCarIndex = StoredIndex(PrefsConstants.SELECTED_VEHICLE, carsArray.Length, "vehicle");
@@ -186,11 +186,11 @@ public partial class GarageManager : Component
 
     public bool IsVehicleOpen(int index) =>
         index >= 0 && index < carsArray.Length
-        && (PreferenceStore.GetInt(PrefsConstants.UNLOCKED_VEHICLE + index, 0) == 1 || carsArray[index].isUnlockInStart);
+        && (PreferenceStore.GetInt(PrefsConstants.UNLOCKED_VEHICLE + index, 0, 0, 1) == 1 || carsArray[index].isUnlockInStart);
 
     public bool IsEnvironmentOpen(int index) =>
         index >= 0 && index < environmentSelectionManager.Length
-        && (PreferenceStore.GetInt(PrefsConstants.UNLOCKED_ENVIRONMENT + index, 0) == 1 || environmentSelectionManager[index].isUnlockInStart);
+        && (PreferenceStore.GetInt(PrefsConstants.UNLOCKED_ENVIRONMENT + index, 0, 0, 1) == 1 || environmentSelectionManager[index].isUnlockInStart);
 
     public static string EnvironmentModeKey(int arena) => PrefsConstants.SELECTED_ENVIRONMENT_MODE + arena;
 

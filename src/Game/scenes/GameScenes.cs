@@ -1,6 +1,7 @@
 using CrashDerby.Game.Ads;
 using CrashDerby.Game.Scenes.AdsTesting;
 using CrashDerby.Game.Scenes.ArenaTour;
+using CrashDerby.Game.Scenes.CrashLab;
 using CrashDerby.Game.Scenes.GameComplete;
 using CrashDerby.Game.Scenes.GamePlay;
 using CrashDerby.Game.Scenes.Garage;
@@ -33,6 +34,7 @@ internal static class GameScenes
         SceneBuildList.Add(new SceneDefinition(HudPreviewScene.Name, HudPreviewScene.Build));
         SceneBuildList.Add(new SceneDefinition(ArenaPictureSheetScene.Name, ArenaPictureSheetScene.Build));
         SceneBuildList.Add(new SceneDefinition("ArenaTour", ArenaTourScene.Build));
+        SceneBuildList.Add(new SceneDefinition(CrashLabScene.Name, CrashLabScene.Build));
         // An unknown scene name lands the player on the main menu rather than nowhere.
         SceneManager.fallbackSceneName = PrefsConstants.MAIN_MENU_SCENE_NAME;
     }

@@ -5,6 +5,10 @@
 /// </summary>
 public partial class CarsDataManager
 {
+    /// <summary>An entry is about the model it names, a part row about the part it names: without one they mean nothing.</summary>
+    public override bool IdentifiesEntry(string entryMemberPath) =>
+        entryMemberPath is "carsWithJoints[].car_Type" or "carsWithJoints[].objectsWithJoints[].joints_Object_Type";
+
     public override void Validate(SettingsCheck check)
     {
         check.InRange(ref opponentBreakForcePercentage, 0, 100, DefaultOpponentBreakForcePercentage);

@@ -25,10 +25,8 @@ public partial class CarsDataManager : SettingsAsset
     /// <summary>The catalogue among the resources, or an empty one (with an error line) when it is missing or unreadable.</summary>
     public static CarsDataManager Load()
     {
-        var asset = Resources.Load<CarsDataManager>(AssetName);
-        if (asset is not null) return asset;
-        Debug.LogError("Cars Data: the catalogue \"" + AssetName + "\" is missing; vehicles keep their template joints, textures and colours.");
-        return new CarsDataManager();
+        // A missing or unreadable file has been said once by the loader.
+        return Resources.Load<CarsDataManager>(AssetName) ?? new CarsDataManager();
     }
 
     /// <summary>Sets the break force and torque of every breakable part under <paramref name="car"/> (inactive parts are skipped).</summary>

@@ -1,6 +1,7 @@
 using CrashDerby.Game.Content.Effects;
 using CrashDerby.Game.Vehicles;
 using CrashDerby.Game.Core;
+using CrashDerby.Game.Vehicles.Dents;
 
 /// <summary>
 /// The health of one vehicle, the player's or an opponent's, and the heart of the demolition.
@@ -166,6 +167,7 @@ public class CrashHealthManager : Component
         if (otherHealth.hitShownWith == myGrandParent && otherHealth.hitShownAt == now) return;
         hitShownWith = other;
         hitShownAt = now;
+        VehicleDents.Crash(collision, myGrandParent!, other);
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : (transform.position + other.transform.position) * 0.5f;
         MatchFeedback.Hit(point, collision.relativeVelocity.Length(), isPlayerCar || otherHealth.isPlayerCar);
     }

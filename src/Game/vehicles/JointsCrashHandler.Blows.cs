@@ -1,3 +1,5 @@
+using CrashDerby.Game.Vehicles;
+
 /// <summary>
 /// Blows. Held rigidly to the body, every part would only feel the body's own jolt, the same all
 /// over the car, so one hard crash would shake off all of it or none. A real panel takes the
@@ -24,9 +26,23 @@ public partial class JointsCrashHandler
     /// <summary>How far toward straight up a push may point and still count as coming from below.</summary>
     private const float FromBelow = 0.7f;
 
-    protected override void OnCollisionEnter(Collision collision) => TakeBlow(collision);
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        TakeBlow(collision);
+        Dent(collision, touching: false);
+    }
 
-    protected override void OnCollisionStay(Collision collision) => TakeBlow(collision);
+    protected override void OnCollisionStay(Collision collision)
+    {
+        TakeBlow(collision);
+        Dent(collision, touching: true);
+    }
+
+    /// <summary>A knock on a wall or a prop dents the car; a car's blows on another car dent both when the health logic accepts the hit.</summary>
+    private void Dent(Collision collision, bool touching)
+    {
+        if (dents is not null && VehicleHealthRegistry.Current.Find(collision.transform.root.sceneObject) is null) dents.Obstacle(collision, touching);
+    }
 
     private void TakeBlow(Collision collision)
     {

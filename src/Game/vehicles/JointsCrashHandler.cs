@@ -1,4 +1,5 @@
 using CrashDerby.Game.Vehicles;
+using CrashDerby.Game.Vehicles.Dents;
 
 /// <summary>
 /// Turns the broken-off parts of its own vehicle into loose debris. It sits on the vehicle's root
@@ -17,7 +18,13 @@ public partial class JointsCrashHandler : Component
 
     private readonly List<SceneObject> cameOff = new(4);
 
-    protected override void Start() => getCurrentData();
+    private VehicleDents? dents;
+
+    protected override void Start()
+    {
+        dents = VehicleDents.Fit(transform.root.sceneObject);
+        getCurrentData();
+    }
 
     protected override void FixedUpdate()
     {
@@ -67,7 +74,7 @@ public partial class JointsCrashHandler : Component
         if (filter?.mesh is { } mesh)
         {
             var hull = filter.sceneObject.AddComponent<MeshCollider>();
-            hull.sharedMesh = mesh;
+            hull.sharedMesh = VehicleDents.ShapeOf(mesh);
             hull.convex = true;
             // Loose, the part collides as its own shape; the box that stood for it on the car would
             // only double every contact it makes.

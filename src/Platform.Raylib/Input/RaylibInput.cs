@@ -37,9 +37,11 @@ public sealed class RaylibInput : IInputBackend
         var keys = RaylibInputMap.Keys;
         for (int i = 0; i < keys.Length; i++) state.SetKey(keys[i].Key, (bool)RaylibApi.IsKeyDown(keys[i].Device));
 
-        state.SetButton(0, (bool)RaylibApi.IsMouseButtonDown(MouseButton.Left));
-        state.SetButton(1, (bool)RaylibApi.IsMouseButtonDown(MouseButton.Right));
-        state.SetButton(2, (bool)RaylibApi.IsMouseButtonDown(MouseButton.Middle));
+        LatchQueuedKeys(state);
+
+        ReadButton(state, 0, MouseButton.Left);
+        ReadButton(state, 1, MouseButton.Right);
+        ReadButton(state, 2, MouseButton.Middle);
 
         // Raylib measures the pointer from the top-left corner; the engine from the bottom-left.
         var pointer = RaylibApi.GetMousePosition();
@@ -53,6 +55,29 @@ public sealed class RaylibInput : IInputBackend
 
         if ((bool)RaylibApi.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
         _echo?.Echo();
+    }
+
+    /// <summary>
+    /// Raylib keeps, besides what is down now, a queue of the keys that went down since the last
+    /// frame: a tap shorter than a frame (or a release and press inside one) is in the queue only.
+    /// </summary>
+    private static void LatchQueuedKeys(InputState state)
+    {
+        for (int code = RaylibApi.GetKeyPressed(); code != 0; code = RaylibApi.GetKeyPressed())
+            if (RaylibInputMap.KeyByDevice.TryGetValue(code, out var key)) state.LatchKeyPress(key);
+    }
+
+    /// <summary>
+    /// A click whose press and release both arrive between two frames leaves the button up; when
+    /// raylib still saw it for that frame, the click counts as down this frame and up the next.
+    /// </summary>
+    private static void ReadButton(InputState state, int button, MouseButton device)
+    {
+        bool down = (bool)RaylibApi.IsMouseButtonDown(device);
+        state.SetButton(button, down);
+        if (down) return;
+        bool edgeSeen = (bool)RaylibApi.IsMouseButtonPressed(device) || (bool)RaylibApi.IsMouseButtonReleased(device);
+        if (edgeSeen && !state.WasButtonHeld(button)) state.LatchButtonPress(button);
     }
 
     private static void PollGamepad(InputState state)

@@ -8,6 +8,9 @@ internal static class RaylibInputMap
 {
     public static readonly (KeyboardKey Device, KeyCode Key)[] Keys = BuildKeys();
 
+    /// <summary>The engine key of each raylib key code that has one (the codes raylib queues as pressed).</summary>
+    public static readonly System.Collections.Generic.Dictionary<int, KeyCode> KeyByDevice = BuildKeyByDevice();
+
     public static readonly (GamepadButton Device, KeyCode Key)[] GamepadButtons =
     [
         (GamepadButton.RightFaceDown, KeyCode.JoystickButton0),
@@ -21,6 +24,13 @@ internal static class RaylibInputMap
         (GamepadButton.LeftThumb, KeyCode.JoystickButton8),
         (GamepadButton.RightThumb, KeyCode.JoystickButton9),
     ];
+
+    private static System.Collections.Generic.Dictionary<int, KeyCode> BuildKeyByDevice()
+    {
+        var map = new System.Collections.Generic.Dictionary<int, KeyCode>(Keys.Length);
+        foreach (var (device, key) in Keys) map[(int)device] = key;
+        return map;
+    }
 
     private static (KeyboardKey, KeyCode)[] BuildKeys()
     {

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Mesh = CrashDerby.Platform.Rendering.Mesh;
+using RenderBackendAccess = CrashDerby.Platform.Rendering.RenderBackendAccess;
 
 namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 
@@ -29,7 +30,6 @@ internal sealed class GpuMesh
     private GpuMeshLayout.ChunkPlan? _plan;
     private int _topologyVersion = -1;
     private bool _colored;
-    private byte[]? _refill;
 
     public GpuMesh(Mesh owner, RaylibMeshCache cache)
     {
@@ -67,6 +67,7 @@ internal sealed class GpuMesh
     public bool Upload(Mesh mesh)
     {
         Unload();
+        RenderBackendAccess.TakeChangedVertices(mesh);
         try { mesh.Validate(); }
         catch (InvalidOperationException e)
         {
@@ -75,7 +76,7 @@ internal sealed class GpuMesh
         }
         var layout = GpuMeshLayout.Of(mesh);
         var chunks = new Chunk[layout.Chunks.Count];
-        for (int i = 0; i < chunks.Length; i++) chunks[i] = UploadChunk(mesh, layout.Chunks[i]);
+        for (int i = 0; i < chunks.Length; i++) chunks[i] = UploadChunk(mesh, layout.Chunks[i], Cache);
         _chunks = chunks;
         _ranges = layout.Ranges;
         _firstRange = layout.FirstRange;
@@ -89,19 +90,25 @@ internal sealed class GpuMesh
     /// <summary>
     /// Rewrites the vertex buffer in place when only the vertices changed since the last upload
     /// (same count, same triangles, colours still there or still absent): no new buffers, no layout,
-    /// no garbage. False when a full <see cref="Upload"/> is needed.
+    /// no garbage, and only the run of vertices the mesh says it changed. False when a full
+    /// <see cref="Upload"/> is needed.
     /// </summary>
     public unsafe bool TryRefill(Mesh mesh)
     {
+        var (first, count) = RenderBackendAccess.TakeChangedVertices(mesh);
         if (_plan is not { } plan || mesh.TopologyVersion != _topologyVersion || mesh.vertexCount != plan.VertexCount) return false;
         var colors = mesh.colors;
         if ((colors is not null) != _colored || (colors is not null && colors.Length != mesh.vertexCount)) return false;
-        int bytes = plan.VertexCount * StrideOf(_colored);
-        if (_refill is null || _refill.Length != bytes) _refill = new byte[bytes];
-        Fill(_refill, mesh, plan);
-        fixed (byte* d = _refill) Rlgl.UpdateVertexBuffer(_chunks[0].VertexBuffer, d, bytes, 0);
+        int stride = StrideOf(_colored);
+        var scratch = Cache.Scratch(plan.VertexCount * stride);
+        Fill(scratch, mesh, plan, first, count);
+        fixed (byte* d = scratch) Rlgl.UpdateVertexBuffer(_chunks[0].VertexBuffer, d + first * stride, count * stride, first * stride);
+        RefilledVertices = count;
         return true;
     }
+
+    /// <summary>Vertices the last in-place refill rewrote.</summary>
+    public int RefilledVertices { get; private set; }
 
     public void Unload()
     {
@@ -115,23 +122,23 @@ internal sealed class GpuMesh
         _ranges = [];
         _firstRange = [0];
         _plan = null;
-        _refill = null;
     }
 
     private static int StrideOf(bool colored) => (colored ? 9 : 8) * sizeof(float);
 
     /// <summary>One vertex array: position, normal, texture coordinates and (if the mesh has them) colours, interleaved.</summary>
-    private static unsafe Chunk UploadChunk(Mesh mesh, GpuMeshLayout.ChunkPlan plan)
+    private static unsafe Chunk UploadChunk(Mesh mesh, GpuMeshLayout.ChunkPlan plan, RaylibMeshCache cache)
     {
         bool colored = mesh.colors is not null;
         int stride = StrideOf(colored);
-        var bytes = new byte[plan.VertexCount * stride];
-        Fill(bytes, mesh, plan);
+        int length = plan.VertexCount * stride;
+        var bytes = cache.Scratch(length);
+        Fill(bytes, mesh, plan, 0, plan.VertexCount);
 
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         uint vbo, ibo;
-        fixed (byte* d = bytes) vbo = Rlgl.LoadVertexBuffer(d, bytes.Length, false);
+        fixed (byte* d = bytes) vbo = Rlgl.LoadVertexBuffer(d, length, false);
         Rlgl.SetVertexAttribute(PositionSlot, 3, Rlgl.FLOAT, false, stride, 0);
         Rlgl.EnableVertexAttribute(PositionSlot);
         Rlgl.SetVertexAttribute(NormalSlot, 3, Rlgl.FLOAT, false, stride, 3 * sizeof(float));
@@ -150,8 +157,8 @@ internal sealed class GpuMesh
         return new Chunk(vao, vbo, ibo);
     }
 
-    /// <summary>Interleaves the chunk's vertices: position, normal, texture coordinates, then the colour's four bytes if the mesh has colours.</summary>
-    private static void Fill(byte[] bytes, Mesh mesh, GpuMeshLayout.ChunkPlan plan)
+    /// <summary>Interleaves the chunk's vertices <paramref name="first"/> on, <paramref name="count"/> of them: position, normal, texture coordinates, then the colour's four bytes if the mesh has colours.</summary>
+    private static void Fill(byte[] bytes, Mesh mesh, GpuMeshLayout.ChunkPlan plan, int first, int count)
     {
         var vertices = plan.Vertices;
         var positions = mesh.vertices;
@@ -162,7 +169,7 @@ internal sealed class GpuMesh
         int floats = colored ? 9 : 8;
         int stride = floats * sizeof(float);
         var data = MemoryMarshal.Cast<byte, float>(bytes.AsSpan());
-        for (int i = 0; i < plan.VertexCount; i++)
+        for (int i = first; i < first + count; i++)
         {
             int v = vertices[i];
             int o = i * floats;

@@ -36,6 +36,19 @@ internal sealed class RaylibMeshCache : IDisposable
         return gpu.Chunks.Length == 0 ? null : gpu;
     }
 
+    private byte[] _scratch = [];
+
+    /// <summary>
+    /// A buffer of at least <paramref name="bytes"/> for filling vertices on their way to the GPU,
+    /// which copies them at once: shared by every copy and only ever grown, so refilling meshes,
+    /// dented cars among them, allocates nothing once it is big enough.
+    /// </summary>
+    public byte[] Scratch(int bytes)
+    {
+        if (_scratch.Length < bytes) _scratch = new byte[Math.Max(bytes, _scratch.Length * 2)];
+        return _scratch;
+    }
+
     /// <summary>Once in a while, frees the GPU copies of meshes nobody holds any more.</summary>
     public void EndFrame()
     {

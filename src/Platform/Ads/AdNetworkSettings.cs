@@ -16,11 +16,11 @@ public sealed class AdNetworkSettings : SettingsAsset
     /// <summary>Real seconds from a cache or load request (or the end of a show) until the next advert is ready.</summary>
     public float fillDelaySeconds = 1.5f;
 
-    /// <summary>No advert the player did not ask for appears sooner than this after launch.</summary>
-    public float firstAdvertAfterSeconds = 120f;
+    /// <summary>No advert the player did not ask for appears sooner than this after launch (a network's own cap; off unless set).</summary>
+    public float firstAdvertAfterSeconds;
 
-    /// <summary>At least this long between two adverts the player did not ask for.</summary>
-    public float secondsBetweenAdverts = 90f;
+    /// <summary>At least this long between two adverts the player did not ask for (a network's own cap; off unless set).</summary>
+    public float secondsBetweenAdverts;
 
     /// <summary>Networks ("Video", "Chartboost", "AdMob", "AdColony") that never have an advert ready.</summary>
     public string[] networksWithoutFill = [];

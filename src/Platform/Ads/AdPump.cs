@@ -10,4 +10,7 @@ public sealed class AdPump : Component
     private const float longestStep = 0.1f;
 
     protected override void Update() => AdSimulation.Advance(System.Math.Min(Time.unscaledDeltaTime, longestStep));
+
+    // A time scale set after this frame's update (a sequence, a later component) is caught before the next frame's steps.
+    protected override void LateUpdate() => AdScreen.KeepHold();
 }

@@ -16,6 +16,7 @@ public static class AdScreen
         public AdShow? current;
         public readonly List<AdBanner> banners = [];
         public int bannerSerial;
+        public readonly AdTimeHold hold = new();
     }
 
     private static State Current => FrameLoop.Current.Services.Get(() => new State());
@@ -35,6 +36,7 @@ public static class AdScreen
             return false;
         }
         state.current = show;
+        state.hold.Begin();
         AdSimulation.EnsurePump();
         return true;
     }
@@ -64,11 +66,20 @@ public static class AdScreen
         return false;
     }
 
-    internal static void Advance(float realDelta) => Current.current?.Advance(realDelta);
+    internal static void Advance(float realDelta)
+    {
+        var state = Current;
+        state.current?.Advance(realDelta);
+        state.hold.Keep();
+    }
+
+    internal static void KeepHold() => Current.hold.Keep();
 
     internal static void Ended(AdShow show)
     {
         var state = Current;
-        if (ReferenceEquals(state.current, show)) state.current = null;
+        if (!ReferenceEquals(state.current, show)) return;
+        state.current = null;
+        state.hold.End();
     }
 }

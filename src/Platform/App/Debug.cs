@@ -11,7 +11,10 @@ public delegate void LogListener(string message, string stackTrace, LogType type
 /// <summary>
 /// The game's log. Every line goes to "crashderby.log" in the data folder and to the listeners of
 /// <see cref="MessageLogged"/>. Information lines carry no stack trace and a constant message
-/// allocates nothing, so components may log every physics step.
+/// allocates nothing, so components may log every physics step. The file keeps to what helps a
+/// reader: a run of the same line is written once with its count, only exceptions bring their
+/// stack trace (the listeners, such as the developer console, still get one for every warning
+/// and error), and a quoted value longer than 200 characters is cut.
 /// </summary>
 public static class Debug
 {
@@ -85,7 +88,7 @@ public static class Debug
 
     private static void Write(LogType type, string message, string stackTrace)
     {
-        message ??= "Null";
+        message = LogText.CutLongValues(message ?? "Null");
         double seconds = Clock?.Invoke() ?? 0d;
         lock (Gate)
         {
@@ -93,7 +96,7 @@ public static class Debug
             {
                 try { _file ??= new LogFile(FilePath); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _fileEnabled = false; }
-                _file?.Write(type, message, stackTrace, seconds);
+                _file?.Write(type, message, type == LogType.Exception ? stackTrace : string.Empty, seconds);
             }
             if (EchoToConsole)
             {

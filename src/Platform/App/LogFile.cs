@@ -6,7 +6,9 @@ namespace CrashDerby.Platform.App;
 
 /// <summary>
 /// The log file in the data folder. Lines are buffered and flushed at the end of each frame (and at
-/// once for errors), and the file is rotated to a single ".1" copy once it passes the size cap.
+/// once for errors), and the file is rotated to a single ".1" copy once it passes the size cap. A line
+/// that repeats the one before it exactly is only counted; the count is written after the line when
+/// a different line comes or the file is closed.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
@@ -18,6 +20,11 @@ internal sealed class LogFile : IDisposable
     private StreamWriter? _writer;
     private long _bytes;
     private bool _failed;
+    private LogType _lastType;
+    private string? _lastMessage;
+    private string? _lastTrace;
+    private int _repeats;
+    private double _lastSeconds;
 
     public LogFile(string path, long maxBytes = DefaultMaxBytes)
     {
@@ -28,6 +35,32 @@ internal sealed class LogFile : IDisposable
     public string FilePath => _path;
 
     public void Write(LogType type, string message, string stackTrace, double seconds)
+    {
+        if (_failed) return;
+        if (type == _lastType && string.Equals(message, _lastMessage, StringComparison.Ordinal) && string.Equals(stackTrace, _lastTrace, StringComparison.Ordinal))
+        {
+            _repeats++;
+            _lastSeconds = seconds;
+            return;
+        }
+        WriteRepeats(_lastSeconds);
+        _lastSeconds = seconds;
+        _lastType = type;
+        _lastMessage = message;
+        _lastTrace = stackTrace;
+        WriteLine(type, message, stackTrace, seconds);
+    }
+
+    /// <summary>"The line above repeated N more times", once a run of the same line has ended.</summary>
+    private void WriteRepeats(double seconds)
+    {
+        if (_repeats == 0) return;
+        string times = _repeats == 1 ? "once more" : _repeats.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more times";
+        _repeats = 0;
+        WriteLine(_lastType, "(the line above repeated " + times + ")", string.Empty, seconds);
+    }
+
+    private void WriteLine(LogType type, string message, string stackTrace, double seconds)
     {
         if (_failed) return;
         try
@@ -113,6 +146,7 @@ internal sealed class LogFile : IDisposable
 
     public void Dispose()
     {
+        WriteRepeats(_lastSeconds);
         Flush();
         _writer?.Dispose();
         _writer = null;

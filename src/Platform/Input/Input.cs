@@ -23,24 +23,52 @@ public static class Input
     /// <summary>The state the loop's input backend fills (tests fill it by hand).</summary>
     public static InputState State => FrameLoop.Current.Services.Get(static () => new InputState());
 
-    public static bool GetKey(KeyCode key) => State.Held.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => State.Held.Contains(key) && !State.PreviouslyHeld.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => !State.Held.Contains(key) && State.PreviouslyHeld.Contains(key);
+    public static bool GetKey(KeyCode key) => !State.KeysHeld && State.Held.Contains(key);
+    public static bool GetKeyDown(KeyCode key)
+    {
+        var state = State;
+        return !state.KeysHeld && WentDown(state, key);
+    }
+
+    private static bool WentDown(InputState state, KeyCode key) =>
+        state.Held.Contains(key) && !state.PreviouslyHeld.Contains(key) && !state.Used.Contains(key);
+
+    /// <summary>As <see cref="UseKeyDown"/>, also while the keys are held for an overlay: the overlay's own way out.</summary>
+    public static bool UseKeyDownThroughHold(KeyCode key)
+    {
+        var state = State;
+        if (!WentDown(state, key)) return false;
+        state.Used.Add(key);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the key went down this frame, taking the press: readers later in the frame no longer
+    /// see it go down, so one press of Escape closes one layer, not the one beneath as well.
+    /// </summary>
+    public static bool UseKeyDown(KeyCode key)
+    {
+        if (!GetKeyDown(key)) return false;
+        State.Used.Add(key);
+        return true;
+    }
+    public static bool GetKeyUp(KeyCode key) => !State.KeysHeld && !State.Held.Contains(key) && State.PreviouslyHeld.Contains(key);
 
     /// <summary>By name ("w", "escape", "left shift", ...); an unknown name reads false and is logged once.</summary>
     public static bool GetKey(string name) => Named(name, out var key) && GetKey(key);
     public static bool GetKeyDown(string name) => Named(name, out var key) && GetKeyDown(key);
     public static bool GetKeyUp(string name) => Named(name, out var key) && GetKeyUp(key);
 
-    public static bool anyKey => State.Held.Count > 0 || State.Buttons[0] || State.Buttons[1] || State.Buttons[2];
+    public static bool anyKey => (!State.KeysHeld && State.Held.Count > 0) || State.Buttons[0] || State.Buttons[1] || State.Buttons[2];
 
     public static bool anyKeyDown
     {
         get
         {
             var state = State;
-            foreach (var key in state.Held)
-                if (!state.PreviouslyHeld.Contains(key)) return true;
+            if (!state.KeysHeld)
+                foreach (var key in state.Held)
+                    if (!state.PreviouslyHeld.Contains(key)) return true;
             for (int i = 0; i < state.Buttons.Length; i++)
                 if (state.Buttons[i] && !state.PreviousButtons[i]) return true;
             return false;
@@ -63,6 +91,7 @@ public static class Input
     public static float GetAxis(string axisName)
     {
         var state = State;
+        if (state.KeysHeld && IsDeviceAxis(axisName)) return 0f;
         return axisName switch
         {
             "Horizontal" => state.Axes.Horizontal(state, FrameLoop.Current.Clock),
@@ -75,6 +104,7 @@ public static class Input
     public static float GetAxisRaw(string axisName)
     {
         var state = State;
+        if (state.KeysHeld && IsDeviceAxis(axisName)) return 0f;
         return axisName switch
         {
             "Horizontal" => InputAxes.HorizontalRaw(state),
@@ -82,6 +112,9 @@ public static class Input
             _ => Unsmoothed(state, axisName),
         };
     }
+
+    /// <summary>The axes keys, sticks and triggers drive (held with the keys); the pointer's axes stay live.</summary>
+    private static bool IsDeviceAxis(string axisName) => axisName is "Horizontal" or "Vertical" or "Left Trigger" or "Right Trigger";
 
     private static float Unsmoothed(InputState state, string axisName)
     {

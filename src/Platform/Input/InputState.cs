@@ -28,6 +28,9 @@ public sealed class InputState
     internal readonly bool[] PreviousButtons = new bool[3];
     internal readonly InputAxes Axes = new();
 
+    /// <summary>Key edges already acted on this frame: a later reader no longer sees them go down.</summary>
+    internal readonly HashSet<KeyCode> Used = [];
+
     private readonly List<(ScriptAction Action, int Code)> _script = [];
     private readonly List<KeyCode> _tappedKeys = [];
     private readonly List<int> _tappedButtons = [];
@@ -53,6 +56,13 @@ public sealed class InputState
 
     public float GamepadRightTrigger { get; set; }
 
+    /// <summary>
+    /// The game beneath an overlay (a full-screen advert) hears no keys, sticks or triggers while
+    /// this is set: <see cref="Input.GetKey(KeyCode)"/> and its kin read as if nothing were pressed.
+    /// The pointer still works, for the overlay's own buttons.
+    /// </summary>
+    public bool KeysHeld { get; set; }
+
     public CursorLockMode CursorLock { get; set; }
 
     public bool CursorVisible { get; set; } = true;
@@ -64,6 +74,7 @@ public sealed class InputState
         // A foreach keeps the set's struct enumerator: UnionWith goes through the interface and allocates every frame.
         foreach (var key in Held) PreviouslyHeld.Add(key);
         Buttons.CopyTo(PreviousButtons, 0);
+        Used.Clear();
         ScrollDelta = Vector2.Zero;
         MouseDelta = Vector2.Zero;
         ApplyScript();
@@ -78,6 +89,36 @@ public sealed class InputState
     public void SetButton(int button, bool down)
     {
         if (button >= 0 && button < Buttons.Length) Buttons[button] = down;
+    }
+
+    /// <summary>
+    /// The device saw the key go down since the last frame, whatever it reads now: a press released
+    /// within the frame still counts as down this frame (and up the next), and a release and press
+    /// within the frame still counts as a new press. Call after this frame's <see cref="SetKey"/>.
+    /// </summary>
+    public void LatchKeyPress(KeyCode key)
+    {
+        if (!Held.Contains(key))
+        {
+            Held.Add(key);
+            _tappedKeys.Add(key);
+        }
+        else PreviouslyHeld.Remove(key);
+    }
+
+    /// <summary>Whether the mouse button was held in the previous frame.</summary>
+    public bool WasButtonHeld(int button) => button >= 0 && button < PreviousButtons.Length && PreviousButtons[button];
+
+    /// <summary>As <see cref="LatchKeyPress"/>, for a mouse button that went down since the last frame.</summary>
+    public void LatchButtonPress(int button)
+    {
+        if (button < 0 || button >= Buttons.Length) return;
+        if (!Buttons[button])
+        {
+            Buttons[button] = true;
+            _tappedButtons.Add(button);
+        }
+        else PreviousButtons[button] = false;
     }
 
     public void ReleaseAll()

@@ -222,6 +222,8 @@ internal sealed class SceneDirector(FrameLoop loop)
         Active = scene;
         CreationScene = scene;
         scene.isLoaded = true;
+        // A store that could not save tries again at every new scene, before the scene reads it.
+        Storage.PreferenceStore.RetryWriting();
         loop.Lifecycle.WakeAll(scene.PendingWake);
     }
 

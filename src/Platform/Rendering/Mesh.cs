@@ -112,6 +112,8 @@ public sealed class Mesh : Physics.IMeshSource
     {
         Version++;
         TopologyVersion++;
+        _changedFirst = 0;
+        _changedEnd = int.MaxValue;
     }
 
     /// <summary>
@@ -119,7 +121,36 @@ public sealed class Mesh : Physics.IMeshSource
     /// and the triangles as they were: the backend then only refills its vertex copy (a mesh rebuilt
     /// every frame, such as a cloud of particles). Set <see cref="bounds"/> to fit the new positions.
     /// </summary>
-    public void MarkVerticesModified() => Version++;
+    public void MarkVerticesModified() => MarkVerticesModified(0, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="MarkVerticesModified()"/>, when only the vertices from <paramref name="first"/>
+    /// on, <paramref name="count"/> of them, were edited: the backend then refills only that run of
+    /// its copy (a dent pressed into a car's panel). Runs marked before the next upload add up.
+    /// </summary>
+    public void MarkVerticesModified(int first, int count)
+    {
+        if (count <= 0) return;
+        Version++;
+        first = Math.Max(first, 0);
+        long end = Math.Min((long)first + count, int.MaxValue);
+        _changedFirst = Math.Min(_changedFirst, first);
+        _changedEnd = (int)Math.Max(_changedEnd, end);
+    }
+
+    // The run of vertices edited since the backend last took it: first..end, empty while first >= end.
+    private int _changedFirst;
+    private int _changedEnd = int.MaxValue;
+
+    /// <summary>The run of vertices changed since the last call (the whole mesh after any other change), and forgets it.</summary>
+    internal (int first, int count) TakeChangedVertices()
+    {
+        int first = Math.Min(_changedFirst, _vertices.Length);
+        int end = Math.Min(_changedEnd, _vertices.Length);
+        _changedFirst = int.MaxValue;
+        _changedEnd = 0;
+        return end > first ? (first, end - first) : (0, 0);
+    }
 
     public void RecalculateBounds()
     {

@@ -20,6 +20,9 @@ public static class RenderBackendAccess
 
     public static void KeepGpuCopy(Mesh mesh, object? copy) => mesh.GpuCopy = copy;
 
+    /// <summary>The run of <paramref name="mesh"/>'s vertices changed since the backend last asked (all of them after any change but a marked run); asking forgets it.</summary>
+    public static (int first, int count) TakeChangedVertices(Mesh mesh) => mesh.TakeChangedVertices();
+
     /// <summary>The backend's GPU image of <paramref name="texture"/>, or null when there is none or the game released it.</summary>
     public static object? LiveGpuCopyOf(RenderTexture texture) => texture.released ? null : texture.GpuCopy;
 

@@ -12,9 +12,14 @@ namespace CrashDerby.Platform.Storage;
 /// </summary>
 internal static class PreferenceStoreOpener
 {
-    /// <summary>The open store, or null when it cannot be opened now (busy, out of space...): the caller may try again later.</summary>
-    public static SqlitePreferenceFile? Open(string path, TimeSpan busyTimeout)
+    /// <summary>
+    /// The open store, or null when it cannot be opened now: with <paramref name="unwritable"/> set
+    /// when the disk or folder refuses writes (the caller reads the store as it is), else after a
+    /// logged failure (busy, say) that the caller may try again later.
+    /// </summary>
+    public static SqlitePreferenceFile? Open(string path, TimeSpan busyTimeout, out string? unwritable)
     {
+        unwritable = null;
         try
         {
             return SqlitePreferenceFile.Open(path, busyTimeout);
@@ -23,9 +28,15 @@ internal static class PreferenceStoreOpener
         {
             return StartAfresh(path, busyTimeout, Reason(e));
         }
+        catch (SqliteException e) when (SqliteResultCodes.IsUnwritable(e))
+        {
+            unwritable = Reason(e);
+            return null;
+        }
         catch (SqliteException e)
         {
-            Debug.LogError($"Could not open the preference store {path}: {Reason(e)}.");
+            // Tried again at every use while it lasts (another copy holding it busy, say): said once.
+            PreferenceStore.LogFailureOnce($"Could not open the preference store {path}: {Reason(e)}.");
             return null;
         }
     }
@@ -55,13 +66,6 @@ internal static class PreferenceStoreOpener
             Debug.LogError($"Could not start a fresh preference store {path}: {Reason(e)}.");
             return null;
         }
-    }
-
-    /// <summary>For a folder the data folder cannot provide (no permission, no space): memory only, said once.</summary>
-    public static SqlitePreferenceFile InMemoryBecause(string reason)
-    {
-        Debug.LogError($"The preference store has no usable data folder ({reason}); this session keeps its preferences in memory only.");
-        return SqlitePreferenceFile.OpenInMemory();
     }
 
     /// <summary>An error message without its closing full stop, to sit inside a sentence of ours.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using CrashDerby.Platform.Audio;
 
 namespace CrashDerby.Platform.Storage;
@@ -20,6 +21,15 @@ public static partial class Resources
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new AudioClipNameConverter() },
+        // Named so that the value-by-value reader can ask for each type's members.
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+    };
+
+    /// <summary>The same leniency as <see cref="JsonOptions"/> for a file read as a document.</summary>
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
     };
 
     private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes)
@@ -32,8 +42,11 @@ public static partial class Resources
     private static string MalformedLine(string path, JsonException e)
     {
         string reason = e.Message;
-        int tail = reason.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (tail >= 0) reason = reason[..tail];
+        foreach (string where in new[] { " Path: ", " LineNumber: " })
+        {
+            int tail = reason.IndexOf(where, StringComparison.Ordinal);
+            if (tail >= 0) reason = reason[..tail];
+        }
         string at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? string.Empty : " (" + e.Path + ")";
         return "Resources: \"" + path + "\" is malformed at line " + ((e.LineNumber ?? 0) + 1) +
             ", position " + ((e.BytePositionInLine ?? 0) + 1) + at + ": " + reason;

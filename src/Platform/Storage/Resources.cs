@@ -10,15 +10,19 @@ namespace CrashDerby.Platform.Storage;
 /// <summary>
 /// Settings assets by name: "Ads Settings" is the file "Ads Settings.json" in the resources folder,
 /// sub-folders written with '/'. The program names its folder at start-up (<see cref="RootFolder"/>);
-/// until then it is "Resources" beside the executable. A loaded asset is kept
-/// and handed out again. A missing file gives null; a malformed one, or a name that would leave the
-/// folder, gives null and one error line.
+/// until then it is "Resources" beside the executable. A file is read and checked once per run: the
+/// loaded asset is kept and handed out again, and so is a failure. A missing file, a malformed one,
+/// or a name that would leave the folder gives null and one error line. A settings asset is read
+/// value by value (<see cref="SettingsReader"/>): one bad value never throws the rest of the file away.
 /// </summary>
 public static partial class Resources
 {
     public const string FileExtension = ".json";
 
     private static readonly Dictionary<(Type Type, string Path), object> Loaded = [];
+
+    /// <summary>Kept in <see cref="Loaded"/> for a file that could not be used, so it is not read and reported again.</summary>
+    private static readonly object Unusable = new();
     private static string? _rootFolder;
 
     public static string DefaultRootFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -40,9 +44,9 @@ public static partial class Resources
     {
         if (!TryResolve(name, out string path)) return null;
         var key = (typeof(T), path);
-        if (Loaded.TryGetValue(key, out object? kept)) return (T)kept;
+        if (Loaded.TryGetValue(key, out object? kept)) return kept == Unusable ? null : (T)kept;
         T? asset = Read<T>(path);
-        if (asset is not null) Loaded[key] = asset;
+        Loaded[key] = (object?)asset ?? Unusable;
         return asset;
     }
 
@@ -62,6 +66,7 @@ public static partial class Resources
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            Debug.LogError("Settings \"" + path + "\" is missing; every value of it is its default.");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,6 +78,21 @@ public static partial class Resources
         T? asset;
         try
         {
+            if (typeof(SettingsAsset).IsAssignableFrom(typeof(T)))
+            {
+                using var document = JsonDocument.Parse(WithoutByteOrderMark(bytes).ToArray(), DocumentOptions);
+                if (document.RootElement.ValueKind == JsonValueKind.Null)
+                {
+                    Debug.LogError("Resources: \"" + path + "\" holds null, not a " + typeof(T).Name + ".");
+                    return null;
+                }
+                // Not an object at all: the serializer's own error says where and why.
+                if (document.RootElement.ValueKind != JsonValueKind.Object) return JsonSerializer.Deserialize<T>(WithoutByteOrderMark(bytes), JsonOptions);
+                var check = new SettingsCheck(path);
+                var settings = (SettingsAsset)SettingsReader.Read(document.RootElement, typeof(T), check);
+                settings.Validate(check);
+                return (T)(object)settings;
+            }
             asset = JsonSerializer.Deserialize<T>(WithoutByteOrderMark(bytes), JsonOptions);
         }
         catch (JsonException e)
@@ -80,12 +100,7 @@ public static partial class Resources
             Debug.LogError(MalformedLine(path, e));
             return null;
         }
-        if (asset is null)
-        {
-            Debug.LogError("Resources: \"" + path + "\" holds null, not a " + typeof(T).Name + ".");
-            return null;
-        }
-        if (asset is SettingsAsset settings) settings.Validate(new SettingsCheck(path));
+        if (asset is null) Debug.LogError("Resources: \"" + path + "\" holds null, not a " + typeof(T).Name + ".");
         return asset;
     }
 }

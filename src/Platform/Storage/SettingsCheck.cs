@@ -61,6 +61,18 @@ public sealed class SettingsCheck
         Replace(ref value, fallback, field, rule);
     }
 
+    /// <summary>The file leaves a value out: it keeps <paramref name="fallback"/>, the value a new asset has.</summary>
+    public void Missing(string field, object? fallback) =>
+        Report(field, "is missing; using " + Text(fallback) + ".");
+
+    /// <summary>The file's value is of the wrong kind (a text for a number, a null...): it keeps <paramref name="fallback"/>.</summary>
+    public void WrongValue(string field, string found, string expected, object? fallback) =>
+        Report(field, "is " + found + " but must be " + expected + "; using " + Text(fallback) + ".");
+
+    /// <summary>A list entry of the wrong kind with no default entry in its place: it is left out.</summary>
+    public void WrongEntry(string field, string found, string expected) =>
+        Report(field, "is " + found + " but must be " + expected + "; the entry is left out.");
+
     /// <summary>Logs a problem the asset handles itself (say, dropping a broken list entry).</summary>
     public void Report(string field, string problem)
     {
@@ -77,10 +89,13 @@ public sealed class SettingsCheck
     private static string Text<T>(T value) => value switch
     {
         null => "null",
-        string s => "\"" + s + "\"",
+        string s => "\"" + LogText.Cut(s) + "\"",
+        bool b => b ? "true" : "false",
         float f => f.ToString("R", CultureInfo.InvariantCulture),
+        Enum e => e.ToString(),
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         System.Collections.ICollection c => "a list of " + c.Count.ToString(CultureInfo.InvariantCulture),
-        _ => value.ToString() ?? "null",
+        _ when value.GetType().IsClass && value.GetType().ToString() == value.ToString() => "the default " + value.GetType().Name,
+        _ => LogText.Cut(value.ToString()),
     };
 }

@@ -44,6 +44,12 @@ public sealed class WheeledVehicleWheel
     /// <summary>Degrees about the vehicle's up axis; positive turns right.</summary>
     public float steerAngle { get; internal set; }
 
+    /// <summary>Degrees a bent wheel points off where it is steered, about the vehicle's up axis; positive turns right (see <see cref="WheelBendPose"/>).</summary>
+    public float toeOffset { get; set; }
+
+    /// <summary>Degrees a bent wheel leans off upright, and its rim off its axle, so it wobbles as it turns; positive leans its top toward −X.</summary>
+    public float bendLean { get; set; }
+
     /// <summary>Degrees the wheel has turned about its axle, 0..360.</summary>
     public float spinAngle { get; internal set; }
 

@@ -93,7 +93,7 @@ public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
             w.load = push;
             Accumulate(up * push, mount, centre, ref force, ref torque);
 
-            var turn = Quaternion.CreateFromAxisAngle(up, w.steerAngle * MathUtil.Deg2Rad);
+            var turn = Quaternion.CreateFromAxisAngle(up, (w.steerAngle + w.toeOffset) * MathUtil.Deg2Rad);
             var forward = Flatten(Vector3.Transform(Vector3.Transform(Axes.Forward, rotation), turn), w.contactNormal);
             var side = Flatten(Vector3.Transform(Vector3.Transform(Axes.Right, rotation), turn), w.contactNormal);
             var velocity = body.GetPointVelocity(w.contactPoint);
@@ -119,7 +119,7 @@ public sealed class WheeledVehicleWheels : Component, IPhysicsStepListener
         var w = wheels[index];
         var t = transform;
         position = t.TransformPoint(w.localPosition) - t.up * w.suspensionLength;
-        rotation = t.rotation * Rotation.FromEuler(w.spinAngle, w.steerAngle, 0f);
+        rotation = t.rotation * WheelBendPose.Of(w);
     }
 
     private bool Probe(WheeledVehicleWheel w, Transform t, Vector3 up, Transform root)

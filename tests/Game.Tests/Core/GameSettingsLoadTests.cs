@@ -12,7 +12,7 @@ public sealed class GameSettingsLoadTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void WithoutTheAssetTheNewObjectValuesServeAndNothingIsLogged()
+    public void WithoutTheAssetTheNewObjectValuesServeAndOneLineSaysSo()
     {
         _folder.UseOwnResources();
 
@@ -36,7 +36,7 @@ public sealed class GameSettingsLoadTests : IDisposable
         Assert.Equal(
             ["MainMenu", "Loading", "StartupLoading", "GamePlay", "GameComplete", "LevelSelection", "Garage"],
             SceneNameCopies());
-        Assert.Empty(_folder.Errors);
+        Assert.Contains("Game Settings.json\" is missing", Assert.Single(_folder.Errors));
     }
 
     [Fact]

@@ -31,6 +31,12 @@ public sealed class SettingsFolder : IDisposable
 
     public List<string> Errors { get; } = [];
 
+    /// <summary>
+    /// The error lines that say more than that a test's small settings file leaves a value out
+    /// (each such value is logged and keeps its default), for tests about other problems.
+    /// </summary>
+    public List<string> Problems => Errors.Where(e => !e.Contains(" is missing; using ", StringComparison.Ordinal)).ToList();
+
     /// <summary>Points resources at an empty temporary folder and returns it.</summary>
     public string UseOwnResources()
     {
@@ -40,12 +46,35 @@ public sealed class SettingsFolder : IDisposable
         return root;
     }
 
-    /// <summary>Writes "Game Settings" into the temporary resources folder and returns its path.</summary>
+    /// <summary>
+    /// Writes "Game Settings" into the temporary resources folder and returns its path: the shipped
+    /// file with the members of <paramref name="json"/> in place of its own (every value a file
+    /// leaves out is logged, so a test's few values would otherwise bring a line for each other one).
+    /// A text that is no JSON object is written as it stands.
+    /// </summary>
     public string WriteGameSettings(string json)
     {
         string path = Path.Combine(UseOwnResources(), "Game Settings" + Resources.FileExtension);
-        File.WriteAllText(path, json);
+        File.WriteAllText(path, OverShipped("Game Settings", json));
         return path;
+    }
+
+    /// <summary>The shipped settings file <paramref name="name"/> with the members of <paramref name="json"/> put over its own.</summary>
+    public static string OverShipped(string name, string json)
+    {
+        var documentOptions = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        System.Text.Json.Nodes.JsonObject? given;
+        try { given = System.Text.Json.Nodes.JsonNode.Parse(json, documentOptions: documentOptions) as System.Text.Json.Nodes.JsonObject; }
+        catch (System.Text.Json.JsonException) { return json; }
+        if (given is null) return json;
+        string shipped = Path.Combine(AppContext.BaseDirectory, "Trevalo", "Resources", name + Resources.FileExtension);
+        var whole = (System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(shipped), documentOptions: documentOptions)!;
+        foreach (var (key, value) in given.ToList())
+        {
+            given.Remove(key);
+            whole[key] = value;
+        }
+        return whole.ToJsonString();
     }
 
     public void Dispose()

@@ -40,4 +40,15 @@ public sealed class StoredSelectionTests : IDisposable
         Assert.Equal(expected, StoredSelection.Arena(count));
         Assert.Equal(expected, PreferenceStore.GetInt(PrefsConstants.SELECTED_LEVEL, -99));
     }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(3, 3)]
+    [InlineData(-4, 0)]
+    public void ADamagedClearedCountNeverLocksTheFirstLevel(int? stored, int expected)
+    {
+        if (stored is int value) PreferenceStore.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + 2, value);
+
+        Assert.Equal(expected, StoredSelection.UnlockedLevels(2));
+    }
 }

@@ -10,6 +10,12 @@ public sealed class AdScheduleTests : IDisposable
     private readonly FrontendFixture _game = new();
     private readonly FakeNetworks _networks = new();
 
+    public AdScheduleTests()
+    {
+        // A player past the first match, with no advert for a while: the order is what is tested here.
+        FrontendFixture.OpenAdvertPacing();
+    }
+
     public void Dispose() => _game.Dispose();
 
     private sealed class FakeNetworks : IVideoAdNetwork, IInterstitialAdNetwork

@@ -37,6 +37,13 @@ internal sealed class FrontendFixture : IDisposable
 
     public void Step(int frames = 1) => Run.Step(frames);
 
+    /// <summary>A player past the first match who has seen no advert for a while: the next unasked advert may come.</summary>
+    public static void OpenAdvertPacing()
+    {
+        CrashDerby.Platform.Storage.PreferenceStore.SetInt(CrashDerby.Game.Ads.AdPacing.FIRST_MATCH_ENDED, 1);
+        CrashDerby.Game.Ads.AdPacing.Forget(secondsAgo: CrashDerby.Game.Ads.AdPacing.secondsBetweenAdverts);
+    }
+
     /// <summary>Names of the clips started so far, in order.</summary>
     public List<string> Played => Audio.played.Select(p => p.clip.name).ToList();
 

@@ -11,8 +11,8 @@ namespace CrashDerby.Game.Tests.Frontend;
 
 /// <summary>
 /// A new player's first session, through the real window: claim the welcome bonus, pick a mode and
-/// a level, take the first car into a match, win it (the development win key), buy the next car
-/// with the coins, and start the next level in it. Each scene's picture is kept beside the test's
+/// a level, take the first car into a match, win it (the development win key), go straight on to
+/// the next level in the same car, win again, then buy the next car with the coins and play in it. Each scene's picture is kept beside the test's
 /// output, in "window-flow".
 /// </summary>
 public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
@@ -54,17 +54,28 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
             flow.WaitForScene("GameComplete");
             int coins = 500 + LevelTables.Load().RewardFor(1, 0);
             flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) == coins, "the bonus and one win's coins");
-            flow.ClickUntil(() => Next() == "LevelSelection", "the way to the next level", (864, 620));
+            flow.ClickUntil(() => Next() == "GamePlay", "the next level started at once", (864, 620));
 
-            flow.WaitForScene("LevelSelection");
-            flow.ClickUntil(() => Next() == "Garage", "level 2, marked as the next to play", (450, 351));
+            flow.WaitForScene("GamePlay");
+            // Same mode, the next level, the same car: no trip through the level list and the garage.
+            Assert.Equal((1, 1, 0), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
+            flow.Key(KeyCode.F8);
+
+            flow.WaitForScene("GameComplete");
+            coins += LevelTables.Load().RewardFor(1, 1);
+            flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) == coins, "the second win's coins");
+            flow.WaitForStored(() => PreferenceStore.GetInt("RateUsDialogCount", -1) == 0, "the rating prompt of the second win");
+            flow.Key(KeyCode.Escape); // not now
+            flow.ClickUntil(() => Next() == "MainMenu", "the way home", (396, 620));
+            flow.WaitForScene("MainMenu");
+            flow.ClickUntil(() => Next() == "Garage", "the garage", (252, 442));
             flow.WaitForScene("Garage");
             // Two cars on, the cheapest, still locked: unlock, yes (prices follow how well the cars drive).
             flow.Click(1223, 370);
             flow.ClickUntil(() => PreferenceStore.GetInt("UnlockedVehicle2", 0) == 1, "the cheapest car bought", (1223, 370), (1110, 663), (750, 454));
             Assert.Equal(coins - GaragePrices.Load().Vehicle(2).price, flow.Stored(() => PreferenceStore.GetInt("TotalCoins", -1)));
             flow.Click(640, 454); // ok
-            flow.ClickUntil(() => Next() == "GamePlay", "the next level started", (1110, 663), (1080, 657));
+            flow.ClickUntil(() => Next() == "GamePlay", "the next match started", (1110, 663), (1080, 657));
 
             flow.WaitForScene("GamePlay");
             Assert.Equal((1, 1, 2), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));

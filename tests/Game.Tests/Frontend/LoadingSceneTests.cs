@@ -55,6 +55,7 @@ public sealed class LoadingSceneTests : IDisposable
     [Fact]
     public void AMatchComesAfterOneLoadingAdvertAndFourSeconds()
     {
+        FrontendFixture.OpenAdvertPacing();
         AdsHandler.interstitialNetwork = new CountingInterstitials(() => _loadingAds++);
         PreferenceStore.SetString("SceneToLoad", "GamePlay");
         _game.Run.LoadScene("Loading");

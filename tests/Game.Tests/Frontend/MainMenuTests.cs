@@ -50,6 +50,38 @@ public sealed class MainMenuTests : IDisposable
         _game.Step(2);
     }
 
+    [SkippableFact]
+    public void WithAReadOnlyDataFolderTheMenuShowsTheStoredCoinsAndSaysOnceThatNothingIsSaved()
+    {
+        PreferenceStore.SetInt("TotalCoins", 4321);
+        PreferenceStore.SetInt("WelcomeBonusClaimed", 1);
+        PreferenceStore.Reset();
+        var readOnly = ReadOnlyFolder.TryMake(DataFolder.Path, out string whyNot);
+        Skip.If(readOnly is null, "the data folder cannot be made read-only here: " + whyNot);
+        using (readOnly)
+        {
+            OpenMenu();
+            var wallet = SceneObject.FindObjectsOfType<CoinManager>().Single();
+            Assert.All(wallet.coinsTextArray, text => Assert.Equal("4321", text.text));
+            var notice = SceneObject.Find("Save Problem Notice");
+            Assert.True(notice?.activeSelf);
+            Assert.Equal("Progress can't be saved: the disk is full or read-only", notice!.GetComponentInChildren<Text>()!.text);
+            Assert.True(SceneObject.Find("Welcome Bonus") is not { activeInHierarchy: true });
+            Assert.Single(_game.Errors, e => e.StartsWith("Progress can't be saved", StringComparison.Ordinal));
+
+            OpenMenu();
+            Assert.True(SceneObject.Find("Save Problem Notice") is not { activeInHierarchy: true }); // said once
+            Assert.Single(_game.Errors, e => e.StartsWith("Progress can't be saved", StringComparison.Ordinal));
+        }
+
+        // Writable again: the next scene saves what this session changed.
+        PreferenceStore.SetInt("TotalCoins", 5000);
+        OpenMenu();
+        Assert.Null(PreferenceStore.SaveProblem);
+        PreferenceStore.Reset();
+        Assert.Equal(5000, PreferenceStore.GetInt("TotalCoins"));
+    }
+
     [Fact]
     public void TestBuildDebugButtonsEmptyTheStoreGiftCoinsAndOpenEveryLevel()
     {
@@ -91,6 +123,30 @@ public sealed class MainMenuTests : IDisposable
         Application.identifier = "com.trevalo/../x?y=1";
         buttons.rateUsButtonPressed();
         Assert.Equal(["https://trevalo.com/games", "https://trevalo.com/privacy-policy", "https://trevalo.com/games/com.trevalo%2F..%2Fx%3Fy%3D1"], _links);
+        Assert.False(buttons.linkNotice!.sceneObject.activeSelf); // opened: nothing to say
+    }
+
+    [Theory]
+    [InlineData("more games", "https://trevalo.com/games")]
+    [InlineData("privacy", "https://trevalo.com/privacy-policy")]
+    [InlineData("rate us", "https://trevalo.com/games/")]
+    public void ALinkThatCannotOpenSaysSoWithItsAddressForAWhile(string button, string address)
+    {
+        Application.linkLauncher = _ => false; // no web browser on this machine
+        OpenMenu();
+        var buttons = SceneObject.FindObjectOfType<MainMenuButtonHandler>()!;
+        Action press = button switch
+        {
+            "more games" => buttons.moreAppsButtonPressed,
+            "privacy" => buttons.privacyPolicyButtonPressed,
+            _ => buttons.rateUsButtonPressed,
+        };
+        press();
+        var notice = buttons.linkNotice!;
+        Assert.True(notice.sceneObject.activeSelf);
+        Assert.Contains(address, notice.message);
+        _game.Run.RunFor(7);
+        Assert.False(notice.sceneObject.activeSelf);
     }
 
     [Fact]

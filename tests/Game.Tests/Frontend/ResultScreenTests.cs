@@ -76,13 +76,16 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
-    public void NextCarriesTheNextLevelToThatModesPanel()
+    public void NextPlaysTheNextLevelOfTheSameModeWithTheSameCarAndArena()
     {
+        PreferenceStore.SetInt("SelectedVehicle", 3);
+        PreferenceStore.SetInt("SelectedEnvironment", 2);
         var result = Result(LevelCompleteStatus.Successful, mode: 2, level: 4, unlocked: 5);
         result.NextLevelBtnClicked();
         Assert.Equal(5, PreferenceStore.GetInt("SelectedLevel", 0));
-        Assert.Equal(2, SelectionScreensManager.resumeMode);
-        Assert.Equal("LevelSelection", PreferenceStore.GetString("SceneToLoad", ""));
+        Assert.Equal(2, PreferenceStore.GetInt("SelectedMode", 0));
+        Assert.Equal((3, 2), (PreferenceStore.GetInt("SelectedVehicle", 0), PreferenceStore.GetInt("SelectedEnvironment", 0)));
+        Assert.Equal("GamePlay", PreferenceStore.GetString("SceneToLoad", ""));
     }
 
     [Theory]

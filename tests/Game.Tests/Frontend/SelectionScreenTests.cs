@@ -105,7 +105,7 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Equal(!opens, screens.noticeScreen!.activeSelf);
         Assert.Equal(opens ? 1 : 0, PreferenceStore.GetInt("FreeMode", -1));
         Assert.Equal(opens ? 3 : 1, PreferenceStore.GetInt("SelectedMode", -1));
-        Assert.Equal(opens ? "GamePlay" : "", PreferenceStore.GetString("SceneToLoad", ""));
+        Assert.Equal(opens ? "Garage" : "", PreferenceStore.GetString("SceneToLoad", "")); // the car and arena are chosen first
     }
 
     [Fact]
@@ -124,12 +124,15 @@ public sealed class SelectionScreenTests : IDisposable
     }
 
     [Fact]
-    public void NextAfterAWinOpensThatModesPanelWithTheNextLevelMarked()
+    public void BackFromTheGarageOpensThatModesListWithTheChosenLevelMarkedUntilAMatchIsPlayed()
     {
         PreferenceStore.SetInt("UnlockedLevelsCount1", 4);
-        PreferenceStore.SetInt("SelectedLevel", 3);
-        SelectionScreensManager.resumeMode = 1;
         var screens = OpenSelection();
+        screens.showTimedSurvivalPanel();
+        _game.Step();
+        screens.timedSurvivalPanel!.GetComponent<LevelManager>()!.selectLevel(3);
+        Assert.True(_game.Run.StepUntil(() => SceneManager.GetActiveScene().name == "Garage", 600));
+        screens = OpenSelection(); // the garage's back
         Assert.True(screens.timedSurvivalPanel!.activeSelf);
         Assert.False(screens.gameModePanel!.activeSelf);
         Assert.Equal(3, screens.nextLevel);
@@ -137,11 +140,18 @@ public sealed class SelectionScreenTests : IDisposable
         var view = screens.timedSurvivalPanel.GetComponent<LevelPanelView>()!;
         Assert.Equal("PLAY NEXT", view.stateTexts[3].text);
         Assert.Equal("OPEN", view.stateTexts[4].text);
+
+        PreferenceStore.SetString("SceneToLoad", "GamePlay");
+        _game.Run.LoadScene("Loading"); // the match is on its way: the pick is played
+        _game.Step(2);
+        screens = OpenSelection();
+        Assert.True(screens.gameModePanel!.activeSelf);
     }
 
     [Fact]
     public void OnlyTheMainMenuAsksForTheStartupAdvert()
     {
+        FrontendFixture.OpenAdvertPacing();
         AdsHandler.interstitialNetwork = new Startups(() => _startupAds++);
         _game.Run.LoadScene("MainMenu");
         _game.Step();

@@ -57,6 +57,23 @@ public sealed class GaragePurchaseTests
     }
 
     [Fact]
+    public void ABoughtCarBecomesTheSelectedOneSoTheMenuAndTheNextMatchShowIt()
+    {
+        int price = GaragePrices.Load().Vehicle(2).price;
+        using var garage = new GarageFixture((PrefsConstants.TOTAL_COINS, price), (PrefsConstants.SELECTED_VEHICLE, 0));
+        var g = garage.Garage;
+        g.selectNextBtnClicked();
+        g.selectNextBtnClicked(); // browsing alone selects nothing
+        Assert.Equal(0, PreferenceStore.GetInt(PrefsConstants.SELECTED_VEHICLE));
+
+        g.showPurchaseDialog();
+        g.purchaseDialogYesBtn();
+
+        Assert.Equal(0, garage.Coins);
+        Assert.Equal(2, PreferenceStore.GetInt(PrefsConstants.SELECTED_VEHICLE));
+    }
+
+    [Fact]
     public void AnArenaIsBoughtOnTheArenaScreenAndTheVehicleStaysAsItWas()
     {
         int price = GaragePrices.Load().Arena(1).price;
@@ -102,7 +119,7 @@ public sealed class GaragePurchaseTests
     }
 
     [Fact]
-    public void AnUnlockTheStoreRefusesCostsNothingAndARefusedDebitConfirmsNothing()
+    public void AnUnlockOrADebitTheStoreRefusesBuysNothingAndCostsNothing()
     {
         using var garage = GarageOnVehicle1(100_000);
         var g = garage.Garage;
@@ -119,10 +136,11 @@ public sealed class GaragePurchaseTests
         GarageFixture.RefuseWritesOf(PrefsConstants.TOTAL_COINS);
         g.showPurchaseDialog();
         g.purchaseDialogYesBtn();
-        Assert.Equal(100_000, garage.Coins); // no coin taken for nothing, and none made up either way
-        Assert.True(g.IsVehicleOpen(2));
+        Assert.Equal(100_000, garage.Coins); // no coin taken for nothing, and no car given for nothing
+        Assert.False(g.IsVehicleOpen(2));
         Assert.False(g.purchaseConfirmationDialog.activeSelf);
-        Assert.Contains(garage.Errors, e => e.Contains("could not be taken", StringComparison.Ordinal));
+        Assert.True(g.purchaseBtn.activeSelf);
+        Assert.Contains(garage.Errors, e => e.Contains("nothing was bought", StringComparison.Ordinal));
     }
 
     /// <summary>A video network whose rewarded video is always ready and always watched to the end.</summary>

@@ -43,7 +43,7 @@ public sealed class GarageVehicleStatsTests : IDisposable
         Assert.Equal(140f, measured.topSpeedKmh);
         Assert.Equal(25f, measured.acceleration);
         Assert.Equal(20f, measured.grip);
-        Assert.Single(_folder.Errors, e => e.Contains("figures[1]"));
+        Assert.Single(_folder.Problems, e => e.Contains("figures[1]"));
 
         // A row left out (or thrown out as broken) shows the catalogue's top speed, and says so once.
         var fallback = GarageVehicleStats.Of(Car_Type.Boomslang);

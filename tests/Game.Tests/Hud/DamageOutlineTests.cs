@@ -106,7 +106,7 @@ public sealed class DamageOutlineTests : IDisposable
         _hud.TrackPlayerVehicle(jeep, () => 40);
         _world.Steps(1);
         Assert.Equal(jeep.GetComponentsInChildren<JointsObjectsDefiner>().Length, Outline.partCount);
-        Assert.Equal(Outline.partCount + 2, Outline.area.childCount); // the parts, the cabin and the footprint: nothing left of the first car
+        Assert.Equal(Outline.partCount + 2 + Outline.lampCount, Outline.area.childCount); // the parts, the cabin, the footprint and the lamps: nothing left of the first car
         Assert.Equal(2, Outline.stage);
 
         EngineObject.Destroy(jeep);

@@ -40,8 +40,8 @@ public sealed class LevelRewardTests : IDisposable
         File.WriteAllText(Path.Combine(_folder.UseOwnResources(), LevelTables.AssetName + Resources.FileExtension), json);
         var tables = LevelTables.Load();
         Assert.Equal(paid, tables.RewardFor(mode, level));
-        if (badField is null) Assert.Empty(_folder.Errors);
-        else Assert.Single(_folder.Errors, e => e.Contains(badField, StringComparison.Ordinal));
+        if (badField is null) Assert.Empty(_folder.Problems);
+        else Assert.Single(_folder.Problems, e => e.Contains(badField, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -63,7 +63,7 @@ public sealed class LevelTablesTests : IDisposable
         File.WriteAllText(Path.Combine(_folder.UseOwnResources(), LevelTables.AssetName + Resources.FileExtension),
             """{ "timedSurvivalLevels": [ { "levelTime": 60, "opponents": 2 }, { "levelTime": 70, "opponents": 2, "aggression": 0.9 }, { "levelTime": 80, "opponents": 3 } ] }""");
         var own = LevelTables.Load().timedSurvivalLevels;
-        Assert.Empty(_folder.Errors);
+        Assert.Empty(_folder.Problems);
         Assert.Equal([SurvivalLevel.DefaultAggression(0), 0.9f, SurvivalLevel.DefaultAggression(2)], own.Select(l => l.aggression));
     }
 

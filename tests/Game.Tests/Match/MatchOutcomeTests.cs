@@ -37,6 +37,7 @@ public sealed class MatchOutcomeTests : IDisposable
     [InlineData(9, 10, 9, 10)] // the last of ten levels opens every button
     [InlineData(5, 5, 5, 5)]   // never beyond the level count
     [InlineData(3, 10, 2, 3)]  // a level below the counter changes nothing
+    [InlineData(-4, 10, 0, 1)] // a damaged counter reads as 0 and cannot shut the mode for good
     public void TheUnlockMovesByOneAtMostAndNeverPastTheLevelCount(int counter, int totalLevels, int won, int expected)
     {
         MatchFixture.Store("SelectedMode", 0);
@@ -47,6 +48,17 @@ public sealed class MatchOutcomeTests : IDisposable
         _m.Start();
         _m.Controller.LevelCompleted();
         Assert.Equal(expected, MatchFixture.Stored("UnlockedLevelsCount0"));
+    }
+
+    [Fact]
+    public void AWinOnADamagedBalanceStartsFromNothingAndPaysInFull()
+    {
+        MatchFixture.Store("TotalCoins", -5000);
+        _m.Start();
+        _m.Controller.LevelCompleted();
+        Assert.Equal(1000, MatchFixture.Stored("TotalCoins"));
+        Assert.Equal(1000, GameController.lastCoinsEarned);
+        Assert.Equal(1, MatchFixture.Stored("UnlockedLevelsCount1"));
     }
 
     [Fact]

@@ -69,7 +69,11 @@ public sealed class CarsDataAssetTests : IDisposable
         Assert.Equal(new Color(1f, 0.5f, 0f, 1f), Assert.Single(zed.defaultColors));
         Assert.Empty(catalogue.carsWithJoints[1].objectsWithJoints);
         Assert.Empty(catalogue.carsWithJoints[1].defaultColors);
-        Assert.Equal(9, _settings.Errors.Count); // percentage, null entry, model 42, part 99, negative force, unknown texture, empty texture, colour, repeated Zed
+        // percentage, null entry, model 42 and part 99 (each entry left out whole), negative force, unknown
+        // texture, empty texture, colour, repeated Zed, two nulls in the second Zed, and each of the three
+        // values the kept entries leave out
+        Assert.Equal(14, _settings.Errors.Count);
+        Assert.Equal(3, _settings.Errors.Count(e => e.Contains(" is missing; using ", StringComparison.Ordinal)));
         Assert.All(_settings.Errors, e => Assert.Contains(CarsDataManager.AssetName, e));
         Assert.NotNull(catalogue.getTextureOfMaterialType(Car_Type.Zed, Material_Type._Body, 0));
         Assert.Null(catalogue.getTextureOfMaterialType(Car_Type.Zed, Material_Type._Body, 1));

@@ -15,13 +15,16 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
 
     private static string Executable => Path.Combine(AppContext.BaseDirectory, "crashderby.dll");
 
-    private (int ExitCode, string Out, string Err) RunGame(string? display, params string[] args)
+    private (int ExitCode, string Out, string Err) RunGame(string? display, params string[] args) => RunGameWith(display, null, args);
+
+    private (int ExitCode, string Out, string Err) RunGameWith(string? display, string? wayland, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(Executable);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["CRASHDERBY_DATA_DIR"] = _data;
-        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (wayland is null) info.Environment.Remove("WAYLAND_DISPLAY");
+        else info.Environment["WAYLAND_DISPLAY"] = wayland;
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         using var process = Process.Start(info)!;
@@ -36,12 +39,31 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
     }
 
-    [Fact]
-    public void WithoutADisplayItSaysSoAndExitsWithAnError()
+    public enum NoDisplay { Unset, NoServerThere, WaylandOnly }
+
+    [Theory]
+    [InlineData(NoDisplay.Unset, "no display found")]
+    [InlineData(NoDisplay.NoServerThere, "cannot be opened")]
+    [InlineData(NoDisplay.WaylandOnly, "only a Wayland display")]
+    public void WithoutADisplayItSaysSoAndExitsWithAnError(NoDisplay situation, string said)
     {
-        var (code, _, err) = RunGame(null, "--frames", "1");
+        var (code, _, err) = situation switch
+        {
+            NoDisplay.NoServerThere => RunGame(UnusedDisplay(), "--frames", "1"),
+            NoDisplay.WaylandOnly => RunGameWith(null, "wayland-0", "--frames", "1"),
+            _ => RunGame(null, "--frames", "1"),
+        };
         Assert.Equal(2, code);
-        Assert.Contains("no display", err);
+        Assert.StartsWith("crashderby: ", err);
+        Assert.Contains(said, err);
+    }
+
+    /// <summary>A display number no X server on this machine listens on.</summary>
+    private static string UnusedDisplay()
+    {
+        int n = 900;
+        while (File.Exists("/tmp/.X11-unix/X" + n)) n++;
+        return ":" + n;
     }
 
     [Fact]

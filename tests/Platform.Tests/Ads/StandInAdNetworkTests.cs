@@ -62,7 +62,7 @@ public sealed class StandInAdNetworkTests : IDisposable
     [Fact]
     public void UnaskedAdvertsWaitTwoMinutesAfterLaunchAndNinetySecondsBetweenWhileRewardedOnesNeverWait()
     {
-        AdSimulation.settings = new AdNetworkSettings { fillDelaySeconds = 0f };
+        AdSimulation.settings = new AdNetworkSettings { fillDelaySeconds = 0f, firstAdvertAfterSeconds = 120f, secondsBetweenAdverts = 90f }; // a network's own caps, when set
         VideoAdNetwork.Initialize("GAME", testMode: false);
         ChartboostSdk.CacheInterstitial(ChartboostLocation.Default);
         _run.Step(2);

@@ -89,4 +89,54 @@ public sealed class LogTests : IDisposable
         Assert.True(new FileInfo(path).Length < 4096);
         Assert.Contains("line number 199", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void TheFileKeepsARunOfTheSameLineAsOneLineAndItsCount()
+    {
+        for (int i = 0; i < 66; i++) Debug.Log("HI there");
+        Debug.Log("typed");
+        Debug.LogError("store busy");
+        Debug.LogError("store busy");
+        Debug.Reset(writeFile: false); // closing the file writes the count of a run still going
+
+        string[] lines = File.ReadAllLines(Path.Combine(_folder, Debug.LogFileName)).Select(l => l[(l.IndexOf(']') + 2)..]).ToArray();
+        Assert.Equal(["INFO  HI there", "INFO  (the line above repeated 65 more times)", "INFO  typed", "ERROR store busy", "ERROR (the line above repeated once more)"], lines);
+    }
+
+    [Fact]
+    public void OnlyExceptionsBringTheirStackTraceIntoTheFile()
+    {
+        Debug.LogWarning("careful");
+        Debug.LogError("stored value out of range");
+        Debug.Assert(false, "asserted");
+        Debug.LogException(MakeException());
+        Debug.Flush();
+
+        string[] lines = File.ReadAllLines(Path.Combine(_folder, Debug.LogFileName));
+        Assert.Equal(3, lines.Count(l => l.StartsWith('[')) - 1);
+        Assert.Contains(lines, l => l.Contains(nameof(MakeException), StringComparison.Ordinal));
+        Assert.DoesNotContain(lines.TakeWhile(l => !l.Contains("EXCEP", StringComparison.Ordinal)), l => !l.StartsWith('['));
+    }
+
+    private static Exception MakeException()
+    {
+        try { throw new InvalidOperationException("thrown"); }
+        catch (InvalidOperationException e) { return e; }
+    }
+
+    [Theory]
+    [InlineData("Scene '{0}' couldn't be loaded because it is not in the build list.")]
+    [InlineData("Settings \"x.json\": name is \"{0}\" but must be a text; using \"Garage\".")]
+    [InlineData("{0}")]
+    public void ALongValueIsCutInTheLog(string line)
+    {
+        string huge = new('x', 1_000_000);
+        Debug.LogError(string.Format(line, huge));
+        Debug.Flush();
+
+        string file = File.ReadAllText(Path.Combine(_folder, Debug.LogFileName));
+        Assert.InRange(file.Length, 200, 2500);
+        Assert.Contains("more characters)", file);
+        Assert.Contains(line.Split("{0}")[^1].TrimEnd('.'), file);
+    }
 }

@@ -165,4 +165,65 @@ public sealed class InputTests : IDisposable
         Assert.Equal(CursorLockMode.Locked, PlatformInput.State.CursorLock);
         Assert.False(PlatformInput.State.CursorVisible);
     }
+
+    /// <summary>A device as the window backend reads one: what is down at the poll, and what went down since the last poll.</summary>
+    private sealed class Device : CrashDerby.Platform.Loop.IInputBackend
+    {
+        public readonly HashSet<KeyCode> down = [];
+        public readonly List<KeyCode> pressedSincePoll = [];
+        public bool clickedSincePoll;
+
+        public void Poll()
+        {
+            var state = PlatformInput.State;
+            state.BeginFrame();
+            foreach (var key in new[] { KeyCode.W, KeyCode.Escape }) state.SetKey(key, down.Contains(key));
+            foreach (var key in pressedSincePoll) state.LatchKeyPress(key);
+            pressedSincePoll.Clear();
+            state.SetButton(0, false); // a click here is always over by the poll
+            if (clickedSincePoll && !state.WasButtonHeld(0)) state.LatchButtonPress(0);
+            clickedSincePoll = false;
+        }
+    }
+
+    [Fact]
+    public void PressesShorterThanAFrameAreLatchedUntilTheFrameHasSeenThem()
+    {
+        var device = new Device();
+        _run.Loop.Hooks.Input = device;
+
+        device.pressedSincePoll.Add(KeyCode.Escape); // down and up again between two frames
+        device.clickedSincePoll = true;
+        _run.Step(1);
+        Assert.Equal((true, true, false), Key(KeyCode.Escape));
+        Assert.True(PlatformInput.GetMouseButtonDown(0));
+        _run.Step(1);
+        Assert.Equal((false, false, true), Key(KeyCode.Escape));
+        Assert.True(PlatformInput.GetMouseButtonUp(0));
+
+        device.down.Add(KeyCode.W);
+        _run.Step(2);
+        Assert.Equal((true, false, false), Key(KeyCode.W));
+        device.pressedSincePoll.Add(KeyCode.W); // let go and pressed again inside one frame: a new press
+        _run.Step(1);
+        Assert.Equal((true, true, false), Key(KeyCode.W));
+        _run.Step(1);
+        Assert.Equal((true, false, false), Key(KeyCode.W));
+    }
+
+    [Fact]
+    public void APressTakenByOneReaderIsNotSeenGoingDownByTheNext()
+    {
+        _keys.Tap(KeyCode.Escape);
+        _run.Step(1);
+        Assert.True(PlatformInput.UseKeyDown(KeyCode.Escape));
+        Assert.False(PlatformInput.GetKeyDown(KeyCode.Escape));
+        Assert.False(PlatformInput.UseKeyDown(KeyCode.Escape));
+        Assert.True(PlatformInput.GetKey(KeyCode.Escape)); // still held this frame
+        _keys.Tap(KeyCode.Escape);
+        _run.Step(2);
+        _keys.Tap(KeyCode.Escape);
+        _run.Step(1);
+        Assert.True(PlatformInput.GetKeyDown(KeyCode.Escape)); // the next press is new
+    }
 }

@@ -40,20 +40,21 @@ public sealed class ResourcesLoadTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileIsNullWithoutAnErrorAndSubFoldersResolveInsideTheRoot()
+    public void AMissingFileIsNullWithOneLineOnceAndSubFoldersResolveInsideTheRoot()
     {
         _folder.Write("Vehicles/Catalogue", """{ "count": 9 }""");
 
         Assert.Null(Store.Load<SampleSettings>("Nothing Here"));
         Assert.Null(Store.Load<SampleSettings>("Vehicles/Nothing"));
+        Assert.Null(Store.Load<SampleSettings>("Nothing Here")); // looked up again: not read or said again
         Assert.Equal(9, Store.Load<SampleSettings>("Vehicles/Catalogue")?.count);
-        Assert.Empty(_folder.Errors);
+        Assert.Equal(2, _folder.Errors.Count);
+        Assert.All(_folder.Errors, e => Assert.Contains("is missing; every value of it is its default", e));
+        Assert.Contains(_folder.Errors, e => e.Contains(Path.Combine("Vehicles", "Nothing.json"), StringComparison.Ordinal));
     }
 
     [Theory]
     [InlineData("{\n  \"count\": 4,\n  \"title\" \"x\"\n}", 3, 11, null)]
-    [InlineData("{\n  \"count\": \"four\"\n}", 2, 18, "$.count")]
-    [InlineData("{ \"clip\": 5 }", 1, 12, "$.clip")]
     [InlineData("[1, 2]", 1, 2, null)]
     [InlineData("", 1, 1, null)]
     [InlineData("{ \"count\": 4", 1, 13, null)]
@@ -68,6 +69,29 @@ public sealed class ResourcesLoadTests : IDisposable
         Assert.True(error.Contains($"line {line}, position {position}"), error);
         if (member is not null) Assert.Contains(member, error);
         Assert.DoesNotContain("LineNumber", error);
+
+        Assert.Null(Store.Load<SampleSettings>("Broken")); // a failed file is read and reported once
+        Assert.Single(_folder.Errors);
+    }
+
+    [Theory]
+    [InlineData("count", "\"four\"", "\"four\"", "a whole number")]
+    [InlineData("clip", "5", "5", "a AudioClip")]
+    [InlineData("levels", "{ \"a\": 1 }", "a section { ... }", "a list [ ... ]")]
+    [InlineData("title", "[1]", "a list [ ... ]", "a text")]
+    public void AValueOfTheWrongTypeFallsBackAloneWithOneLine(string member, string json, string shown, string expected)
+    {
+        string path = _folder.Write("Typo", "{ \"count\": 4, \"volume\": 0.75, \"title\": \"Kept\", \"" + member + "\": " + json + " }");
+
+        var sample = Store.Load<SampleSettings>("Typo");
+
+        Assert.NotNull(sample);
+        var fresh = new SampleSettings();
+        Assert.Equal(member == "count" ? fresh.count : 4, sample.count);
+        Assert.Equal(0.75f, sample.volume);
+        Assert.Equal(member == "title" ? fresh.title : "Kept", sample.title);
+        Assert.Equal(fresh.levels, sample.levels);
+        Assert.StartsWith("Settings \"" + path + "\": " + member + " is " + shown + " but must be " + expected + "; using ", Assert.Single(_folder.Errors));
     }
 
     [Fact]

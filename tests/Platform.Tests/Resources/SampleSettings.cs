@@ -3,7 +3,11 @@ using CrashDerby.Platform.Storage;
 
 namespace CrashDerby.Platform.Tests.SettingsAssets;
 
-/// <summary>A settings asset with one field of each kind the loader and the checks must handle.</summary>
+/// <summary>
+/// A settings asset with one field of each kind the loader and the checks must handle. Its files
+/// may leave any value out without a line, so a test writes only the values it is about (what a
+/// left-out value costs is shown with <see cref="StrictSample"/>).
+/// </summary>
 public sealed class SampleSettings : SettingsAsset
 {
     public float timeScale = 1f;
@@ -14,6 +18,8 @@ public sealed class SampleSettings : SettingsAsset
     public List<int> levels = [1, 2];
 
     public string Label { get; set; } = "label";
+
+    public override bool MayLeaveOut(string path) => true;
 
     public override void Validate(SettingsCheck check)
     {

@@ -17,7 +17,7 @@ public sealed class PreferenceStoreProcessTests : IDisposable
         PreferenceStore.Reset();
 
         var (exitCode, output, errors) = StoreProbeProcess.Finish(
-            StoreProbeProcess.Start(_folder.Path, "write-and-die", "TotalCoins", "4321"));
+            StoreProbeProcess.Start(App.DataFolder.OverrideVariable, _folder.Path, "write-and-die", "TotalCoins", "4321"));
 
         Assert.True(exitCode == KilledBySigkill, $"exit {exitCode}: {output} {errors}");
         Assert.Equal("written", output.Trim());
@@ -33,7 +33,7 @@ public sealed class PreferenceStoreProcessTests : IDisposable
     {
         const int count = 120;
         PreferenceStore.SetString("shared", "");
-        var probes = new[] { "A", "B" }.Select(prefix => StoreProbeProcess.Start(_folder.Path, "hammer", prefix, count.ToString())).ToArray();
+        var probes = new[] { "A", "B" }.Select(prefix => StoreProbeProcess.Start(App.DataFolder.OverrideVariable, _folder.Path, "hammer", prefix, count.ToString())).ToArray();
         foreach (var probe in probes) Assert.Equal("ready", probe.StandardOutput.ReadLine());
         foreach (var probe in probes) probe.StandardInput.WriteLine("go");
 

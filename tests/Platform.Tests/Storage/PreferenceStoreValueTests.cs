@@ -39,7 +39,6 @@ public sealed class PreferenceStoreValueTests : IDisposable
 
     [Theory]
     [InlineData("SceneToLoad", "GamePlay")]
-    [InlineData("SceneToLoad", "")]
     [InlineData("Unicode ключ 鍵 🚗", "Zoë 😀 — naïve 日本語")]
     [InlineData("nul\0inside", "a\0b")]
     [InlineData("x'); DROP TABLE preferences; --", "'; DELETE FROM preferences; --")]

@@ -31,7 +31,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Assert.Equal(new VehicleSteeringSettings().highSpeedAngle, settings.steering.highSpeedAngle);
         Assert.Equal(7.5f, settings.camera.distance);
         Assert.Same(settings, VehiclePhysicsSettings.shared);
-        Assert.Empty(_folder.Errors);
+        Assert.Empty(ProblemsBesidesLeftOutValues());
     }
 
     [Fact]
@@ -60,10 +60,11 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Assert.NotNull(settings.camera);
         Assert.Equal(fresh.camera.distance, settings.camera.distance);
         Assert.Equal(fresh.touch.opacity, settings.touch.opacity);
-        Assert.Equal(8, _folder.Errors.Count);
+        var problems = ProblemsBesidesLeftOutValues();
+        Assert.Equal(8, problems.Count);
         foreach (string field in new[] { "controllerType", "steering.lowSpeedAngle", "steering.turnInRate", "gearbox.gearTopSpeeds",
                      "gearbox.redlineRpm", "engineSound.clip", "camera", "touch.opacity" })
-            Assert.Contains(_folder.Errors, e => e.Contains(" " + field + " ", StringComparison.Ordinal));
+            Assert.Contains(problems, e => e.Contains(" " + field + " ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -77,20 +78,33 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Assert.True(VehiclePhysicsSettings.shared.usesTouchControls);
         settings.SetControllerType(7);
         Assert.Equal(VehicleControllerType.Touch, settings.controllerType);
-        Assert.Single(_folder.Errors, e => e.Contains("7", StringComparison.Ordinal));
+        Assert.Single(_folder.Errors, e => e.Contains("type 7", StringComparison.Ordinal));
         settings.SetControllerType(VehicleControllerType.Keyboard);
         Assert.False(settings.usesTouchControls);
     }
 
     [Fact]
-    public void AMalformedFileFallsBackToTheDefaults()
+    public void AnUnknownControllerTypeFallsBackAloneAndAMalformedFileToTheDefaults()
     {
-        _folder.Write(VehiclePhysicsSettings.AssetName, "{ \"controllerType\": \"Joystick\" }");
+        _folder.Write(VehiclePhysicsSettings.AssetName, "{ \"controllerType\": \"Joystick\", \"camera\": { \"distance\": 9 } }");
 
         var settings = VehiclePhysicsSettings.shared;
 
         Assert.Equal(VehicleControllerType.Keyboard, settings.controllerType);
+        Assert.Equal(9f, settings.camera.distance);
+        Assert.Contains("controllerType is \"Joystick\"", Assert.Single(ProblemsBesidesLeftOutValues()));
+
+        _folder.Errors.Clear();
+        CrashDerby.Platform.Storage.Resources.Reset();
+        CrashDerby.Platform.Storage.Resources.RootFolder = _folder.Root;
+        _folder.Write(VehiclePhysicsSettings.AssetName, "{ \"controllerType\": \"Touch\", ");
+        settings = VehiclePhysicsSettings.shared;
+        Assert.Equal(VehicleControllerType.Keyboard, settings.controllerType);
         Assert.Equal(new VehicleCameraSettings().distance, settings.camera.distance);
-        Assert.Contains(_folder.Errors, e => e.Contains("malformed", StringComparison.Ordinal));
+        Assert.Contains("malformed", Assert.Single(_folder.Errors));
     }
+
+    /// <summary>The lines that say more than that the test's small file leaves a value out (each such value keeps its default).</summary>
+    private List<string> ProblemsBesidesLeftOutValues() =>
+        _folder.Errors.Where(e => !e.Contains(" is missing; using ", StringComparison.Ordinal)).ToList();
 }

@@ -1,4 +1,5 @@
 using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Vehicles.Dents;
 
 namespace CrashDerby.Game.Content.Effects;
 
@@ -20,11 +21,13 @@ public sealed class HeadlightGlow : Component
     private Transform[] _frontWheels = [];
     private float _wheelRadius;
     private VehicleLamps? _lamps;
+    private VehicleDents? _dents;
 
     protected override void Start()
     {
         var rig = transform.root.sceneObject.GetComponent<VehicleRig>();
         _lamps = transform.root.sceneObject.GetComponent<VehicleLamps>() ?? transform.root.sceneObject.GetComponentInChildren<VehicleLamps>();
+        _dents = transform.root.sceneObject.GetComponent<VehicleDents>();
         if (rig is null || rig.wheels.Length < 2) return;
         _frontWheels = [rig.wheels[0], rig.wheels[1]];
         _wheelRadius = rig.handling.frontWheelRadius;
@@ -44,6 +47,10 @@ public sealed class HeadlightGlow : Component
         // The floor under the front wheels (their hubs sit a wheel's radius above it), then out ahead.
         var axle = (_frontWheels[0].position + _frontWheels[1].position) * 0.5f;
         var centre = axle - up * (_wheelRadius - AboveGround) + forward * (Ahead + Reach);
-        effects.cloud.AddGroundGlow(centre, forward * Reach, right * HalfWidth, Light);
+        // Broken head lamps throw no light: one left lights its own side, none leaves the floor dark.
+        var (share, side) = _dents?.lamps?.HeadLampLight() ?? (1f, 0f);
+        if (share <= 0f) return;
+        centre += right * (side * HalfWidth * 0.5f);
+        effects.cloud.AddGroundGlow(centre, forward * Reach, right * (HalfWidth * (1f - 0.5f * MathF.Abs(side))), Light * share);
     }
 }

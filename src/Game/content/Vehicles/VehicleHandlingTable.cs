@@ -28,6 +28,11 @@ public sealed class VehicleHandlingTable : SettingsAsset
         return row;
     }
 
+    /// <summary>How the chase view held is measured by the handling test, not kept in the table.</summary>
+    public override bool MayLeaveOut(string path) =>
+        path.EndsWith("." + nameof(VehicleHandlingFigures.chaseDistanceMetres), StringComparison.Ordinal)
+        || path.EndsWith("." + nameof(VehicleHandlingFigures.chaseSwingDegrees), StringComparison.Ordinal);
+
     public override void Validate(SettingsCheck check)
     {
         figures ??= [];

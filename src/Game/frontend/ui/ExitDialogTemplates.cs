@@ -16,7 +16,8 @@ public static class ExitDialogTemplates
         handler.exitDialogScene = kind;
         var size = new Vector2(MenuStyle.DialogButtonWidth, UiPalette.ButtonHeight);
         MenuWidgets.Button(row, "No", no, ButtonStyle.Secondary, handler.ExitNoPressed, size);
-        MenuWidgets.Button(row, "Yes", yes, kind == ExitDialogScene.MainMenu ? ButtonStyle.Danger : ButtonStyle.Primary, handler.ExitYesPressed, size);
+        var confirm = MenuWidgets.Button(row, "Yes", yes, kind == ExitDialogScene.MainMenu ? ButtonStyle.Danger : ButtonStyle.Primary, handler.ExitYesPressed, size);
+        MenuWidgets.Keys(root, confirm);
         return root;
     }
 }

@@ -66,6 +66,7 @@ public static class MenuWidgets
         var canvas = Canvas(name, sortingOrder: 50);
         var root = canvas.sceneObject;
         root.AddComponent<Modal>().shade = MenuStyle.shade;
+        root.AddComponent<MenuFocus>();
 
         var panel = Panel(root.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height), UiPalette.panel);
         panel.sceneObject.AddComponent<UiAnimationHandler>().animationStyle = AnimationStyle.FromTop;
@@ -91,6 +92,18 @@ public static class MenuWidgets
         return root;
     }
 
+    /// <summary>
+    /// Sets up the keyboard and gamepad of a screen or dialog (made on <paramref name="layer"/> when it
+    /// has none yet): the button ringed first, and what the back keys do there, if anything.
+    /// </summary>
+    public static MenuFocus Keys(SceneObject layer, Button? preferred, Action? cancel = null)
+    {
+        var focus = layer.GetComponent<MenuFocus>() ?? layer.AddComponent<MenuFocus>();
+        focus.preferred = preferred;
+        focus.cancel = cancel;
+        return focus;
+    }
+
     /// <summary>An icon image, tinted, centred on a point of its parent.</summary>
     public static Image Icon(Transform parent, string name, Sprite sprite, Color color, Vector2 anchor, Vector2 position, float size)
     {
@@ -102,13 +115,17 @@ public static class MenuWidgets
     }
 
     /// <summary>
-    /// The coin balance: a dark pill with a coin and the number, placed by its right edge. Returns
-    /// the number's text, for the scene's wallet to keep up to date.
+    /// The coin balance: a raised pill rimmed in gold, with a coin and the number, placed by its right
+    /// edge, so it reads over a dark wall as well as a bright sky. Returns the number's text, for the
+    /// scene's wallet to keep up to date.
     /// </summary>
     public static Text CoinBalance(Transform parent, Vector2 anchor, Vector2 position, float width = 210f)
     {
-        var pill = UiControls.CreatePanel(parent, "Coin Balance", UiPalette.backdrop.WithAlpha(0.85f));
-        UiControls.Place(pill.rectTransform, anchor, new Vector2(1f, 0.5f), position, new Vector2(width, 48f));
+        var rim = UiControls.CreatePanel(parent, "Coin Balance", MenuStyle.coin.WithAlpha(0.75f), shadow: true);
+        UiControls.Place(rim.rectTransform, anchor, new Vector2(1f, 0.5f), position, new Vector2(width, 48f));
+        rim.raycastTarget = false;
+        var pill = UiControls.CreatePanel(rim.transform, "Fill", UiPalette.panelRaised);
+        pill.rectTransform.Stretch(2f, 2f, 2f, 2f);
         pill.raycastTarget = false;
         Icon(pill.transform, "Coin", MenuIcons.coin, Color.white, new Vector2(0f, 0.5f), new Vector2(26f, 0f), 36f);
         var amount = UiControls.CreateText(pill.transform, "Amount", "0", UiPalette.BodySize + 2f, TextAnchor.MiddleRight, MenuStyle.coin, FontStyle.Bold);

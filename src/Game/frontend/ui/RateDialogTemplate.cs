@@ -21,6 +21,7 @@ public static class RateDialogTemplate
         var notNow = MenuWidgets.Button(row, "Not Now", "NOT NOW", ButtonStyle.Secondary, handler.notNowButtonClicked, size);
         var rate = MenuWidgets.Button(row, "Rate", "RATE NOW", ButtonStyle.Primary, handler.rateUsButtonClicked, size);
         handler.rateButton = rate.sceneObject;
+        MenuWidgets.Keys(root, rate, handler.notNowButtonClicked);
         handler.notNowLabel = MenuWidgets.LabelOf(notNow);
         return root;
     }

@@ -70,8 +70,10 @@ internal static class GameCompleteScene
         var row = ButtonRow(screen.transform);
         var size = new Vector2(200f, 60f);
         MenuWidgets.Button(row, "Home", "HOME", ButtonStyle.Secondary, result.BackToHomeBtnClicked, size);
-        MenuWidgets.Button(row, "Restart", "PLAY AGAIN", ButtonStyle.Secondary, result.RestartBtnClicked, size);
+        var again = MenuWidgets.Button(row, "Restart", "PLAY AGAIN", ButtonStyle.Secondary, result.RestartBtnClicked, size);
         var next = MenuWidgets.Button(row, "Next", "NEXT LEVEL", ButtonStyle.Primary, result.NextLevelBtnClicked, new Vector2(240f, 60f));
+        // Enter plays on: the next level when there is one, else the same level again.
+        MenuWidgets.Keys(screen, next).fallback = again;
         reward.nextButton = next.sceneObject;
         return screen;
     }
@@ -93,7 +95,8 @@ internal static class GameCompleteScene
         var row = ButtonRow(screen.transform);
         var size = new Vector2(200f, 60f);
         MenuWidgets.Button(row, "Home", "HOME", ButtonStyle.Secondary, result.BackToHomeBtnClicked, size);
-        MenuWidgets.Button(row, "Restart", "RETRY", ButtonStyle.Primary, result.RestartBtnClicked, new Vector2(240f, 60f));
+        var retry = MenuWidgets.Button(row, "Restart", "RETRY", ButtonStyle.Primary, result.RestartBtnClicked, new Vector2(240f, 60f));
+        MenuWidgets.Keys(screen, retry);
         return screen;
     }
 

@@ -17,12 +17,14 @@ internal static class GarageDialogs
         garage.purchaseDialog = MenuWidgets.Dialog("Purchase Dialog", "UNLOCK?", "", out var row, out var question);
         garage.purchaseDialogText = question;
         MenuWidgets.Button(row, "No", "NO", ButtonStyle.Secondary, garage.purchaseDialogNoBtn, size);
-        MenuWidgets.Button(row, "Yes", "YES, UNLOCK", ButtonStyle.Success, garage.purchaseDialogYesBtn, size);
+        var yes = MenuWidgets.Button(row, "Yes", "YES, UNLOCK", ButtonStyle.Success, garage.purchaseDialogYesBtn, size);
+        MenuWidgets.Keys(garage.purchaseDialog, yes);
 
         var shortOf = MenuWidgets.Dialog("Not Enough Coins Dialog", "NOT ENOUGH COINS", "", out row, out var shortage);
         garage.notEnoughCoinsDialog = shortOf;
         garage.notEnoughCoinsText = shortage;
-        MenuWidgets.Button(row, "Close", "CLOSE", ButtonStyle.Secondary, () => CloseNotEnoughCoins(garage), size);
+        var close = MenuWidgets.Button(row, "Close", "CLOSE", ButtonStyle.Secondary, () => CloseNotEnoughCoins(garage), size);
+        MenuWidgets.Keys(shortOf, close);
         var video = MenuWidgets.Button(row, "Video", "WATCH VIDEO  +" + garage.rewardedVideoCoins, ButtonStyle.Primary, () =>
         {
             shortOf.SetActive(false);
@@ -33,7 +35,8 @@ internal static class GarageDialogs
 
         garage.purchaseConfirmationDialog = MenuWidgets.Dialog("Purchase Confirmation Dialog", "UNLOCKED!", "", out row, out var confirmation);
         garage.purchaseConfirmationText = confirmation;
-        MenuWidgets.Button(row, "OK", "OK", ButtonStyle.Success, garage.purchaseConfirmationDialogOkBtn, size);
+        var ok = MenuWidgets.Button(row, "OK", "OK", ButtonStyle.Success, garage.purchaseConfirmationDialogOkBtn, size);
+        MenuWidgets.Keys(garage.purchaseConfirmationDialog, ok);
 
         foreach (var dialog in new[] { garage.purchaseDialog, shortOf, garage.purchaseConfirmationDialog }) dialog.SetActive(false);
     }

@@ -18,6 +18,11 @@ internal static class GarageTopBar
         GarageUi.Put(GarageUi.Rect(home), GarageUi.TopLeft, 182f, -20f, 52f, 52f);
         GarageUi.OnPress(home, garage.backToMainMenu);
 
+        // A dark plate under the title and its steps: the wall's light strips behind them made them hard to read.
+        var plate = UiControls.CreatePanel(canvas, "Title Plate", UiPalette.backdrop.WithAlpha(0.82f));
+        GarageUi.Put(plate.rectTransform, GarageUi.TopCentre, 0f, -8f, 340f, 80f);
+        plate.raycastTarget = false;
+
         var title = GarageUi.Label(canvas, "Title", "GARAGE", 34f, TextAnchor.MiddleCenter, UiPalette.text, FontStyle.Bold);
         GarageUi.Put(title.rectTransform, GarageUi.TopCentre, 0f, -14f, 400f, 40f);
         labels.vehicleStep = GarageUi.Label(canvas, "Vehicle Step", "1  VEHICLE", UiPalette.SmallSize, TextAnchor.MiddleRight, UiPalette.accent, FontStyle.Bold);

@@ -56,7 +56,7 @@ internal sealed class GarageVehicleInfo : Component
         ownedBadge.SetActive(open);
         priceTag.SetActive(!open);
         priceText.text = car.price.ToString();
-        int missing = car.price - PreferenceStore.GetInt(PrefsConstants.TOTAL_COINS, 0);
+        int missing = car.price - Trevalo.CoinManager.StoredBalance();
         reach.text = open ? "" : missing <= 0 ? "<color=#3FBF6B>Within reach: unlock it now</color>" : missing + " more coins to go";
         for (int i = 0; i < dots.Length; i++)
             dots[i].color = i == garage.selectedCarIndex ? UiPalette.accent : UiPalette.text.WithAlpha(0.3f);

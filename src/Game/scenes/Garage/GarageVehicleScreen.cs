@@ -18,7 +18,7 @@ internal static class GarageVehicleScreen
     private static readonly Color[] Presets =
     [
         new(0.86f, 0.1f, 0.08f), new(0.96f, 0.45f, 0.05f), new(0.98f, 0.8f, 0.1f), new(0.2f, 0.65f, 0.2f),
-        new(0.08f, 0.45f, 0.85f), new(0.45f, 0.15f, 0.65f), new(0.92f, 0.92f, 0.9f), new(0.07f, 0.07f, 0.08f),
+        new(0.08f, 0.45f, 0.85f), new(0.36f, 0.08f, 0.72f), new(0.92f, 0.92f, 0.9f), new(0.07f, 0.07f, 0.08f),
     ];
 
     public static ColorPicker Build(Transform canvas, GarageManager garage, GarageVehicleInfo info, GarageActionLabels labels, out SceneObject vehicleScreen)

@@ -14,7 +14,8 @@ internal static class FreeModeNotice
         string message = "Clear " + needed.ToString(CultureInfo.InvariantCulture) + " levels in one mode to open Free Mode.\nYour best so far: "
             + have.ToString(CultureInfo.InvariantCulture) + ".";
         var dialog = MenuWidgets.Dialog("Free Mode Notice", "FREE MODE IS LOCKED", message, out var row, out _);
-        MenuWidgets.Button(row, "Ok", "OK", ButtonStyle.Primary, screens.NoticeOkButton, new Vector2(MenuStyle.DialogButtonWidth, UiPalette.ButtonHeight));
+        var ok = MenuWidgets.Button(row, "Ok", "OK", ButtonStyle.Primary, screens.NoticeOkButton, new Vector2(MenuStyle.DialogButtonWidth, UiPalette.ButtonHeight));
+        MenuWidgets.Keys(dialog, ok, screens.NoticeOkButton);
         dialog.SetActive(false);
         return dialog;
     }

@@ -3,6 +3,7 @@ using Trevalo;
 using Trevalo.Utilities;
 using CrashDerby.Game.Frontend;
 using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Scenes.LevelSelection;
 
@@ -123,6 +124,9 @@ internal static class LevelPanelBuilder
         view.tileImages = tiles;
         view.levelCount = levelCount;
         view.Show(count);
+        // The ring starts on the furthest open level: the one a returning player plays next.
+        var next = tiles[Math.Clamp(count, 0, levelCount - 1)].GetComponent<Button>();
+        MenuWidgets.Keys(manager.sceneObject, next);
         manager.sceneObject.SetActive(false);
     }
 
@@ -135,5 +139,5 @@ internal static class LevelPanelBuilder
         level.transform.GetChild(1).sceneObject.SetActive(!open);
     }
 
-    private static int StoredCount(int mode) => PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0);
+    private static int StoredCount(int mode) => StoredSelection.UnlockedLevels(mode);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Trevalo;
 using Trevalo.Utilities;
 using CrashDerby.Game.Frontend.UI;
+using CrashDerby.Game.Core;
 
 namespace CrashDerby.Game.Scenes.LevelSelection;
 
@@ -24,7 +25,7 @@ internal static class ModePanelBuilder
         row.AddComponent<CentredRow>().spacing = Gap;
         row.AddComponent<UiAnimationHandler>().animationStyle = AnimationStyle.FromBottom;
 
-        Card(row.transform, GameModeNames.TimedSurvival, screens.showTimedSurvivalPanel, Progress(GameModeNames.TimedSurvival, levelCounts), locked: false);
+        var first = Card(row.transform, GameModeNames.TimedSurvival, screens.showTimedSurvivalPanel, Progress(GameModeNames.TimedSurvival, levelCounts), locked: false);
         Card(row.transform, GameModeNames.LastSurvival, screens.showLastSurvivalPanel, Progress(GameModeNames.LastSurvival, levelCounts), locked: false);
         Card(row.transform, GameModeNames.Level, screens.showChallengesPanel, Progress(GameModeNames.Level, levelCounts), locked: false);
         bool freeLocked = SelectionScreensManager.FreeModeProgress() < screens.levelToUnlockForFreeMode;
@@ -32,17 +33,18 @@ internal static class ModePanelBuilder
             ? "CLEAR " + screens.levelToUnlockForFreeMode.ToString(CultureInfo.InvariantCulture) + " LEVELS"
             : "OPEN · NO LIMITS";
         Card(row.transform, GameModeNames.FreeMode, screens.startFreeMode, freeLine, freeLocked);
+        MenuWidgets.Keys(panel, first);
         return panel;
     }
 
     private static string Progress(int mode, int[] levelCounts)
     {
         int levels = levelCounts[mode];
-        int cleared = Math.Clamp(PreferenceStore.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT + mode, 0), 0, levels);
+        int cleared = Math.Clamp(StoredSelection.UnlockedLevels(mode), 0, levels);
         return cleared.ToString(CultureInfo.InvariantCulture) + " / " + levels.ToString(CultureInfo.InvariantCulture) + " CLEARED";
     }
 
-    private static void Card(Transform row, int mode, Action open, string footer, bool locked)
+    private static Button Card(Transform row, int mode, Action open, string footer, bool locked)
     {
         var card = MenuWidgets.Button(row, GameModeNames.Title(mode), "", ButtonStyle.Secondary, open, CardSize);
         var c = card.transform;
@@ -77,5 +79,6 @@ internal static class ModePanelBuilder
         if (locked) MenuWidgets.Icon(strip.transform, "Lock", MenuIcons.padlock, UiPalette.textMuted, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 22f);
         var line = UiControls.CreateText(strip.transform, "Progress", footer, UiPalette.SmallSize, TextAnchor.MiddleCenter, locked ? UiPalette.textMuted : UiPalette.accent, FontStyle.Bold);
         line.rectTransform.Stretch(locked ? 36f : 8f, 0f, 8f, 0f);
+        return card;
     }
 }

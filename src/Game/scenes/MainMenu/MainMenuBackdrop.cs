@@ -120,17 +120,21 @@ internal static class MainMenuBackdrop
         MeshRenderer.Create("Fence Rail", MeshShapes.Box(new Vector3(40f, 0.06f, 0.06f)), steel, new Vector3(0f, 1.5f, 15.5f));
     }
 
+    // Tall enough that the lamp heads stand above both shots: bright heads behind a title made it hard to read.
+    private const float towerHeight = 11f;
+
     private static void BuildFloodlight(Vector3 foot)
     {
         var steel = new Material("Menu_Tower") { color = new Color(0.22f, 0.23f, 0.26f) };
         steel.SetFloat(MaterialProperties.Metallic, 0.7f);
-        MeshRenderer.Create("Tower", MeshShapes.Cylinder(0.16f, 7f, 8), steel, foot + new Vector3(0f, 3.5f, 0f));
-        MeshRenderer.Create("Tower Frame", MeshShapes.Box(new Vector3(2.4f, 0.9f, 0.2f)), steel, foot + new Vector3(0f, 7.1f, -0.1f));
+        float head = towerHeight + 0.1f;
+        MeshRenderer.Create("Tower", MeshShapes.Cylinder(0.16f, towerHeight, 8), steel, foot + new Vector3(0f, towerHeight * 0.5f, 0f));
+        MeshRenderer.Create("Tower Frame", MeshShapes.Box(new Vector3(2.4f, 0.9f, 0.2f)), steel, foot + new Vector3(0f, head, -0.1f));
         var glow = Material.CreateEmissive("Menu_Floodlight", new Color(0.95f, 0.95f, 0.9f), new Color(2.2f, 2f, 1.6f));
         glow.EnableKeyword(MaterialProperties.EmissionKeyword);
         for (int i = 0; i < 3; i++)
-            MeshRenderer.Create("Floodlight", MeshShapes.Box(new Vector3(0.6f, 0.6f, 0.1f)), glow, foot + new Vector3(-0.75f + i * 0.75f, 7.1f, -0.25f)).castShadows = false;
-        Lamp("Flood", foot + new Vector3(0f, 6.5f, -3f), new Color(1f, 0.92f, 0.78f), 2.6f, 26f);
+            MeshRenderer.Create("Floodlight", MeshShapes.Box(new Vector3(0.6f, 0.6f, 0.1f)), glow, foot + new Vector3(-0.75f + i * 0.75f, head, -0.25f)).castShadows = false;
+        Lamp("Flood", foot + new Vector3(0f, head - 0.6f, -3f), new Color(1f, 0.92f, 0.78f), 2.6f, 30f);
     }
 
     private static void BuildWreck(Car_Type model, Vector3 position, Vector3 euler, Color paint)

@@ -6,7 +6,8 @@ namespace CrashDerby.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The main menu: the player's car on a floodlit plinth behind the menu, the game's name, play,
-/// garage and settings, the outside links, the coin balance, the welcome bonus on a first visit,
+/// garage and settings, the outside links, the coin balance, a notice when progress cannot be
+/// saved, the welcome bonus on a first visit,
 /// the quit dialog on Escape and, in test builds, the debug buttons.
 /// </summary>
 internal static class MainMenuScene
@@ -28,6 +29,7 @@ internal static class MainMenuScene
         var root = canvas.transform;
         MainMenuScreen.Build(root, buttons, wallet, out var openSettings);
         AdPlacements.MainMenu(root);
+        SaveProblemNotice.Build(root);
 
         var settings = SettingsPanelBuilder.Build();
         openSettings.AddListener(settings.Open);

@@ -35,6 +35,7 @@ internal static class MainMenuScreen
         var play = MenuWidgets.Button(c, "Play", "PLAY", ButtonStyle.Primary, buttons.startLevelSelection, new Vector2(360f, 76f));
         UiControls.Place(play.sceneObject.rectTransform!, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -270f), new Vector2(360f, 76f));
         WithIcon(play, MenuIcons.play, UiPalette.textOnAccent, 34f);
+        MenuWidgets.Keys(column, play);
         MenuWidgets.LabelOf(play).resizeTextMaxSize = 34;
 
         var garage = MenuWidgets.Button(c, "Garage", "GARAGE", ButtonStyle.Secondary, buttons.startGarage, new Vector2(360f, 60f));
@@ -51,6 +52,7 @@ internal static class MainMenuScreen
         LinkButton(c, "More Games", "MORE GAMES", buttons.moreAppsButtonPressed, new Vector2(0f, -530f), small);
         LinkButton(c, "Rate Us", "RATE US", buttons.rateUsButtonPressed, new Vector2(123.5f, -530f), small);
         LinkButton(c, "Privacy", "PRIVACY", buttons.privacyPolicyButtonPressed, new Vector2(247f, -530f), small);
+        buttons.linkNotice = LinkNotice.Build(root, new Vector2(0.5f, 0f), new Vector2(0f, 150f), 720f);
 
         var balance = MenuWidgets.CoinBalance(root, new Vector2(1f, 1f), new Vector2(-32f, -44f));
         wallet.coinsTextWithCountingAnim = [balance];

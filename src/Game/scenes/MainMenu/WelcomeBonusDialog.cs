@@ -16,7 +16,13 @@ internal static class WelcomeBonusDialog
         MenuWidgets.Icon(panel, "Coin", MenuIcons.coin, Color.white, new Vector2(0.5f, 1f), new Vector2(0f, -104f), 64f);
         message.rectTransform.sizeDelta = new Vector2(-56f, -(150f + 96f));
         message.rectTransform.anchoredPosition = new Vector2(0f, -40f);
-        MenuWidgets.Button(row, "Claim", "CLAIM", ButtonStyle.Success, bonus.ClaimWelcomeBonus, new Vector2(240f, UiPalette.ButtonHeight));
+        var claim = MenuWidgets.Button(row, "Claim", "CLAIM", ButtonStyle.Success, bonus.ClaimWelcomeBonus, new Vector2(240f, UiPalette.ButtonHeight));
+        // Escape puts the offer away unclaimed: it comes back on the next visit to the menu.
+        MenuWidgets.Keys(dialog, claim, () =>
+        {
+            SoundManager.Instance?.playButtonClickSound();
+            dialog.SetActive(false);
+        });
         bonus.welcomeBonusDialog = dialog;
         bonus.WelcomeBonusDialogText = message;
         dialog.SetActive(false);

@@ -1,3 +1,5 @@
+using CrashDerby.Game.Vehicles.Dents;
+
 namespace CrashDerby.Game.Scenes.GamePlay.Hud;
 
 /// <summary>
@@ -5,8 +7,9 @@ namespace CrashDerby.Game.Scenes.GamePlay.Hud;
 /// (found from the part markers under the vehicle's root when tracking starts): held-on parts
 /// take the colour of the vehicle's damage stage, a part swinging on its hinge blinks, and a
 /// part that has come off (it is no longer under the root) flashes and leaves only its rim.
-/// The cabin between the windows shows the stage too. Checking costs a couple of look-ups per
-/// part per frame and allocates nothing.
+/// The cabin between the windows shows the stage too, and each lamp is a small light at its
+/// corner that goes dark when the lamp breaks. Checking costs a couple of look-ups per part per
+/// frame and allocates nothing.
 /// </summary>
 public sealed class VehicleDamageOutline : Component
 {
@@ -18,6 +21,9 @@ public sealed class VehicleDamageOutline : Component
     private static readonly Color GoneColor = UiPalette.danger.WithAlpha(0.75f);
 
     private Part[] _parts = [];
+    private Image[] _lampTiles = [];
+    private bool[] _lampShownBroken = [];
+    private VehicleLampBreakage? _lamps;
     private Image? _cabin;
     private Image? _chassis;
     private SceneObject? _vehicle;
@@ -91,7 +97,51 @@ public sealed class VehicleDamageOutline : Component
         if (cabinBack == float.MaxValue) cabinBack = back + (front - back) / 3f;
         float cabinHalf = OutlineLanes.CentreHalf * half;
         Place(_cabin, size.X * 0.5f - cabinHalf, ToY(cabinFront), 2f * cabinHalf, MathF.Max(MinimumLength, ToY(cabinBack) - ToY(cabinFront)));
+        TrackLamps(vehicleRoot, size.X * 0.5f, half, ToY);
         LateUpdate();
+    }
+
+    private const float LampSide = 5f;
+    private static readonly Color HeadLampLit = new(1f, 0.96f, 0.78f), TailLampLit = new(1f, 0.2f, 0.15f);
+
+    /// <summary>A broken lamp is out: grey, unlike a lit one of either colour.</summary>
+    private static readonly Color LampOut = new(0.4f, 0.4f, 0.42f);
+
+    /// <summary>A small tile per lamp of the vehicle, where it sits on the car.</summary>
+    private void TrackLamps(SceneObject vehicleRoot, float middle, float half, Func<float, float> toY)
+    {
+        // Fitted here if the car has not started yet: the outline is laid out once.
+        _lamps = vehicleRoot.GetComponent<JointsCrashHandler>() is null ? null : VehicleDents.Fit(vehicleRoot).lamps;
+        if (_lamps is null) return;
+        float carHalf = 0f;
+        foreach (var lamp in _lamps.lamps) carHalf = MathF.Max(carHalf, MathF.Abs(lamp.centre.X));
+        _lampTiles = new Image[_lamps.lamps.Count];
+        _lampShownBroken = new bool[_lampTiles.Length];
+        for (int i = 0; i < _lampTiles.Length; i++)
+        {
+            var lamp = _lamps.lamps[i];
+            float x = middle + (carHalf > 0f ? lamp.centre.X / carHalf * 0.8f * half : 0f);
+            float y = Math.Clamp(toY(lamp.centre.Z), 0f, area.sizeDelta.Y - LampSide);
+            _lampTiles[i] = Tile(lamp.head ? "Head Lamp" : "Tail Lamp", x - LampSide * 0.5f, y, LampSide + Gap, LampSide + Gap);
+            _lampTiles[i].color = lamp.head ? HeadLampLit : TailLampLit;
+        }
+    }
+
+    /// <summary>The number of lamps the outline shows, and whether lamp <paramref name="index"/> shows broken.</summary>
+    public int lampCount => _lampTiles.Length;
+
+    public bool ShowsLampBroken(int index) => (uint)index < (uint)_lampShownBroken.Length && _lampShownBroken[index];
+
+    private void ShowLamps()
+    {
+        if (_lamps is null) return;
+        for (int i = 0; i < _lampTiles.Length && i < _lamps.lamps.Count; i++)
+        {
+            bool broken = _lamps.lamps[i].broken;
+            if (broken == _lampShownBroken[i]) continue;
+            _lampShownBroken[i] = broken;
+            _lampTiles[i].color = broken ? LampOut : _lamps.lamps[i].head ? HeadLampLit : TailLampLit;
+        }
     }
 
     /// <summary>How a part of the tracked vehicle stands now; a part the vehicle never had counts as gone.</summary>
@@ -125,6 +175,7 @@ public sealed class VehicleDamageOutline : Component
         _stage = stage;
         var stageColor = HealthColors.OfStage(stage);
         if (restage && _cabin is not null) _cabin.color = stageColor;
+        ShowLamps();
         float now = Time.unscaledTime;
         for (int i = 0; i < _parts.Length; i++)
         {
@@ -174,6 +225,11 @@ public sealed class VehicleDamageOutline : Component
             if (!EngineObject.IsMissing(_parts[i].image)) Destroy(_parts[i].image.sceneObject);
         if (!EngineObject.IsMissing(_cabin)) Destroy(_cabin.sceneObject);
         if (!EngineObject.IsMissing(_chassis)) Destroy(_chassis.sceneObject);
+        foreach (var tile in _lampTiles)
+            if (!EngineObject.IsMissing(tile)) Destroy(tile.sceneObject);
+        _lampTiles = [];
+        _lampShownBroken = [];
+        _lamps = null;
         _parts = [];
         _cabin = null;
         _chassis = null;

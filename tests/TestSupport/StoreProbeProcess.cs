@@ -1,19 +1,21 @@
+using System;
 using System.Diagnostics;
 using System.IO;
 
-namespace CrashDerby.Platform.Tests.Preferences;
+namespace CrashDerby.TestSupport;
 
 /// <summary>
 /// Starts the store probe (tests/StoreProbe) as a separate process on a given data folder. The
-/// solution build builds it; when a test run built only this project, the probe is built once here.
+/// solution build builds it; when a test run built only one test project, the probe is built once here.
 /// </summary>
-internal static class StoreProbeProcess
+public static class StoreProbeProcess
 {
     private const string ProbeAssembly = "CrashDerby.StoreProbe.dll";
-    private const string PlatformAssembly = "CrashDerby.Platform.dll";
+    private static readonly string[] SharedAssemblies = ["CrashDerby.Platform.dll", "crashderby.dll"];
     private static readonly Lazy<string> ProbePath = new(FindOrBuild);
 
-    public static Process Start(string dataFolder, params string[] arguments)
+    /// <summary>Starts the probe with <paramref name="dataFolderVariable"/> (the game's data-folder variable) pointing at <paramref name="dataFolder"/>.</summary>
+    public static Process Start(string dataFolderVariable, string dataFolder, params string[] arguments)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -24,7 +26,7 @@ internal static class StoreProbeProcess
         };
         start.ArgumentList.Add(ProbePath.Value);
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
-        start.Environment[App.DataFolder.OverrideVariable] = dataFolder;
+        start.Environment[dataFolderVariable] = dataFolder;
         return Process.Start(start) ?? throw new InvalidOperationException("the store probe did not start");
     }
 
@@ -52,7 +54,10 @@ internal static class StoreProbeProcess
         string output = Path.Combine(testsFolder, "StoreProbe", "bin", configuration, framework);
         string probe = Path.Combine(output, ProbeAssembly);
 
-        if (!File.Exists(probe) || !SameFile(Path.Combine(output, PlatformAssembly), Path.Combine(testOutput.FullName, PlatformAssembly)))
+        // Rebuilt when it runs older code than the tests do (the game's assembly is only beside the game's tests).
+        bool stale = Array.Exists(SharedAssemblies, name =>
+            File.Exists(Path.Combine(testOutput.FullName, name)) && !SameFile(Path.Combine(output, name), Path.Combine(testOutput.FullName, name)));
+        if (!File.Exists(probe) || stale)
         {
             using var build = Process.Start(new ProcessStartInfo(DotnetHost(), ["build", project, "-c", configuration, "--nologo", "-v", "q"])
             {
