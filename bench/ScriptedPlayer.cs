@@ -40,8 +40,8 @@ internal sealed class ScriptedPlayer : Component, IVehicleInputSource
         }
         if (_target is null) return default;
         // Fleeing, the car heads for the point opposite the rival across the middle, kept off the walls.
-        var goal = flee ? Vector3.Normalize(-_target.position with { Y = 0f }) * 30f : _target.position;
-        if (flee && Vector3.Distance(goal, transform.position) < 10f) goal = Vector3.Transform(goal, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f));
+        var goal = flee ? CrashDerby.Platform.Mathematics.MathUtil.NormalizedOrZero(-_target.position with { Y = 0f }) * 30f : _target.position;
+        if (flee && Vector3.Distance(goal, transform.position) < 10f) goal = Vector3.Transform(goal, CrashDerby.Platform.Mathematics.Rotation.FromEuler(0f, 70f, 0f));
         var local = transform.InverseTransformPoint(goal);
         float steer = Math.Clamp(MathF.Atan2(local.X, local.Z) * (180f / MathF.PI) / 30f, -1f, 1f);
         float speed = GetComponent<CrashDerby.Platform.Physics.Rigidbody>()!.velocity.Length();
