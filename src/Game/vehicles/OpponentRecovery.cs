@@ -21,8 +21,8 @@ public sealed class OpponentRecovery : Component
     /// <summary>Within this many metres of its target, having touched it lately, a car is brawling, never wedged.</summary>
     public const float CloseQuarters = 7f;
 
-    /// <summary>Seconds a touch of its target counts toward a brawl: a ram, the back-off and the next ram.</summary>
-    public const float BrawlMemory = 5f;
+    /// <summary>Seconds a touch of its target counts toward a brawl: a car pressing on its target touches it all the while.</summary>
+    public const float BrawlMemory = 3f;
 
     private const float SampleInterval = 0.5f;
     private static readonly (float ahead, float across)[] LandingOffsets = [(3f, 0f), (3f, 4f), (3f, -4f), (7f, 0f), (0f, 5f), (0f, -5f), (7f, 5f), (7f, -5f), (11f, 0f)];
@@ -58,8 +58,7 @@ public sealed class OpponentRecovery : Component
         }
         if (Time.time < _nextSample) return;
         _nextSample += SampleInterval;
-        // Trading blows at close quarters is not being wedged.
-        if (_driver is null || !_driver.wantsToMove || NearTarget())
+        if (_driver is null || !_driver.wantsToMove)
         {
             _sampled = 0;
             return;
@@ -69,7 +68,8 @@ public sealed class OpponentRecovery : Component
         _sampled++;
         if (_sampled <= Samples) return;
         var oldest = _positions[_sampled % _positions.Length];
-        if (Vector3.Distance(oldest, transform.position) < WedgedDistance) Recover();
+        // Trading blows at close quarters is not being wedged; once the blows stop, a car still stuck in that spot is.
+        if (Vector3.Distance(oldest, transform.position) < WedgedDistance && !NearTarget()) Recover();
     }
 
     private void Recover()
