@@ -92,7 +92,7 @@ public sealed class OpponentRecovery : Component
         }
     }
 
-    /// <summary>Level on the floor near its target: brawling. Perched on a car or a prop, it is wedged wherever it is.</summary>
+    /// <summary>Level on the floor near its target and touching it lately: brawling. Perched on a car or a prop, it is wedged wherever it is.</summary>
     private bool NearTarget()
     {
         if (transform.up.Y < 0.97f || transform.position.Y > 0.4f) return false;
