@@ -42,6 +42,7 @@ public static class MatchVehicles
         health.overridenObstacleDamage = damage.playerObstacleDamage;
         MatchFeedback.AttachDamageSmoke(root, () => health.currentHealth);
         MatchFeedback.AttachHeadlights(root);
+        MatchFeedback.AttachWear(root);
         return root;
     }
 
@@ -52,6 +53,7 @@ public static class MatchVehicles
         health.slider = OpponentHealthBar.Attach(root);
         MatchFeedback.AttachDamageSmoke(root, () => health.currentHealth);
         MatchFeedback.AttachHeadlights(root);
+        MatchFeedback.AttachWear(root);
         var tuning = OpponentDriving.For(model);
         var handling = rig.handling;
         var controller = root.GetComponent<WheeledVehicleController>()!;

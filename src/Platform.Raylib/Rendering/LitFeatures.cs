@@ -21,12 +21,15 @@ internal enum LitFeatures
 
     /// <summary>So rough that its highlights would not show: no highlight is worked out.</summary>
     Matte = 128,
+
+    /// <summary>A varnish that mirrors the sky and the sun or moon (car paint, glass).</summary>
+    ClearCoat = 256,
 }
 
 internal static class LitFeatureSelection
 {
     /// <summary>Every combination of the flags.</summary>
-    public const int Combinations = 256;
+    public const int Combinations = 512;
 
     /// <summary>How many point lights a program adds up, by how many light the view: a few sizes, so few programs.</summary>
     public static int PointSlotsFor(int pointCount) => pointCount <= 0 ? 0 : pointCount <= 2 ? pointCount : pointCount <= 4 ? 4 : 8;
@@ -55,8 +58,10 @@ internal static class LitFeatureSelection
         if (material.shaderKind == ShaderKind.Unlit) return LitFeatures.Unlit | textured;
         var features = textured;
         if (receivesShadows && shadowsOn) features |= LitFeatures.Shadows;
-        if (material.glossiness > GlossyThreshold) features |= LitFeatures.Glossy;
-        if (material.glossiness <= MatteThreshold && material.metallic <= 0f) features |= LitFeatures.Matte;
+        // A clear coat mirrors the sky itself, which takes the place of the glossy sheen's stand-in for it.
+        if (material.glossiness > GlossyThreshold && material.clearCoat <= 0f) features |= LitFeatures.Glossy;
+        if (material.glossiness <= MatteThreshold && material.metallic <= 0f && material.clearCoat <= 0f) features |= LitFeatures.Matte;
+        if (material.clearCoat > 0f) features |= LitFeatures.ClearCoat;
         if (material.emissionEnabled && (material.emissionColor.r + material.emissionColor.g + material.emissionColor.b) > 0f) features |= LitFeatures.Emission;
         if (fog is { } mode) features |= mode == FogMode.Linear ? LitFeatures.Fog : LitFeatures.FogExponential;
         return features;

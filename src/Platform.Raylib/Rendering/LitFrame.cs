@@ -12,6 +12,11 @@ internal sealed class LitFrame
     public Vector3 AmbientSky;
     public Vector3 AmbientGround;
     public Vector3 FogColor;
+
+    /// <summary>The sky's colours at the zenith, the horizon and below it, for surfaces that mirror it.</summary>
+    public Vector3 SkyTop;
+    public Vector3 SkyHorizon;
+    public Vector3 SkyGround;
     public Vector3 FogParams;
     public float ShadowStrength;
 

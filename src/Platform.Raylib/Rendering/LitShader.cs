@@ -23,7 +23,7 @@ internal sealed class LitShader : IDisposable
     private readonly bool _instanced;
     private CachedUniform _model, _viewProjection, _color, _emission, _surface, _faceSides, _uvTransform, _viewPos;
     private CachedUniform _sunDirection, _sunColor, _ambientSky, _ambientGround, _shadowParams, _lightViewProj, _normalOffset;
-    private CachedUniform _fogColor, _fogParams;
+    private CachedUniform _fogColor, _fogParams, _coat, _skyTop, _skyHorizon, _skyGround;
     private int _pointPosition, _pointColor, _pointRange;
     private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[ShaderSources.MaxPointLights];
@@ -70,6 +70,10 @@ internal sealed class LitShader : IDisposable
         _pointRange = Loc("pointInverseRangeSquared");
         _fogColor = new(Loc("fogColor"));
         _fogParams = new(Loc("fogParams"));
+        _coat = new(Loc("clearCoat"));
+        _skyTop = new(Loc("skyTop"));
+        _skyHorizon = new(Loc("skyHorizon"));
+        _skyGround = new(Loc("skyGround"));
         Rlgl.EnableShader(Shader.Id);
         BindSampler("texture0", AlbedoUnit);
         BindSampler("emissionMap", EmissionUnit);
@@ -99,6 +103,9 @@ internal sealed class LitShader : IDisposable
         _ambientGround.Set(frame.AmbientGround);
         _fogColor.Set(frame.FogColor);
         _fogParams.Set(frame.FogParams);
+        _skyTop.Set(frame.SkyTop);
+        _skyHorizon.Set(frame.SkyHorizon);
+        _skyGround.Set(frame.SkyGround);
         _lightViewProj.Set(frame.LightViewProjection);
         _normalOffset.Set(frame.ShadowNormalOffset);
         _shadowStrength = frame.ShadowStrength;
@@ -152,6 +159,7 @@ internal sealed class LitShader : IDisposable
         _emission.Set(material.emissionEnabled ? Rgb(material.emissionColor) : Vector3.Zero);
         float power = MathF.Pow(2f, material.glossiness * 9f + 1f);
         _surface.Set(new Vector4(material.glossiness, material.metallic, power, (power + 8f) / 25f));
+        _coat.Set(material.clearCoat);
         var s = material.mainTextureScale;
         var o = material.mainTextureOffset;
         _uvTransform.Set(new Vector4(s.X, s.Y, o.X, o.Y));

@@ -278,6 +278,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
         f.AmbientGround = LitShader.Rgb(env.ambientGroundColor) * env.ambientIntensity;
         f.FogColor = LitShader.Rgb(env.fogColor);
         f.FogParams = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fogDensity);
+        SkyColours(f, env);
         f.ShadowStrength = shadowStrength;
         f.ShadowDistance = MathF.Max(env.shadowDistance, 0.01f);
         f.LightViewProjection = _shadow.ViewProjection;
@@ -291,6 +292,24 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
             f.PointRanges[i] = MathF.Max(0.01f, l.range);
             f.PointInverseRangeSquared[i] = 1f / (f.PointRanges[i] * f.PointRanges[i]);
         }
+    }
+
+    /// <summary>The sky a varnished surface mirrors: the sky material's colours, or the ambient light's where there is none.</summary>
+    private static void SkyColours(LitFrame f, RenderEnvironment env)
+    {
+        var sky = env.skybox;
+        if (sky is not null && sky.shaderKind == ShaderKind.Sky)
+        {
+            float exposure = sky.GetFloat(MaterialProperties.SkyExposure);
+            if (exposure <= 0f) exposure = 1f;
+            f.SkyTop = LitShader.Rgb(sky.GetColor(MaterialProperties.SkyTopColor)) * exposure;
+            f.SkyHorizon = LitShader.Rgb(sky.GetColor(MaterialProperties.SkyHorizonColor)) * exposure;
+            f.SkyGround = LitShader.Rgb(sky.GetColor(MaterialProperties.SkyGroundColor)) * exposure;
+            return;
+        }
+        f.SkyTop = f.AmbientSky;
+        f.SkyHorizon = (f.AmbientSky + f.AmbientGround) * 0.5f;
+        f.SkyGround = f.AmbientGround;
     }
 
     /// <summary>Clears the camera's view as its flags say; returns the sky to draw after solid surfaces, if any.</summary>

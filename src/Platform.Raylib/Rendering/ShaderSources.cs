@@ -120,6 +120,10 @@ internal static class ShaderSources
         uniform float pointInverseRangeSquared[8];
         uniform vec3 fogColor;
         uniform vec3 fogParams;        // start, end, density
+        uniform float clearCoat;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
         out vec4 finalColor;
 
         #ifndef HARDWARE_COMPARE
@@ -210,6 +214,22 @@ internal static class ShaderSources
         #endif
             light += sunColor * (visible * ndl) * (diffuseColor + specColor * highlight);
 
+        #ifdef CLEAR_COAT
+            // A varnish mirrors the sky itself, most at grazing angles, and the sun or moon as a sharp spark.
+            {
+                vec3 r = reflect(-v, n);
+                float up = step(0.0, r.y);
+                vec3 sky = mix(skyHorizon, mix(skyGround * 0.55, skyTop, up), sqrt(abs(r.y)));
+                float f = 1.0 - clamp(ndv, 0.0, 1.0);
+                float f2 = f * f;
+                float coat = clearCoat * (0.06 + 0.94 * f2 * f2 * f);
+                float s1 = max(dot(r, l), 0.0);
+                float s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
+                float s64 = s32 * s32, s128 = s64 * s64, s256 = s128 * s128;
+                light = light * (1.0 - coat) + sky * coat + sunColor * (visible * clearCoat * (s256 * 6.0 + s32 * 0.25));
+            }
+        #endif
+
         #if POINT_SLOTS > 0
             // A fixed count unrolls; a loop bounded by a uniform costs every pixel dearly on the software rasteriser.
             for (int i = 0; i < POINT_SLOTS; i++)
@@ -268,6 +288,7 @@ internal static class ShaderSources
         if ((features & LitFeatures.Textured) != 0) defines.Append("#define TEXTURED\n");
         if ((features & LitFeatures.Shadows) != 0) defines.Append("#define SHADOWS\n");
         if ((features & LitFeatures.Glossy) != 0) defines.Append("#define GLOSSY\n");
+        if ((features & LitFeatures.ClearCoat) != 0) defines.Append("#define CLEAR_COAT\n");
         if ((features & LitFeatures.Emission) != 0) defines.Append("#define EMISSION\n");
         if ((features & LitFeatures.Fog) != 0) defines.Append("#define FOG\n");
         if ((features & LitFeatures.FogExponential) != 0) defines.Append("#define FOG_EXPONENTIAL\n");

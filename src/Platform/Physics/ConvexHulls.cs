@@ -17,6 +17,17 @@ namespace CrashDerby.Platform.Physics;
 internal static class ConvexHulls
 {
     private const float MinimumThickness = 0.02f;
+
+    /// <summary>
+    /// Most points a hull keeps. Finding a hull's farthest point in a direction reads every point,
+    /// at every contact of every step, so a finely cut body panel (hundreds of points) would cost its
+    /// debris ten times what a plain box does; the points farthest along this many directions round
+    /// the sphere keep the shape to within a centimetre or so on a panel.
+    /// </summary>
+    internal const int MaxPoints = 64;
+
+    /// <summary>Directions round the sphere whose farthest points a hull of more than <see cref="MaxPoints"/> keeps.</summary>
+    internal const int Directions = 256;
     private static readonly ConditionalWeakTable<Vector3[], List<Hull>> ByVertices = new();
 
     /// <summary>Hulls made so far in this process (tests count what a piece of work made).</summary>
@@ -54,6 +65,7 @@ internal static class ConvexHulls
             max = Vector3.Max(max, p);
         }
 
+        if (points.Length > MaxPoints) points = Extremes(points, Directions);
         var extent = max - min;
         var box = (Vector3.Max(extent, new Vector3(MinimumThickness)), (min + max) * 0.5f);
         if (points.Length < 4 || MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) < MinimumThickness) return new Hull(scale, null, box.Item1, box.Item2);
@@ -66,6 +78,34 @@ internal static class ConvexHulls
             Debug.LogWarning($"Mesh collider on '{owner}': its convex hull could not be built ({e.Message}); it collides as the box around its vertices instead.");
             return new Hull(scale, null, box.Item1, box.Item2);
         }
+    }
+
+    /// <summary>The points farthest along <paramref name="directions"/> directions spread evenly round the sphere, each kept once.</summary>
+    internal static JVector[] Extremes(JVector[] points, int directions)
+    {
+        var kept = new HashSet<int>();
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (int k = 0; k < directions; k++)
+        {
+            float y = 1f - 2f * (k + 0.5f) / directions, r = MathF.Sqrt(1f - y * y), a = golden * k;
+            var d = new JVector(r * MathF.Cos(a), y, r * MathF.Sin(a));
+            int best = 0;
+            float reach = float.MinValue;
+            for (int i = 0; i < points.Length; i++)
+            {
+                float along = JVector.Dot(points[i], d);
+                if (along > reach)
+                {
+                    reach = along;
+                    best = i;
+                }
+            }
+            kept.Add(best);
+        }
+        var result = new JVector[kept.Count];
+        int n = 0;
+        foreach (int i in kept) result[n++] = points[i];
+        return result;
     }
 
     /// <summary>

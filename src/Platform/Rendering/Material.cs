@@ -37,6 +37,7 @@ public sealed class Material
         emissionMap = source.emissionMap;
         glossiness = source.glossiness;
         metallic = source.metallic;
+        clearCoat = source.clearCoat;
         transparent = source.transparent;
         premultipliedAlpha = source.premultipliedAlpha;
         doubleSided = source.doubleSided;
@@ -83,6 +84,9 @@ public sealed class Material
     public float glossiness { get; private set; } = 0.3f;
     public float metallic { get; private set; }
 
+    /// <summary>"_ClearCoat": how strongly a varnish over the surface mirrors the sky, 0..1.</summary>
+    public float clearCoat { get; private set; }
+
     public void SetColor(string propertyName, Color value)
     {
         switch (propertyName)
@@ -124,6 +128,7 @@ public sealed class Material
         {
             case MaterialProperties.Glossiness: glossiness = MathUtil.Clamp01(value); break;
             case MaterialProperties.Metallic: metallic = MathUtil.Clamp01(value); break;
+            case MaterialProperties.ClearCoat: clearCoat = MathUtil.Clamp01(value); break;
             default: (_floats ??= [])[propertyName] = value; break;
         }
     }
@@ -132,6 +137,7 @@ public sealed class Material
     {
         MaterialProperties.Glossiness => glossiness,
         MaterialProperties.Metallic => metallic,
+        MaterialProperties.ClearCoat => clearCoat,
         _ => _floats is not null && _floats.TryGetValue(propertyName, out var f) ? f : 0f,
     };
 
@@ -143,7 +149,7 @@ public sealed class Material
         return shaderKind switch
         {
             ShaderKind.Lit => propertyName is MaterialProperties.Color or MaterialProperties.MainTex or MaterialProperties.EmissionColor
-                or MaterialProperties.EmissionMap or MaterialProperties.Glossiness or MaterialProperties.Metallic,
+                or MaterialProperties.EmissionMap or MaterialProperties.Glossiness or MaterialProperties.Metallic or MaterialProperties.ClearCoat,
             ShaderKind.Unlit => propertyName is MaterialProperties.Color or MaterialProperties.MainTex,
             _ => propertyName is MaterialProperties.SkyTopColor or MaterialProperties.SkyHorizonColor or MaterialProperties.SkyGroundColor
                 or MaterialProperties.SkyDiscSize or MaterialProperties.SkyStars or MaterialProperties.SkyExposure,
@@ -179,6 +185,7 @@ public sealed class Material
         emissionEnabled = copy.emissionEnabled;
         glossiness = copy.glossiness;
         metallic = copy.metallic;
+        clearCoat = copy.clearCoat;
         transparent = copy.transparent;
         premultipliedAlpha = copy.premultipliedAlpha;
         doubleSided = copy.doubleSided;

@@ -17,6 +17,12 @@ public static class MaterialProperties
     /// <summary>0 paint or plastic .. 1 bare metal; metal tints its highlights with its own colour.</summary>
     public const string Metallic = "_Metallic";
 
+    /// <summary>
+    /// 0 none .. 1 a full clear coat: a thin varnish over the surface that mirrors the sky and
+    /// shows the sun or moon as a sharp spark (car paint, glass). Only surfaces that carry one pay for it.
+    /// </summary>
+    public const string ClearCoat = "_ClearCoat";
+
     // Sky materials.
     public const string SkyTopColor = "_TopColor";
     public const string SkyHorizonColor = "_HorizonColor";

@@ -67,7 +67,7 @@ public sealed class VehicleModelTests : IDisposable
         Assert.Same(car.transform, rig.health.transform.parent);
         Assert.Equal(4, rig.wheels.Length);
         Assert.Equal(4, car.GetComponent<WheeledVehicleWheels>()!.wheels.Length);
-        Assert.InRange(VehicleModels.TriangleCount(model), 600, 1299);
+        Assert.InRange(VehicleModels.TriangleCount(model), 3000, 8000);
         Assert.False(car.GetComponent<WheeledVehicleController>()!.enabled);
         Assert.Null(player.GetComponent<WheeledVehicleController>());
         Assert.NotNull(player.GetComponent<JointsCrashHandler>());
@@ -100,14 +100,19 @@ public sealed class VehicleModelTests : IDisposable
     {
         var car = VehicleFixture.Vehicle(Car_Type.Phantom);
         _f.Steps(1);
-        var renderer = car.GetComponent<VehicleRig>()!.body.GetComponent<MeshRenderer>()!;
-        bool Glowing() => renderer.sharedMaterials.Where(m => m!.name.Contains("Lamp")).All(m => m!.IsKeywordEnabled(MaterialProperties.EmissionKeyword));
-        bool Dark() => renderer.sharedMaterials.Where(m => m!.name.Contains("Lamp")).All(m => !m!.IsKeywordEnabled(MaterialProperties.EmissionKeyword));
+        // A head and a tail lamp cluster at each side, each a small part of its own drawing its lens.
+        var lamps = car.GetComponentsInChildren<VehicleLampMarker>();
+        Assert.Equal([(false, -1f), (false, 1f), (true, -1f), (true, 1f)], lamps.Select(l => (l.head, l.side)).OrderBy(l => l).ToArray());
+        Assert.All(lamps, l => Assert.Same(car.GetComponent<VehicleRig>()!.body.transform, l.transform.parent));
+        Assert.All(lamps, l => Assert.Contains(l.head ? "_HeadLamp" : "_TailLamp", l.lens.sharedMaterials.Single()!.name));
+        var lenses = lamps.Select(l => l.lens).ToArray();
+        bool Glowing() => lenses.All(r => r.sharedMaterials.All(m => m!.IsKeywordEnabled(MaterialProperties.EmissionKeyword)));
+        bool Dark() => lenses.All(r => r.sharedMaterials.All(m => !m!.IsKeywordEnabled(MaterialProperties.EmissionKeyword)));
 
         Assert.True(Dark());
         VehicleLamps.night = true;
         Assert.True(Glowing());
-        _ = renderer.materials; // painting gives the renderer its own copies
+        foreach (var lens in lenses) _ = lens.materials; // painting gives the renderers their own copies
         VehicleLamps.night = false;
         Assert.True(Dark());
         VehicleLamps.night = true;
@@ -116,5 +121,28 @@ public sealed class VehicleModelTests : IDisposable
         var later = VehicleFixture.Vehicle(Car_Type.Zed, x: 8f);
         _f.Steps(1);
         Assert.True(later.GetComponent<VehicleLamps>()!.lit);
+    }
+
+    [Fact]
+    public void WheelsFarFromTheCameraAreDrawnPlainAndComeBackWithTheirTreadUpClose()
+    {
+        var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 2f, -5f);
+        var car = VehicleFixture.Vehicle(Car_Type.Bezerker);
+        var set = VehicleMeshSet.For(Car_Type.Bezerker);
+        var wheels = car.GetComponent<VehicleRig>()!.wheels;
+        Mesh[] Drawn() => wheels.SelectMany(w => w.sceneObject.GetComponentsInChildren<MeshRenderer>()).Where(r => r.enabled)
+            .Select(r => r.GetComponent<MeshFilter>()!.mesh!).ToArray();
+
+        // At first both are drawn, so both are ready before either is needed.
+        _f.Steps(1);
+        Assert.Equal(8, Drawn().Length);
+        foreach (var (distance, far) in new[] { (5f, false), (VehicleWheelDetail.FarFrom + 1f, false), (60f, true), (VehicleWheelDetail.FarFrom - 1f, true), (10f, false) })
+        {
+            camera.transform.position = car.transform.position + new Vector3(0f, 2f, -distance);
+            _f.Steps(1);
+            Assert.Equal(far ? set.farWheels : set.wheels, Drawn());
+        }
+        Assert.Equal(set.wheels.Select(w => w.subMeshCount), set.farWheels.Select(w => w.subMeshCount));
     }
 }

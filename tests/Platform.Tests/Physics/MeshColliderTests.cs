@@ -75,4 +75,31 @@ public sealed class MeshColliderTests : IDisposable
         Assert.Equal(0.5f, second.transform.position.Y, 1);
         Assert.Equal(1f, third.transform.position.Y, 1);
     }
+
+    /// <summary>A finely cut curved panel collides as a hull of a few dozen of its points that still reaches as far as it does every way.</summary>
+    [Fact]
+    public void ADenseMeshKeepsAFewOfItsPointsThatStillReachAsFarEveryWay()
+    {
+        var points = new Jitter2.LinearMath.JVector[900];
+        for (int i = 0; i < 30; i++)
+            for (int j = 0; j < 30; j++)
+            {
+                // A shallow dome, 1.6 by 1.2 m, like a hood.
+                float x = -0.8f + 1.6f * i / 29f, z = -0.6f + 1.2f * j / 29f;
+                points[i * 30 + j] = new Jitter2.LinearMath.JVector(x, 0.1f * (1f - x * x) * (1f - z * z), z);
+            }
+        var kept = ConvexHulls.Extremes(points, ConvexHulls.Directions);
+
+        Assert.InRange(kept.Length, 4, points.Length / 5);
+        Assert.All(kept, p => Assert.Contains(p, points));
+        // Directions every 15 degrees round and up, off the kept set's own.
+        for (float up = -82.5f; up < 90f; up += 15f)
+        for (float round = 7.5f; round < 360f; round += 15f)
+        {
+            float u = up * MathF.PI / 180f, r = round * MathF.PI / 180f;
+            var d = new Jitter2.LinearMath.JVector(MathF.Cos(u) * MathF.Cos(r), MathF.Sin(u), MathF.Cos(u) * MathF.Sin(r));
+            float all = points.Max(p => Jitter2.LinearMath.JVector.Dot(p, d)), few = kept.Max(p => Jitter2.LinearMath.JVector.Dot(p, d));
+            Assert.True(all - few < 0.01f, $"along {d} the kept points reach {few:F3} m, the panel {all:F3} m");
+        }
+    }
 }

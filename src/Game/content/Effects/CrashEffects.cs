@@ -1,4 +1,6 @@
 using CrashDerby.Platform.Loop;
+using CrashDerby.Game.Content.Arenas;
+using CrashDerby.Game.Core;
 using CrashDerby.Game.Content.Sounds;
 
 namespace CrashDerby.Game.Content.Effects;
@@ -14,8 +16,11 @@ namespace CrashDerby.Game.Content.Effects;
 /// </summary>
 public sealed class CrashEffects : Component
 {
-    public const int StreakCapacity = 192;
-    public const int PuffCapacity = 160;
+    public const int StreakCapacity = 256;
+    public const int PuffCapacity = 256;
+
+    /// <summary>The arena whose floor is concrete: tyres smoke there; on the others' dirt and gravel they throw dust.</summary>
+    private const int HardFloorArena = 2;
     public const int ChunkCapacity = 40;
 
     /// <summary>Two reports of one contact (each car reports it) closer than this in time and space are one hit.</summary>
@@ -46,6 +51,17 @@ public sealed class CrashEffects : Component
     private readonly AudioSource[] _voices = new AudioSource[MaxSoundsInWindow];
     private RandomSource _random = null!;
     private CrashBursts _bursts = null!;
+
+    /// <summary>Tyre smoke, dust, steam and scrapes, into the same banks as the crash effects.</summary>
+    internal WearBursts wear { get; private set; } = null!;
+
+    /// <summary>Every tyre's marks on the floor.</summary>
+    internal SkidMarks skidMarks { get; private set; } = null!;
+
+    /// <summary>Whether the match's floor is dirt or gravel (dust, ruts) rather than concrete (smoke, rubber).</summary>
+    public bool looseGround { get; set; } = true;
+
+    internal EffectPalette palette { get; private set; } = null!;
 
     internal ParticleBank streaks { get; private set; } = null!;
     internal ParticleBank puffs { get; private set; } = null!;
@@ -80,6 +96,10 @@ public sealed class CrashEffects : Component
         effects.chunks = new ParticleBank("Chunk", palette.box, palette.metal[0], ChunkCapacity, obj.transform);
         effects._random = new RandomSource(seed);
         effects._bursts = new CrashBursts(palette, effects.streaks, effects.puffs, effects.chunks, effects._random);
+        effects.wear = new WearBursts(palette, effects.streaks, effects.puffs, effects._random);
+        effects.skidMarks = new SkidMarks();
+        effects.palette = palette;
+        effects.looseGround = StoredSelection.Arena(ArenaCatalogue.Count) != HardFloorArena;
 
         // One source per crash that may still ring, each at the pitch of its own crash.
         for (int i = 0; i < effects._voices.Length; i++)
@@ -132,6 +152,7 @@ public sealed class CrashEffects : Component
         streaks.Clear();
         puffs.Clear();
         chunks.Clear();
+        skidMarks.Clear();
         for (int i = 0; i < MaxFires; i++) _fireAge[i] = FireSeconds;
     }
 
@@ -140,12 +161,14 @@ public sealed class CrashEffects : Component
         if (!_warm && Camera.main is { } camera)
         {
             _warm = true;
-            _bursts.WarmUp(camera.transform.position + camera.transform.forward * 3f);
+            var at = camera.transform.position + camera.transform.forward * 3f;
+            _bursts.WarmUp(at);
         }
         float dt = Time.deltaTime;
         streaks.Step(dt);
         puffs.Step(dt);
         chunks.Step(dt);
+        skidMarks.Step(dt);
         BurnWreckSites(dt);
     }
 

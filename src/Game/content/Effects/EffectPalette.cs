@@ -40,6 +40,22 @@ internal sealed class EffectPalette
     public readonly SoftLook dust = new(ParticleSheet.SmokeA, [new(0.5f, 0.44f, 0.36f), new(0.58f, 0.53f, 0.46f)],
         opacity: 0.5f, glowAtBirth: 0f, glowAtEnd: 0f, spread: 1.9f);
 
+    /// <summary>Burnt rubber off a sliding or spinning tyre on a hard floor: thick and white, thinning into grey.</summary>
+    public readonly SoftLook tyreSmoke = new(ParticleSheet.SmokeA, [new(0.86f, 0.86f, 0.87f), new(0.74f, 0.74f, 0.76f)],
+        opacity: 0.55f, glowAtBirth: 0f, glowAtEnd: 0f, spread: 1.9f);
+
+    /// <summary>Earth thrown up by tyres on a dirt or gravel floor.</summary>
+    public readonly SoftLook dirtDust = new(ParticleSheet.SmokeB, [new(0.56f, 0.45f, 0.32f), new(0.64f, 0.56f, 0.45f)],
+        opacity: 0.45f, glowAtBirth: 0f, glowAtEnd: 0f, spread: 1.9f);
+
+    /// <summary>Steam out of a burst radiator: bright white, quick to thin.</summary>
+    public readonly SoftLook steam = new(ParticleSheet.SmokeA, [new(0.95f, 0.96f, 0.97f), new(0.9f, 0.91f, 0.93f)],
+        opacity: 0.5f, glowAtBirth: 0f, glowAtEnd: 0f, spread: 1.8f);
+
+    /// <summary>Rubber on concrete, and ruts in earth.</summary>
+    public readonly Color rubberMark = new(0.03f, 0.03f, 0.03f);
+    public readonly Color rutMark = new(0.16f, 0.11f, 0.07f);
+
     /// <summary>Torn metal; its colour does not change.</summary>
     public readonly Material[] metal = Lit("Metal", new Color(0.24f, 0.24f, 0.26f));
 

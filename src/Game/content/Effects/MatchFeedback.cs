@@ -65,6 +65,13 @@ public static class MatchFeedback
         if (vehicleRoot.GetComponent<HeadlightGlow>() is null) vehicleRoot.AddComponent<HeadlightGlow>();
     }
 
+    /// <summary>Lets <paramref name="vehicleRoot"/> smoke its tyres, trail dust, mark the floor, spark along walls and steam once its nose is crushed; nothing while the scene has no effects.</summary>
+    public static void AttachWear(SceneObject vehicleRoot)
+    {
+        if (CrashEffects.active is null || EngineObject.IsMissing(vehicleRoot)) return;
+        if (vehicleRoot.GetComponent<VehicleWear>() is null) vehicleRoot.AddComponent<VehicleWear>();
+    }
+
     /// <summary>Shakes the player's camera in use, if there is one.</summary>
     private static void Shake(float strength) => VehicleCamera.active?.AddShake(MathUtil.Clamp01(strength));
 

@@ -62,9 +62,8 @@ internal static class VehicleAssembler
         body.AddComponent<MeshFilter>().mesh = set.body;
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = materials.For(set.bodySurfaces);
-        for (int i = 0; i < set.bodySurfaces.Length; i++)
-            if (set.bodySurfaces[i] is VehicleSurface.HeadLamp or VehicleSurface.TailLamp) lamps.Add(renderer, i);
         body.AddComponent<ObjectDefiner>().object_Type = Object_Type.Body;
+        foreach (var shape in set.lamps) Lamp(shape, materials, body.transform, lamps);
 
         var d = set.design;
         var g = set.geometry;
@@ -78,6 +77,22 @@ internal static class VehicleAssembler
         cabin.size = new Vector3(2f * MathF.Max(g.cabinFrontHalfWidth, g.cabinRearHalfWidth), d.roofHeight + 0.05f - belt, d.windscreenBase - d.rearBase);
         cabin.center = new Vector3(0f, (d.roofHeight + 0.05f + belt) * 0.5f, (d.windscreenBase + d.rearBase) * 0.5f);
         return body;
+    }
+
+    /// <summary>A lamp cluster on the body: its lens drawn by a renderer of its own, switched with the vehicle's lamps.</summary>
+    private static void Lamp(VehicleLampShape shape, VehicleMaterials materials, Transform body, VehicleLamps lamps)
+    {
+        var obj = new SceneObject(shape.name, body);
+        obj.transform.localPosition = shape.position;
+        obj.AddComponent<MeshFilter>().mesh = shape.mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = materials.For(shape.surfaces);
+        renderer.castShadows = false;
+        for (int i = 0; i < shape.surfaces.Length; i++) lamps.Add(renderer, i);
+        var marker = obj.AddComponent<VehicleLampMarker>();
+        marker.head = shape.head;
+        marker.side = shape.side;
+        marker.lens = renderer;
     }
 
     /// <summary>The object the health component goes on: its box takes the vehicle's contacts once the health logic switches it on.</summary>
@@ -124,11 +139,9 @@ internal static class VehicleAssembler
         obj.AddComponent<MeshFilter>().mesh = shape.mesh;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = materials.For(shape.surfaces);
-        if (shape.isGlass)
-        {
-            renderer.castShadows = false;
-            obj.AddComponent<ObjectDefiner>().object_Type = Object_Type.Glass;
-        }
+        // The body is closed under every panel, so its shadow is the whole car's: drawing the panels into the shadow map again would double the car's cost there.
+        renderer.castShadows = false;
+        if (shape.isGlass) obj.AddComponent<ObjectDefiner>().object_Type = Object_Type.Glass;
 
         var body = obj.AddComponent<Rigidbody>();
         body.mass = shape.mass;
@@ -156,15 +169,29 @@ internal static class VehicleAssembler
     private static Transform[] Wheels(VehicleMeshSet set, VehicleMaterials materials, Transform parent)
     {
         var wheels = new Transform[4];
+        var near = new MeshRenderer[4];
+        var far = new MeshRenderer[4];
+        var slots = materials.For(set.wheelSurfaces);
         for (int i = 0; i < 4; i++)
         {
             var wheel = new SceneObject(VehicleRig.WheelNames[i], parent);
             wheel.transform.localPosition = set.handling.WheelCentre(i);
-            wheel.AddComponent<MeshFilter>().mesh = set.wheels[i];
-            wheel.AddComponent<MeshRenderer>().sharedMaterials = materials.For(set.wheelSurfaces);
+            near[i] = WheelRenderer(wheel, set.wheels[i], slots);
+            far[i] = WheelRenderer(new SceneObject(VehicleRig.WheelNames[i] + " Far", wheel.transform), set.farWheels[i], slots);
             wheels[i] = wheel.transform;
         }
+        parent.sceneObject.AddComponent<VehicleWheelDetail>().Set(near, far);
         return wheels;
+    }
+
+    private static MeshRenderer WheelRenderer(SceneObject obj, Mesh mesh, Material?[] slots)
+    {
+        obj.AddComponent<MeshFilter>().mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = slots;
+        // The body's shadow covers the ground under the wheels: drawing them into the shadow map too is work no one sees.
+        renderer.castShadows = false;
+        return renderer;
     }
 
     private static WheeledVehicleWheel[] RunningGear(VehicleHandling h)

@@ -7,12 +7,18 @@ namespace CrashDerby.Game.Content.Vehicles;
 /// </summary>
 internal static class VehicleBodyMesh
 {
-    public static Mesh Build(VehicleGeometry g, out VehicleSurface[] surfaces)
+    public static Mesh Build(VehicleGeometry g, out VehicleSurface[] surfaces, out VehicleLampShape[] lamps)
     {
         var b = new VehicleMeshBuilder();
-        g.loft.Build(b, (z, face) => SurfaceOf(g.design, z, face), VehicleSurface.Paint, VehicleSurface.Paint);
+        var d = g.design;
+        // Under the doors, which the cabin also covers from above, the body is never seen while they hang on.
+        float hiddenFront = MathF.Min(d.doorFront, d.windscreenBase), hiddenRear = MathF.Max(d.doorRear, d.rearBase);
+        var edges = new List<float> { d.hoodFront, d.windscreenBase, d.doorFront, d.doorRear, d.rearBase };
+        if (d.trunkRear is { } trunk) edges.Add(trunk);
+        g.loft.Build(b, (z, face) => SurfaceOf(d, z, face), VehicleSurface.Paint, VehicleSurface.Paint, edges, hiddenFront, hiddenRear);
         Cabin(b, g);
-        Lamps(b, g);
+        lamps = VehicleLampShape.For(g, b);
+        Grille(b, g);
         Details(b, g);
         return b.ToMesh(g.design.model + " Body", out surfaces);
     }
@@ -45,13 +51,13 @@ internal static class VehicleBodyMesh
         Face(b, f[0], r[0], u[0], t[0], centre);
 
         b.surface = VehicleSurface.Paint;
-        const float lip = 0.025f;
-        Span<Vector3> roof =
-        [
-            new(-d.roofHalfWidth - lip, d.roofHeight + 0.045f, d.roofFront + lip), new(d.roofHalfWidth + lip, d.roofHeight + 0.045f, d.roofFront + lip),
-            new(d.roofHalfWidth + lip, d.roofHeight + 0.045f, d.roofRear - lip), new(-d.roofHalfWidth - lip, d.roofHeight + 0.045f, d.roofRear - lip),
-        ];
-        b.Slab(roof, 0.04f, Axes.Up);
+        Roof(b, d);
+        // The rubber seal along the foot of the side windows.
+        b.surface = VehicleSurface.Trim;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.Beam(g.CabinSide(side, d.windscreenBase - 0.02f, 0f) + new Vector3(side * 0.012f, 0.012f, 0f),
+                g.CabinSide(side, d.rearBase + 0.02f, 0f) + new Vector3(side * 0.012f, 0.012f, 0f), Axes.Up, 0.012f, 0.014f);
+        b.surface = VehicleSurface.Paint;
         for (int s = 0; s < 2; s++)
         {
             b.Beam(f[s], t[s], Vector3.UnitX, d.frontPillar, 0.03f);
@@ -64,6 +70,44 @@ internal static class VehicleBodyMesh
         }
     }
 
+    /// <summary>The roof panel: crowned in both directions, as fine as the body, its edge a thin crisp rim.</summary>
+    private static void Roof(VehicleMeshBuilder b, VehicleDesign d)
+    {
+        const float lip = 0.025f, rise = 0.045f, thickness = 0.04f;
+        float halfWidth = d.roofHalfWidth + lip, front = d.roofFront + lip, rear = d.roofRear - lip;
+        int across = Math.Max(4, (int)MathF.Ceiling(2f * halfWidth / ContourLayout.Spacing));
+        int along = Math.Max(2, (int)MathF.Ceiling((front - rear) / ContourLayout.Spacing));
+        float crown = 0.035f * halfWidth;
+        var top = new Vector3[along + 1, across + 1];
+        var uv = new Vector2[along + 1, across + 1];
+        for (int i = 0; i <= along; i++)
+        {
+            float v = i / (float)along;
+            for (int j = 0; j <= across; j++)
+            {
+                float u = j / (float)across;
+                float x = MathUtil.Lerp(-halfWidth, halfWidth, u), z = MathUtil.Lerp(front, rear, v);
+                float y = d.roofHeight + rise + crown * (1f - (2f * u - 1f) * (2f * u - 1f)) * (0.4f + 0.6f * (1f - (2f * v - 1f) * (2f * v - 1f)));
+                top[i, j] = new Vector3(x, y, z);
+                uv[i, j] = new Vector2(z, x) * VehicleMeshBuilder.UvPerMetre;
+            }
+        }
+        var below = new Vector3(0f, d.roofHeight - 1f, (front + rear) * 0.5f);
+        b.Sheet(top, uv, _ => below, (_, _) => VehicleSurface.Paint);
+        var down = new Vector3(0f, -thickness, 0f);
+        var middle = new Vector3(0f, d.roofHeight, (front + rear) * 0.5f);
+        for (int i = 0; i < along; i++)
+        {
+            foreach (int j in (ReadOnlySpan<int>)[0, across])
+                b.Quad(top[i, j], top[i + 1, j], top[i + 1, j] + down, top[i, j] + down, new Vector3(top[i, j].X, 0f, 0f));
+        }
+        for (int j = 0; j < across; j++)
+        {
+            foreach (int i in (ReadOnlySpan<int>)[0, along])
+                b.Quad(top[i, j], top[i, j + 1], top[i, j + 1] + down, top[i, j] + down, new Vector3(0f, 0f, top[i, j].Z - middle.Z));
+        }
+    }
+
     /// <summary>The cabin's foot at the windscreen or at the rear window.</summary>
     private static Vector3 Foot(VehicleGeometry g, float side, bool front) => front
         ? new Vector3(side * g.cabinFrontHalfWidth, g.beltFront, g.design.windscreenBase)
@@ -72,28 +116,31 @@ internal static class VehicleBodyMesh
     private static void Face(VehicleMeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 centre) =>
         b.Quad(p0, p1, p2, p3, (p0 + p1 + p2 + p3) * 0.25f - centre);
 
-    private static void Lamps(VehicleMeshBuilder b, VehicleGeometry g)
+    /// <summary>A grille between the head lamps: a dark opening in a frame, crossed by bright slats.</summary>
+    private static void Grille(VehicleMeshBuilder b, VehicleGeometry g)
     {
         var d = g.design;
         var nose = g.loft.sections[0];
-        var tail = g.loft.sections[^1];
-        float headY = MathF.Min(d.lampHeight, nose.top - 0.08f);
-        float tailY = MathF.Min(d.lampHeight + 0.06f, tail.top - 0.08f);
-        for (int s = -1; s <= 1; s += 2)
+        float halfWidth = nose.topHalfWidth - (d.twinHeadLamps ? 0.6f : 0.44f);
+        if (halfWidth <= 0.1f) return;
+        float y = MathF.Min(d.lampHeight, nose.top - 0.08f) - 0.01f, height = 0.14f, z = nose.z;
+        b.surface = VehicleSurface.Trim;
+        b.Box(new Vector3(0f, y, z + 0.006f), new Vector3(2f * halfWidth, height, 0.012f));
+        b.surface = VehicleSurface.Chrome;
+        float frame = 0.018f;
+        b.Box(new Vector3(0f, y + (height - frame) * 0.5f, z + 0.016f), new Vector3(2f * halfWidth + frame, frame, 0.03f));
+        b.Box(new Vector3(0f, y - (height - frame) * 0.5f, z + 0.016f), new Vector3(2f * halfWidth + frame, frame, 0.03f));
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+            b.Box(new Vector3(s * halfWidth, y, z + 0.016f), new Vector3(frame, height, 0.03f));
+        const int slats = 3;
+        for (int k = 1; k <= slats; k++)
         {
-            b.surface = VehicleSurface.HeadLamp;
-            float x = s * (nose.topHalfWidth - 0.24f);
-            if (d.roundHeadLamps) b.Prism(Hexagon(0.09f), new Vector3(x, headY, nose.z), Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.02f, 0.025f);
-            else b.Box(new Vector3(x, headY, nose.z + 0.005f), new Vector3(0.34f, 0.1f, 0.04f));
-            b.surface = VehicleSurface.TailLamp;
-            b.Box(new Vector3(s * (tail.topHalfWidth - 0.22f), tailY, tail.z - 0.005f), new Vector3(0.34f, 0.1f, 0.04f));
+            float sy = y - height * 0.5f + height * k / (slats + 1);
+            b.Box(new Vector3(0f, sy, z + 0.014f), new Vector3(2f * halfWidth - frame, 0.01f, 0.016f));
         }
-        float grille = nose.topHalfWidth - 0.44f;
-        if (grille > 0.1f)
-        {
-            b.surface = VehicleSurface.Trim;
-            b.Box(new Vector3(0f, headY - 0.01f, nose.z + 0.004f), new Vector3(2f * grille, 0.13f, 0.03f));
-        }
+        if (d.frontBumper.surface == VehicleSurface.Chrome) return;
+        // A badge in the middle of a plain grille.
+        b.Box(new Vector3(0f, y, z + 0.03f), new Vector3(0.07f, 0.05f, 0.012f));
     }
 
     private static void Details(VehicleMeshBuilder b, VehicleGeometry g)
@@ -104,7 +151,7 @@ internal static class VehicleBodyMesh
         {
             b.surface = VehicleSurface.Chrome;
             for (int s = -1; s <= 1; s += 2)
-                b.Prism(Hexagon(0.045f), new Vector3(s * 0.5f, d.sill + 0.05f, tail.z), Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.15f, 0.07f);
+                b.Prism(Ring(0.045f, 10), new Vector3(s * 0.5f, d.sill + 0.05f, tail.z), Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.15f, 0.07f);
         }
         if (d.extras.HasFlag(VehicleExtras.RoofRack))
         {
@@ -118,19 +165,16 @@ internal static class VehicleBodyMesh
         }
         if (d.extras.HasFlag(VehicleExtras.SpareWheel))
         {
-            var centre = new Vector3(0f, (d.sill + tail.top) * 0.5f + 0.16f, tail.z);
-            b.surface = VehicleSurface.Tyre;
-            b.Prism(Octagon(0.36f), centre, Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.24f, -0.02f);
-            b.surface = VehicleSurface.Rim;
-            b.Prism(Hexagon(0.2f), centre, Vector3.UnitX, Axes.Up, Vector3.UnitZ, -0.255f, -0.235f);
+            // A wheel like the four it stands in for, its rim facing back off the tail.
+            var centre = new Vector3(0f, (d.sill + tail.top) * 0.5f + 0.16f, tail.z - 0.13f);
+            var spare = new VehicleMeshBuilder();
+            VehicleWheelMesh.Build(spare, 0.36f, 0.22f, 1f, d);
+            b.Append(spare, Matrix4x4.CreateRotationY(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(centre));
         }
     }
 
-    public static Vector2[] Hexagon(float radius) => Ring(radius, 6);
-
-    public static Vector2[] Octagon(float radius) => Ring(radius, 8);
-
-    private static Vector2[] Ring(float radius, int sides)
+    /// <summary>A regular polygon of <paramref name="sides"/> round the origin.</summary>
+    public static Vector2[] Ring(float radius, int sides)
     {
         var ring = new Vector2[sides];
         for (int i = 0; i < sides; i++)

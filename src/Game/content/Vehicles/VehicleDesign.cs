@@ -73,6 +73,12 @@ internal sealed record VehicleDesign
 
     public float paintGloss { get; init; } = 0.78f;
 
+    /// <summary>Spokes of the rims; 0 for a domed disc.</summary>
+    public int rimSpokes { get; init; } = 5;
+
+    /// <summary>Two round head lamps a side instead of one.</summary>
+    public bool twinHeadLamps { get; init; }
+
     public int doorCount => doorSplit is null ? 2 : 4;
 
     public float length => profile[0].z - profile[^1].z;

@@ -29,7 +29,7 @@ internal static class VehicleDesigns
         frontBumper = new(0.45f, 0.14f, 0.14f, VehicleSurface.Chrome), rearBumper = new(0.46f, 0.14f, 0.14f, VehicleSurface.Chrome),
         roundHeadLamps = true, lampHeight = 0.7f,
         extras = VehicleExtras.HoodScoop | VehicleExtras.TwinExhausts | VehicleExtras.SideMirrors,
-        paint = new Color(0.8f, 0.2f, 0.05f), rim = new Color(0.78f, 0.78f, 0.8f),
+        paint = new Color(0.8f, 0.2f, 0.05f), rim = new Color(0.78f, 0.78f, 0.8f), rimSpokes = 5, twinHeadLamps = true,
     };
 
     /// <summary>A low, narrow sports car: a long falling nose, a fastback and a wing.</summary>
@@ -45,7 +45,7 @@ internal static class VehicleDesigns
         doorFront = 0.4f, doorRear = -0.7f, hoodFront = 2.05f, trunkRear = -2.1f,
         frontBumper = new(0.34f, 0.12f, 0.12f, VehicleSurface.Paint), rearBumper = new(0.4f, 0.12f, 0.12f, VehicleSurface.Paint),
         lampHeight = 0.5f, extras = VehicleExtras.Spoiler | VehicleExtras.SideMirrors,
-        paint = new Color(0.1f, 0.52f, 0.2f), rim = new Color(0.2f, 0.2f, 0.22f), paintGloss = 0.85f,
+        paint = new Color(0.1f, 0.52f, 0.2f), rim = new Color(0.2f, 0.2f, 0.22f), paintGloss = 0.85f, rimSpokes = 7,
     };
 
     /// <summary>A boxy sedan of the sixties: upright cabin, four doors, chrome everywhere.</summary>
@@ -61,7 +61,7 @@ internal static class VehicleDesigns
         frontBumper = new(0.42f, 0.16f, 0.16f, VehicleSurface.Chrome), rearBumper = new(0.44f, 0.16f, 0.16f, VehicleSurface.Chrome),
         sideBumpers = true, sideBumperSurface = VehicleSurface.Chrome, roundHeadLamps = true, lampHeight = 0.74f,
         extras = VehicleExtras.SideMirrors,
-        paint = new Color(0.55f, 0.8f, 0.72f), rim = new Color(0.86f, 0.87f, 0.9f), paintGloss = 0.7f,
+        paint = new Color(0.55f, 0.8f, 0.72f), rim = new Color(0.86f, 0.87f, 0.9f), paintGloss = 0.7f, rimSpokes = 0,
     };
 
     /// <summary>A long, low luxury coupe with a sloping tail, black on black.</summary>
@@ -77,7 +77,7 @@ internal static class VehicleDesigns
         doorFront = 0.2f, doorRear = -1.05f, hoodFront = 2.35f, trunkRear = -2.4f,
         frontBumper = new(0.4f, 0.14f, 0.12f, VehicleSurface.Paint), rearBumper = new(0.42f, 0.14f, 0.12f, VehicleSurface.Paint),
         lampHeight = 0.66f, extras = VehicleExtras.TwinExhausts | VehicleExtras.SideMirrors,
-        paint = new Color(0.08f, 0.08f, 0.1f), rim = new Color(0.14f, 0.14f, 0.15f), paintGloss = 0.9f,
+        paint = new Color(0.08f, 0.08f, 0.1f), rim = new Color(0.14f, 0.14f, 0.15f), paintGloss = 0.9f, rimSpokes = 8,
     };
 
     /// <summary>A grand tourer: a very long hood, the cabin far back, a wing on the tail.</summary>
@@ -93,7 +93,7 @@ internal static class VehicleDesigns
         doorFront = -0.1f, doorRear = -0.95f, hoodFront = 2.2f, trunkRear = -2.25f,
         frontBumper = new(0.36f, 0.12f, 0.12f, VehicleSurface.Paint), rearBumper = new(0.4f, 0.12f, 0.12f, VehicleSurface.Paint),
         lampHeight = 0.55f, extras = VehicleExtras.Spoiler | VehicleExtras.TwinExhausts | VehicleExtras.SideMirrors,
-        paint = new Color(0.6f, 0.62f, 0.66f), rim = new Color(0.3f, 0.3f, 0.32f), paintGloss = 0.88f,
+        paint = new Color(0.6f, 0.62f, 0.66f), rim = new Color(0.3f, 0.3f, 0.32f), paintGloss = 0.88f, rimSpokes = 5,
     };
 
     /// <summary>A compact fastback coupe with quarter windows and a lip spoiler.</summary>
@@ -109,7 +109,7 @@ internal static class VehicleDesigns
         middlePillar = -0.62f, doorFront = 0.5f, doorRear = -0.6f, hoodFront = 1.95f, trunkRear = -2.05f,
         frontBumper = new(0.38f, 0.13f, 0.12f, VehicleSurface.Trim), rearBumper = new(0.4f, 0.13f, 0.12f, VehicleSurface.Trim),
         lampHeight = 0.62f, extras = VehicleExtras.Spoiler | VehicleExtras.SideMirrors,
-        paint = new Color(0.95f, 0.76f, 0.1f), rim = new Color(0.8f, 0.8f, 0.82f),
+        paint = new Color(0.95f, 0.76f, 0.1f), rim = new Color(0.8f, 0.8f, 0.82f), rimSpokes = 6,
     };
 
     /// <summary>A plain family sedan, four doors, plastic bumpers: the arena's usual victim.</summary>
@@ -125,7 +125,7 @@ internal static class VehicleDesigns
         middlePillar = -0.2f, doorFront = 0.7f, doorSplit = -0.2f, doorRear = -0.92f, hoodFront = 2.1f, trunkRear = -2.15f,
         frontBumper = new(0.42f, 0.16f, 0.14f, VehicleSurface.Trim), rearBumper = new(0.44f, 0.16f, 0.14f, VehicleSurface.Trim),
         lampHeight = 0.7f, extras = VehicleExtras.SideMirrors,
-        paint = new Color(0.18f, 0.35f, 0.7f), paintGloss = 0.7f,
+        paint = new Color(0.18f, 0.35f, 0.7f), paintGloss = 0.7f, rimSpokes = 0,
     };
 
     /// <summary>An off-roader: tall and square, big wheels, steps, a bull bar, a roof rack and a spare wheel.</summary>
@@ -141,6 +141,6 @@ internal static class VehicleDesigns
         frontBumper = new(0.58f, 0.18f, 0.2f, VehicleSurface.Trim), rearBumper = new(0.6f, 0.18f, 0.18f, VehicleSurface.Trim),
         sideBumpers = true, mudguardSurface = VehicleSurface.Trim, roundHeadLamps = true, lampHeight = 0.95f,
         extras = VehicleExtras.RoofRack | VehicleExtras.SpareWheel | VehicleExtras.BullBar | VehicleExtras.SideMirrors,
-        paint = new Color(0.36f, 0.42f, 0.22f), rim = new Color(0.5f, 0.5f, 0.48f), paintGloss = 0.45f,
+        paint = new Color(0.36f, 0.42f, 0.22f), rim = new Color(0.5f, 0.5f, 0.48f), paintGloss = 0.45f, rimSpokes = 0,
     };
 }

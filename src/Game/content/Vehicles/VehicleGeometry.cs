@@ -35,24 +35,26 @@ internal sealed class VehicleGeometry
     public float cabinFrontHalfWidth { get; }
     public float cabinRearHalfWidth { get; }
 
-    /// <summary>Half the length of the flat top of an arch; the arch slopes down to the sill over the rest of <see cref="ArchReach"/>.</summary>
-    public float ArchCrown(float radius) => radius * 0.55f;
+    /// <summary>Points along each arch's curve, foot to foot.</summary>
+    public const int ArchPoints = 9;
 
+    /// <summary>How far an arch reaches from its axle along the body, each way.</summary>
     public float ArchReach(float radius) => radius + design.archGap;
 
     public float ArchTop(float radius) => 2f * radius + design.archGap;
 
-    /// <summary>The arch over a wheel as it meets the body's side: rear foot, rear shoulder, front shoulder, front foot (z, y).</summary>
+    /// <summary>The arch over a wheel as it meets the body's side, a half ellipse from its rear foot over the wheel to its front foot (z, y).</summary>
     public Vector2[] ArchOutline(bool frontAxle)
     {
         float r = frontAxle ? handling.frontWheelRadius : handling.rearWheelRadius;
         float z = frontAxle ? handling.frontAxle : handling.rearAxle;
-        float top = ArchTop(r);
-        return
-        [
-            new(z - ArchReach(r), design.sill), new(z - ArchCrown(r), top),
-            new(z + ArchCrown(r), top), new(z + ArchReach(r), design.sill),
-        ];
+        var points = new Vector2[ArchPoints];
+        for (int i = 0; i < ArchPoints; i++)
+        {
+            float angle = MathF.PI * (1f - i / (float)(ArchPoints - 1));
+            points[i] = new Vector2(z + ArchReach(r) * MathF.Cos(angle), design.sill + (ArchTop(r) - design.sill) * MathF.Sin(angle));
+        }
+        return points;
     }
 
     /// <summary>Height of the cabin's foot (the belt line) at <paramref name="z"/>.</summary>
@@ -126,8 +128,8 @@ internal sealed class VehicleGeometry
         {
             float r = front ? handling.frontWheelRadius : handling.rearWheelRadius;
             float d = MathF.Abs(z - (front ? handling.frontAxle : handling.rearAxle));
-            float crown = ArchCrown(r), reach = ArchReach(r);
-            float arch = d <= crown ? ArchTop(r) : d < reach ? MathUtil.Lerp(ArchTop(r), design.sill, (d - crown) / (reach - crown)) : design.sill;
+            float reach = ArchReach(r);
+            float arch = d < reach ? design.sill + (ArchTop(r) - design.sill) * MathF.Sqrt(1f - d * d / (reach * reach)) : design.sill;
             y = MathF.Max(y, arch);
         }
         return y;

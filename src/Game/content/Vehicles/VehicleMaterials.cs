@@ -24,6 +24,7 @@ internal sealed class VehicleMaterials
         };
         paint.SetFloat(MaterialProperties.Glossiness, design.paintGloss);
         paint.SetFloat(MaterialProperties.Metallic, 0.15f);
+        paint.SetFloat(MaterialProperties.ClearCoat, 0.3f + 0.55f * design.paintGloss);
 
         var glass = new Material(model + Material_Type._Glass.ToString())
         {
@@ -32,6 +33,7 @@ internal sealed class VehicleMaterials
             transparent = true,
         };
         glass.SetFloat(MaterialProperties.Glossiness, 0.95f);
+        glass.SetFloat(MaterialProperties.ClearCoat, 1f);
 
         _bySurface = new Material[Enum.GetValues<VehicleSurface>().Length];
         _bySurface[(int)VehicleSurface.Paint] = paint;

@@ -66,10 +66,120 @@ internal sealed class VehicleMeshBuilder
         Triangle(a, c, d);
     }
 
+    /// <summary>
+    /// A smooth sheet through a grid of points (rows by columns): neighbouring faces share their
+    /// corners, and each corner's normal leans by the area of the faces round it, so light runs
+    /// across the sheet without facets while its edges stay crisp against whatever meets them.
+    /// Each face is wound to face away from <paramref name="inside"/> of its row (toward it when
+    /// <paramref name="inward"/>), and goes on the surface <paramref name="surfaceOf"/> gives for
+    /// its row and column.
+    /// </summary>
+    public void Sheet(Vector3[,] points, Vector2[,] uv, Func<int, Vector3> inside, Func<int, int, VehicleSurface> surfaceOf, bool inward = false)
+    {
+        int rows = points.GetLength(0), cols = points.GetLength(1);
+        if (rows < 2 || cols < 2) return;
+        var sums = new Vector3[rows, cols];
+        var flips = new bool[rows - 1, cols - 1];
+        for (int i = 0; i + 1 < rows; i++)
+        {
+            for (int j = 0; j + 1 < cols; j++)
+            {
+                Vector3 a = points[i, j], b = points[i, j + 1], c = points[i + 1, j + 1], d = points[i + 1, j];
+                var n = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
+                var away = (a + b + c + d) * 0.25f - inside(i) * 0.5f - inside(i + 1) * 0.5f;
+                if (inward) away = -away;
+                bool flip = Vector3.Dot(n, away) < 0f;
+                flips[i, j] = flip;
+                if (flip) n = -n;
+                sums[i, j] += n;
+                sums[i, j + 1] += n;
+                sums[i + 1, j + 1] += n;
+                sums[i + 1, j] += n;
+            }
+        }
+        var index = new int[rows, cols];
+        for (int i = 0; i < rows; i++)
+        {
+            for (int j = 0; j < cols; j++)
+            {
+                var fallback = points[i, j] - inside(i);
+                index[i, j] = Vertex(points[i, j], Normal(sums[i, j], inward ? -fallback : fallback), uv[i, j]);
+            }
+        }
+        var saved = surface;
+        for (int i = 0; i + 1 < rows; i++)
+        {
+            for (int j = 0; j + 1 < cols; j++)
+            {
+                surface = surfaceOf(i, j);
+                int a = index[i, j], b = index[i, j + 1], c = index[i + 1, j + 1], d = index[i + 1, j];
+                if (flips[i, j])
+                {
+                    Triangle(a, c, b);
+                    Triangle(a, d, c);
+                }
+                else
+                {
+                    Triangle(a, b, c);
+                    Triangle(a, c, d);
+                }
+            }
+        }
+        surface = saved;
+    }
+
+    /// <summary>
+    /// A surface of revolution about the axis through <paramref name="centre"/> along +X: the
+    /// profile (x along the axis, r from it) swept round in <paramref name="sides"/> steps, smooth
+    /// round and along, its faces turned away from the axis (toward it when <paramref name="inward"/>).
+    /// </summary>
+    public void Revolve(Vector3 centre, ReadOnlySpan<Vector2> profile, int sides, bool inward = false)
+    {
+        int rows = sides + 1, cols = profile.Length;
+        var points = new Vector3[rows, cols];
+        var uv = new Vector2[rows, cols];
+        for (int i = 0; i < rows; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            float sin = MathF.Sin(a), cos = MathF.Cos(a);
+            for (int j = 0; j < cols; j++)
+            {
+                points[i, j] = centre + new Vector3(profile[j].X, profile[j].Y * sin, profile[j].Y * cos);
+                uv[i, j] = new Vector2(i / (float)sides, j / (float)(cols - 1));
+            }
+        }
+        Sheet(points, uv, _ => centre, (_, _) => surface, inward);
+        // The seam's two columns of points sit on one another: give them one normal.
+        int last = _vertices.Count - 1;
+        for (int j = 0; j < cols; j++)
+        {
+            int first = last - (rows - 1) * cols - (cols - 1) + j, seam = last - (cols - 1) + j;
+            var n = Vector3.Normalize(_normals[first] + _normals[seam]);
+            _normals[first] = n;
+            _normals[seam] = n;
+        }
+    }
+
+    /// <summary>Everything built in <paramref name="other"/>, moved by <paramref name="transform"/> (a turn and a shift), on the surfaces it was built on.</summary>
+    public void Append(VehicleMeshBuilder other, Matrix4x4 transform)
+    {
+        int first = _vertices.Count;
+        for (int i = 0; i < other._vertices.Count; i++)
+        {
+            _vertices.Add(Vector3.Transform(other._vertices[i], transform));
+            _normals.Add(Vector3.Normalize(Vector3.TransformNormal(other._normals[i], transform)));
+            _uv.Add(other._uv[i]);
+        }
+        for (int s = 0; s < SurfaceCount; s++)
+            foreach (int index in other._triangles[s]) _triangles[s].Add(first + index);
+    }
+
     /// <summary>A pane's face mapped whole: (0, 0) at <paramref name="p0"/>, (1, 1) at <paramref name="p2"/>.</summary>
     public void PaneQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
     {
         var normal = Normal(Vector3.Cross(p1 - p0, p2 - p0) + Vector3.Cross(p2 - p0, p3 - p0), outward);
+        // The corners may run either way round: the face and its normal both turn to the outside.
+        if (Vector3.Dot(normal, outward) < 0f) normal = -normal;
         bool flip = Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), outward) < 0f;
         int a = Vertex(p0, normal, new Vector2(0f, 0f));
         int b = Vertex(p1, normal, new Vector2(0f, 1f));
@@ -180,62 +290,6 @@ internal sealed class VehicleMeshBuilder
             int j = (i + 1) % 4;
             Quad(outer[i], outer[j], inner[j], inner[i], (outer[i] + outer[j]) * 0.5f - centre);
         }
-    }
-
-    /// <summary>
-    /// A wheel about the X axis: the tread with rounded shading, the outer sidewall and rim on the
-    /// side <paramref name="outside"/> (+1 right, −1 left) points to, and a plain inner face.
-    /// </summary>
-    public void Wheel(Vector3 centre, float radius, float width, int sides, float outside)
-    {
-        sides = Math.Max(5, sides);
-        float half = width * 0.5f;
-        float rimRadius = radius * 0.62f;
-        var outer = new Vector3(outside, 0f, 0f);
-        int first = _vertices.Count;
-        var saved = surface;
-        surface = VehicleSurface.Tyre;
-        for (int s = 0; s <= sides; s++)
-        {
-            float a = MathF.Tau * s / sides;
-            var radial = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
-            Vertex(centre + radial * radius + outer * half, radial, new Vector2(0f, 0f));
-            Vertex(centre + radial * radius - outer * half, radial, new Vector2(1f, 0f));
-        }
-        for (int s = 0; s < sides; s++)
-        {
-            int a0 = first + 2 * s, a1 = a0 + 1, b0 = a0 + 2, b1 = a0 + 3;
-            if (Vector3.Dot(Vector3.Cross(_vertices[a1] - _vertices[a0], _vertices[b1] - _vertices[a0]), _normals[a0]) >= 0f)
-            {
-                Triangle(a0, a1, b1);
-                Triangle(a0, b1, b0);
-            }
-            else
-            {
-                Triangle(a0, b1, a1);
-                Triangle(a0, b0, b1);
-            }
-        }
-        Span<Vector3> tyreRing = stackalloc Vector3[sides];
-        Span<Vector3> rimRing = stackalloc Vector3[sides];
-        Span<Vector3> innerRing = stackalloc Vector3[sides];
-        for (int s = 0; s < sides; s++)
-        {
-            float a = MathF.Tau * s / sides;
-            var radial = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
-            tyreRing[s] = centre + radial * radius + outer * half;
-            rimRing[s] = centre + radial * rimRadius + outer * (half + 0.005f);
-            innerRing[s] = centre + radial * radius - outer * half;
-        }
-        for (int s = 0; s < sides; s++)
-        {
-            int t = (s + 1) % sides;
-            Quad(tyreRing[s], tyreRing[t], rimRing[t], rimRing[s], outer);
-        }
-        Polygon(innerRing, -outer);
-        surface = VehicleSurface.Rim;
-        Polygon(rimRing, outer);
-        surface = saved;
     }
 
     /// <summary>

@@ -6,9 +6,6 @@ namespace CrashDerby.Game.Content.Vehicles;
 /// </summary>
 internal sealed class VehicleMeshSet
 {
-    /// <summary>Sides of a wheel: few, wheels are many.</summary>
-    public const int WheelSides = 10;
-
     private static readonly Dictionary<Car_Type, VehicleMeshSet> Made = [];
 
     /// <summary>Forgets every model's meshes, so the next request builds them afresh (test isolation).</summary>
@@ -20,15 +17,20 @@ internal sealed class VehicleMeshSet
         design = VehicleDesigns.For(model);
         handling = VehicleHandlingCatalogue.For(model);
         geometry = new VehicleGeometry(design, handling);
-        body = VehicleBodyMesh.Build(geometry, out var bodySurfaces);
+        body = VehicleBodyMesh.Build(geometry, out var bodySurfaces, out var lampShapes);
+        lamps = lampShapes;
         this.bodySurfaces = bodySurfaces;
         wheels = new Mesh[4];
+        farWheels = new Mesh[4];
         var wheelSurfaces = Array.Empty<VehicleSurface>();
         for (int i = 0; i < 4; i++)
         {
             var b = new VehicleMeshBuilder();
-            b.Wheel(Vector3.Zero, handling.WheelRadius(i), handling.wheelWidth, WheelSides, i % 2 == 0 ? -1f : 1f);
+            VehicleWheelMesh.Build(b, handling.WheelRadius(i), handling.wheelWidth, i % 2 == 0 ? -1f : 1f, design);
             wheels[i] = b.ToMesh(model + " " + VehicleRig.WheelNames[i], out wheelSurfaces);
+            var far = new VehicleMeshBuilder();
+            VehicleWheelMesh.BuildFar(far, handling.WheelRadius(i), handling.wheelWidth, i % 2 == 0 ? -1f : 1f, design);
+            farWheels[i] = far.ToMesh(model + " " + VehicleRig.WheelNames[i] + " Far", out _);
         }
         this.wheelSurfaces = wheelSurfaces;
         parts = [.. VehiclePanels.For(geometry), .. VehicleGlassPanes.For(geometry), .. VehicleTrimParts.For(geometry)];
@@ -45,10 +47,16 @@ internal sealed class VehicleMeshSet
     public Mesh[] wheels { get; }
 
     public VehicleSurface[] wheelSurfaces { get; }
+
+    /// <summary>The wheels as a few faces each, on the same surfaces, for a car far from the camera.</summary>
+    public Mesh[] farWheels { get; }
+
+    /// <summary>The lamp clusters: a head and a tail lamp a side.</summary>
+    public VehicleLampShape[] lamps { get; }
     public VehiclePartShape[] parts { get; }
 
     /// <summary>Triangles of a whole vehicle: body, parts and wheels.</summary>
-    public int triangleCount => body.triangleCount + parts.Sum(p => p.mesh.triangleCount) + wheels.Sum(w => w.triangleCount);
+    public int triangleCount => body.triangleCount + parts.Sum(p => p.mesh.triangleCount) + wheels.Sum(w => w.triangleCount) + lamps.Sum(l => l.mesh.triangleCount);
 
     public float partsMass => parts.Sum(p => p.mass);
 

@@ -13,6 +13,9 @@ internal static class VehiclePanels
     /// <summary>How far a panel's outer face stands off the body.</summary>
     public const float StandOff = Gap + Thickness;
 
+    /// <summary>How far a door stops short of the line it shares with the next panel: a dark gap reads round it from the chase camera.</summary>
+    private const float EdgeGap = 0.011f;
+
     /// <summary>How far a door opens, degrees.</summary>
     public const float DoorOpening = 70f;
 
@@ -38,7 +41,7 @@ internal static class VehiclePanels
     {
         var b = new VehicleMeshBuilder { surface = VehicleSurface.Paint };
         bool right = side > 0f;
-        g.loft.Panel(b, front - 0.008f, rear + 0.008f,
+        g.loft.Panel(b, front - EdgeGap, rear + EdgeGap,
             right ? LoftSection.RightSide : LoftSection.LeftShoulder, right ? LoftSection.RightShoulder : LoftSection.LeftSide, Gap, Thickness, sideways: true);
         var at = g.loft.At(front);
         if (mirror)
@@ -47,6 +50,12 @@ internal static class VehiclePanels
             b.surface = VehicleSurface.Trim;
             b.Box(new Vector3(side * (at.topHalfWidth + 0.04f), at.top + 0.0f, front - 0.2f), new Vector3(0.06f, 0.05f, 0.06f));
         }
+        // The handle, toward the door's rear edge under the window.
+        float handleZ = rear + 0.2f;
+        var atHandle = g.loft.At(handleZ);
+        b.surface = VehicleSurface.Trim;
+        b.Box(new Vector3(side * (MathUtil.Lerp(atHandle.halfWidth, atHandle.topHalfWidth, 0.8f) + StandOff + 0.006f), atHandle.top - 0.13f, handleZ),
+            new Vector3(0.02f, 0.028f, 0.13f));
         float length = front - rear;
         var hinge = new HingeLayout(new Vector3(side * (at.halfWidth + Gap), (at.bottom + at.top) * 0.5f, front - 0.008f), -side * Axes.Up, DoorOpening);
         return VehiclePartShape.From(b, type, 14f + 10f * length, Quaternion.Identity, hinge);
