@@ -5,6 +5,8 @@ using CrashDerby.Platform.Backends.Raylib.UI;
 using CrashDerby.Platform.Loop;
 using CrashDerby.Game.Boot;
 using CrashDerby.Game.Content.Sounds;
+using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Frontend.UI;
 using CrashDerby.Game.Scenes;
 
 namespace CrashDerby.Game;
@@ -19,6 +21,7 @@ internal static class Program
             Console.Error.WriteLine(error);
             return error == LaunchOptions.Usage ? 0 : 64;
         }
+        if (options.WriteIconPath is not null) return WriteIcon(options.WriteIconPath);
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine("crashderby: " + noDisplay);
@@ -26,6 +29,7 @@ internal static class Program
         }
 
         Debug.EchoToConsole = options.Development;
+        Debug.Log(GameVersion.Title + " (" + RuntimeInformation.RuntimeIdentifier + ") is starting.");
         Application.SetDevelopmentStart(options.Development);
         var loop = FrameLoop.Current;
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
@@ -37,6 +41,7 @@ internal static class Program
         preparation.Start();
         var window = new RaylibWindowOptions
         {
+            Icon = new RaylibWindowIcon(WindowIconSize, GameIcon.Pixels(WindowIconSize)),
             Vsync = options.Vsync,
             FrameLimit = options.FrameLimit,
             CapturePath = options.CapturePath,
@@ -52,12 +57,18 @@ internal static class Program
             windowReady: () =>
             {
                 preparation.Join();
+                // Applied before the first frame, so the window takes its stored size and quality at once.
+                DisplaySettings.ApplyStored();
+                // A size asked on the command line holds for this run, over the stored one.
+                if (options.WindowSize is { } asked) Display.RequestWindowSize(asked.Width, asked.Height);
+                PlayerSettings.ApplyDisplayOnce();
                 loop.Hooks.Input = new RaylibInput();
                 loop.Hooks.World = world = new RaylibWorldRenderer();
                 loop.Hooks.Interface = ui = new RaylibInterfaceRenderer();
                 RenderTextureReadback.Install(new RaylibRenderTextureReader());
                 RaylibAudioBackend.StartAndInstall(out audio);
                 loop.LoadFirstScene(options.Scene ?? PrefsConstants.START_UP_LOADING_SCENE_NAME);
+                DisplayWatch.Ensure();
             },
             quitRequested: () => Application.quitRequested,
             windowClosing: () =>
@@ -88,6 +99,16 @@ internal static class Program
             Console.WriteLine(FormattableString.Invariant($"RESULT fps={result.MeanFps:0.0} frames={result.Frames}"));
         Debug.Flush();
         return 0;
+    }
+
+    private const int WindowIconSize = 128;
+
+    private static int WriteIcon(string path)
+    {
+        const int size = 256;
+        if (new RaylibWindowIcon(size, GameIcon.Pixels(size)).WritePng(path)) return 0;
+        Console.Error.WriteLine($"crashderby: could not write the icon to {path}");
+        return 1;
     }
 
     /// <summary>

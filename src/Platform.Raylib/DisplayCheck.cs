@@ -24,6 +24,8 @@ public static class DisplayCheck
     /// <summary>Null when an X display opens; otherwise why not, in words for the player.</summary>
     public static string? Problem()
     {
+        // Windows and macOS always have their desktop: there is no display to name or reach.
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(display))

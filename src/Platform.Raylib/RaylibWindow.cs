@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using CrashDerby.Platform.App;
+using CrashDerby.Platform.Backends.Raylib.Rendering;
 using CrashDerby.Platform.Loop;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
@@ -37,19 +38,25 @@ public static class RaylibWindow
     {
         // No multisampling: on a software renderer it halves the frame rate and slows the window's start.
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Vsync) flags |= ConfigFlags.VSyncHint;
+        bool vsync = options.Vsync && Display.vsync;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         RaylibApi.SetConfigFlags(flags);
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibApi.InitWindow(options.Width, options.Height, options.Title);
         // Escape is the game's back key, never a way out of the window.
         RaylibApi.SetExitKey(KeyboardKey.Null);
-        RaylibApi.SetTargetFPS(options.Vsync ? MonitorRate() : 0);
+        // Frames are paced here, after the picture is handed over, so each frame's own work can be timed apart from the wait.
+        RaylibApi.SetTargetFPS(0);
+        options.Icon?.Apply();
+        ReadDesktop();
         windowReady();
 
+        // Every size asked for so far, the stored one at start-up included, is still to be applied.
+        var state = new WindowState { Vsync = vsync };
+        var pacer = new FramePacer();
         int frames = 0;
         long presenting = 0;
         var rasterising = TimeSpan.Zero;
-        bool borderless = false;
         long warmUpEnd = 0;
         double firstFrame = 0;
         var clock = Stopwatch.StartNew();
@@ -65,18 +72,17 @@ public static class RaylibWindow
                 double now = clock.Elapsed.TotalSeconds;
                 double delta = frames == 0 ? 1.0 / 60.0 : now - last;
                 last = now;
-                if (Screen.fullScreen != borderless)
-                {
-                    RaylibApi.ToggleBorderlessWindowed();
-                    borderless = Screen.fullScreen;
-                }
+                ApplyDisplayRequests(state, options);
                 frames++;
                 bool lastFrame = ending || (options.FrameLimit > 0 && frames >= options.FrameLimit);
                 presenting += DrawFrame(loop, delta, lastFrame ? options.CapturePath : null);
+                Display.ReportFrame(clock.Elapsed.TotalSeconds - now, delta);
                 if (frames == 1) firstFrame = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
 
                 if (frames == WarmUpFrames) warmUpEnd = Stopwatch.GetTimestamp();
                 if (lastFrame) break;
+                // A measuring run (no vsync asked on the command line) is never held back.
+                pacer.Wait(options.Vsync ? Display.targetRate : 0);
             }
         }
         finally
@@ -103,7 +109,10 @@ public static class RaylibWindow
     {
         Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         RaylibApi.BeginDrawing();
-        RaylibApi.ClearBackground(Color.Black);
+        // Colour, depth and stencil in one go: clearing depth without the stencil that shares its buffer
+        // is a masked clear, which a software rasteriser does as a read and a write of every pixel.
+        Rlgl.ClearColor(0, 0, 0, 255);
+        SystemGl.ClearDepthAndStencil(color: true);
         loop.RunFrame(delta);
         if (capturePath is not null) Capture(capturePath);
         long start = Stopwatch.GetTimestamp();
@@ -111,10 +120,46 @@ public static class RaylibWindow
         return Stopwatch.GetTimestamp() - start;
     }
 
-    private static int MonitorRate()
+    /// <summary>What the window has applied of the display requests.</summary>
+    private sealed class WindowState
     {
-        int rate = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
-        return rate > 0 ? rate : 60;
+        public bool Borderless;
+        public bool Vsync;
+        public int SizeVersion;
+    }
+
+    private static void ReadDesktop()
+    {
+        int monitor = RaylibApi.GetCurrentMonitor();
+        Display.SetDesktop(RaylibApi.GetMonitorWidth(monitor), RaylibApi.GetMonitorHeight(monitor), RaylibApi.GetMonitorRefreshRate(monitor));
+    }
+
+    /// <summary>Follows the game's display requests: full screen, window size (kept for when full screen ends) and vertical sync.</summary>
+    private static void ApplyDisplayRequests(WindowState state, RaylibWindowOptions options)
+    {
+        if (Screen.fullScreen != state.Borderless)
+        {
+            RaylibApi.ToggleBorderlessWindowed();
+            state.Borderless = Screen.fullScreen;
+            ReadDesktop();
+        }
+        if (!state.Borderless && state.SizeVersion != Display.windowSizeVersion)
+        {
+            state.SizeVersion = Display.windowSizeVersion;
+            int width = Display.windowWidth, height = Display.windowHeight;
+            if (Display.desktopWidth > 0) width = Math.Min(width, Display.desktopWidth);
+            if (Display.desktopHeight > 0) height = Math.Min(height, Display.desktopHeight);
+            RaylibApi.SetWindowSize(width, height);
+            var origin = RaylibApi.GetMonitorPosition(RaylibApi.GetCurrentMonitor());
+            RaylibApi.SetWindowPosition((int)origin.X + Math.Max(0, (Display.desktopWidth - width) / 2), (int)origin.Y + Math.Max(0, (Display.desktopHeight - height) / 2));
+        }
+        bool vsync = options.Vsync && Display.vsync;
+        if (vsync != state.Vsync)
+        {
+            if (vsync) RaylibApi.SetWindowState(ConfigFlags.VSyncHint);
+            else RaylibApi.ClearWindowState(ConfigFlags.VSyncHint);
+            state.Vsync = vsync;
+        }
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG (call before the frame is shown).</summary>

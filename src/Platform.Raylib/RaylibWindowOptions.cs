@@ -13,7 +13,10 @@ public sealed class RaylibWindowOptions
     public int Height { get; init; } = DefaultHeight;
     public string Title { get; init; } = ProductIdentity.Name;
 
-    /// <summary>Pace frames at the monitor's rate; off lifts the cap so a measurement shows the headroom.</summary>
+    /// <summary>The window's icon; none leaves the desktop's default.</summary>
+    public RaylibWindowIcon? Icon { get; init; }
+
+    /// <summary>Pace frames as the display settings ask; off lifts every cap so a measurement shows the headroom.</summary>
     public bool Vsync { get; init; } = true;
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>

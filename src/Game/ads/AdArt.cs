@@ -12,15 +12,21 @@ public static class AdArt
     private const int PosterWidth = 384;
     private const int PosterHeight = 216;
 
-    private static readonly Dictionary<Color, Sprite> Posters = [];
-    private static readonly Dictionary<int, Sprite?> ArenaPictures = [];
-    private static readonly Dictionary<int, Sprite?> VehiclePictures = [];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Dictionary<Color, Sprite> Posters = [];
+        public readonly Dictionary<int, Sprite?> ArenaPictures = [];
+        public readonly Dictionary<int, Sprite?> VehiclePictures = [];
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static Sprite Poster(Color theme)
     {
-        lock (Posters)
+        lock (Cache.Posters)
         {
-            if (Posters.TryGetValue(theme, out var made)) return made;
+            if (Cache.Posters.TryGetValue(theme, out var made)) return made;
             var texture = new Texture2D(PosterWidth, PosterHeight, "Advert Poster") { wrapMode = TextureWrapMode.Clamp, mipmaps = false };
             var dark = Color.Lerp(UiPalette.backdrop, theme, 0.18f);
             var bright = Color.Lerp(theme, Color.white, 0.25f);
@@ -42,7 +48,7 @@ public static class AdArt
             }
             texture.Apply();
             var sprite = Sprite.Create(texture, "Advert Poster");
-            Posters[theme] = sprite;
+            Cache.Posters[theme] = sprite;
             return sprite;
         }
     }
@@ -54,12 +60,12 @@ public static class AdArt
     /// <summary>The garage's day picture of the arena cut to <paramref name="aspect"/> (width over height), or null when it has not been taken.</summary>
     public static Sprite? ArenaPicture(int arena, float aspect)
     {
-        lock (ArenaPictures)
+        lock (Cache.ArenaPictures)
         {
-            if (ArenaPictures.TryGetValue(arena, out var known)) return known is null ? null : Crop(known.texture, aspect);
+            if (Cache.ArenaPictures.TryGetValue(arena, out var known)) return known is null ? null : Crop(known.texture, aspect);
             var cache = new ArenaPictureCache(System.IO.Path.Combine(DataFolder.Path, ArenaPictureCache.FolderName), string.Empty);
             var texture = cache.TryLoad(arena, night: false);
-            ArenaPictures[arena] = texture is null ? null : Sprite.Create(texture, "Arena Picture " + arena);
+            Cache.ArenaPictures[arena] = texture is null ? null : Sprite.Create(texture, "Arena Picture " + arena);
             return texture is null ? null : Crop(texture, aspect);
         }
     }
@@ -67,24 +73,16 @@ public static class AdArt
     /// <summary>The advert studio's picture of the model cut to <paramref name="aspect"/>, or null when it has not been taken.</summary>
     public static Sprite? VehiclePicture(int model, float aspect)
     {
-        lock (VehiclePictures)
+        lock (Cache.VehiclePictures)
         {
-            if (!VehiclePictures.TryGetValue(model, out var known))
+            if (!Cache.VehiclePictures.TryGetValue(model, out var known))
             {
                 var texture = Enum.IsDefined((Car_Type)model) ? VehicleAdPictures.TryLoad((Car_Type)model) : null;
                 known = texture is null ? null : Sprite.Create(texture, "Vehicle Picture " + model);
-                VehiclePictures[model] = known;
+                Cache.VehiclePictures[model] = known;
             }
             return known is null ? null : Crop(known.texture, aspect);
         }
-    }
-
-    /// <summary>Forgets what was drawn and loaded (test isolation only).</summary>
-    internal static void Forget()
-    {
-        lock (Posters) Posters.Clear();
-        lock (ArenaPictures) ArenaPictures.Clear();
-        lock (VehiclePictures) VehiclePictures.Clear();
     }
 
     private static Sprite Crop(Texture2D texture, float aspect)

@@ -15,7 +15,14 @@ public sealed class AdOverlay : Component
     private const int advertSortingOrder = 1000;
     private const int bannerSortingOrder = 40;
 
-    private static int promisedCoins;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public int promisedCoins;
+        public AdOverlay? current;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     private SceneObject _advertCanvas = null!;
     private Modal _modal = null!;
@@ -26,7 +33,7 @@ public sealed class AdOverlay : Component
     private readonly AdSoundDucking _ducking = new();
 
     /// <summary>The coins the rewarded video asked for next pays, for its overlay to promise; 0 promises nothing.</summary>
-    public static void PromiseReward(int coins) => promisedCoins = Math.Max(coins, 0);
+    public static void PromiseReward(int coins) => Cache.promisedCoins = Math.Max(coins, 0);
 
     /// <summary>The overlay of this run, made when there is none.</summary>
     public static AdOverlay Ensure()
@@ -38,14 +45,10 @@ public sealed class AdOverlay : Component
         return holder.AddComponent<AdOverlay>();
     }
 
-    internal static AdOverlay? current { get; private set; }
-
-    /// <summary>Forgets the overlay and the promised reward (test isolation only).</summary>
-    internal static void Forget()
+    internal static AdOverlay? current
     {
-        current = null;
-        promisedCoins = 0;
-        AdPacing.Forget();
+        get => Cache.current;
+        private set => Cache.current = value;
     }
 
     /// <summary>The view of the advert on screen (tests and the back key).</summary>
@@ -119,7 +122,7 @@ public sealed class AdOverlay : Component
         var canvas = _advertCanvas.transform;
         if (show.format == AdFormat.Video)
         {
-            int coins = show.rewarded ? promisedCoins : 0;
+            int coins = show.rewarded ? Cache.promisedCoins : 0;
             AdVideoView? video = null;
             video = new AdVideoView(canvas, show, advert, coins, RequestClose, () => video!.KeepWatching(show), () => show.Close());
             _view = video;
@@ -128,7 +131,7 @@ public sealed class AdOverlay : Component
         {
             _view = new AdPageView(canvas, show, advert, RequestClose);
         }
-        if (show.rewarded) promisedCoins = 0;
+        if (show.rewarded) Cache.promisedCoins = 0;
         _advertCanvas.SetActive(true);
         InputFocus.Push(_modal);
         _view.Refresh(show);

@@ -17,7 +17,13 @@ public static class AdPacing
     /// <summary>Seconds of play between two adverts the player did not ask for.</summary>
     public const float secondsBetweenAdverts = 180f;
 
-    private static float spanStart;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public float spanStart;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>The end of a match: from now on a new player may see adverts.</summary>
     public static void NoteMatchEnded() => PreferenceStore.SetInt(FIRST_MATCH_ENDED, 1);
@@ -29,14 +35,14 @@ public static class AdPacing
         {
             if (AdSimulation.testMode) return true;
             if (PreferenceStore.GetInt(FIRST_MATCH_ENDED, 0) != 1) return false;
-            float since = Time.realtimeSinceStartup - spanStart;
+            float since = Time.realtimeSinceStartup - Cache.spanStart;
             return since >= secondsBetweenAdverts;
         }
     }
 
     /// <summary>Restarts the span: called when such an advert comes on screen, and again when it leaves.</summary>
-    public static void RestartSpan() => spanStart = Time.realtimeSinceStartup;
+    public static void RestartSpan() => Cache.spanStart = Time.realtimeSinceStartup;
 
     /// <summary>A fresh run's pacing, the last advert <paramref name="secondsAgo"/> before now (test isolation only).</summary>
-    internal static void Forget(float secondsAgo = 0f) => spanStart = Time.realtimeSinceStartup - secondsAgo;
+    internal static void Forget(float secondsAgo = 0f) => Cache.spanStart = Time.realtimeSinceStartup - secondsAgo;
 }

@@ -26,7 +26,13 @@ public static class HouseAdverts
         "Containers, cranes and a long drop into the harbour.",
     ];
 
-    private static int shown;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public int shown;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>The next advert in turn.</summary>
     public static HouseAdvert Next()
@@ -34,8 +40,8 @@ public static class HouseAdverts
         var all = All();
         var closed = all.Where(a => !a.isOpen).ToList();
         var pool = closed.Count > 0 ? closed : all;
-        var pick = pool[shown % pool.Count];
-        shown++;
+        var pick = pool[Cache.shown % pool.Count];
+        Cache.shown++;
         return pick;
     }
 
@@ -67,7 +73,4 @@ public static class HouseAdverts
         }
         return list;
     }
-
-    /// <summary>Starts the turn again (test isolation only).</summary>
-    internal static void Forget() => shown = 0;
 }

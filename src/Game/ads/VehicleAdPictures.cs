@@ -18,7 +18,13 @@ public static class VehicleAdPictures
 
     private const string noteName = "taken-with.txt";
 
-    private static bool reportedFailure;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public bool reportedFailure;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static string Folder => Path.Combine(DataFolder.Path, FolderName);
 
@@ -80,12 +86,10 @@ public static class VehicleAdPictures
         }
     }
 
-    internal static void Forget() => reportedFailure = false;
-
     private static void ReportFailure(Exception e)
     {
-        if (reportedFailure) return;
-        reportedFailure = true;
+        if (Cache.reportedFailure) return;
+        Cache.reportedFailure = true;
         Debug.LogError("Advert pictures: cannot keep pictures in \"" + Folder + "\" (" + e.Message + "); the adverts show the models' outlines.");
     }
 }

@@ -9,13 +9,16 @@ namespace CrashDerby.Game.Boot;
 internal sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: crashderby [--scene NAME] [--frames N] [--no-vsync] [--capture PATH] [--pref KEY=VALUE]... [--size WxH] [--dev]";
+        "usage: crashderby [--scene NAME] [--frames N] [--no-vsync] [--capture PATH] [--pref KEY=VALUE]... [--size WxH] [--dev] [--write-icon PATH]";
 
     public string? Scene { get; private set; }
     public int FrameLimit { get; private set; }
     public bool Vsync { get; private set; } = true;
     public string? CapturePath { get; private set; }
     public bool Development { get; private set; }
+
+    /// <summary>Write the game's icon as a PNG here and quit (the package script puts it beside the desktop entry).</summary>
+    public string? WriteIconPath { get; private set; }
 
     /// <summary>The window's size at opening, in pixels; null for the usual size. The player may still resize it or go fullscreen.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
@@ -64,6 +67,10 @@ internal sealed class LaunchOptions
                     options.Preferences.Add(int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
                         ? (key, number)
                         : (key, value));
+                    break;
+                case "--write-icon":
+                    options.WriteIconPath = NextValue();
+                    if (string.IsNullOrWhiteSpace(options.WriteIconPath)) return Fail("--write-icon needs a file path", out error);
                     break;
                 case "--dev":
                     options.Development = true;

@@ -1,19 +1,15 @@
 using Trevalo;
-using CrashDerby.Game.Ads;
 using CrashDerby.Game.Boot;
-using CrashDerby.Game.Content.Arenas;
-using CrashDerby.Game.Content.Textures;
-using CrashDerby.Game.Content.Vehicles;
-using CrashDerby.Game.Frontend;
-using CrashDerby.Game.Frontend.UI;
-using CrashDerby.Game.Scenes.Garage;
-using CrashDerby.Game.Scenes.TestDrive;
+using CrashDerby.Game.Scenes.GamePlay.Hud;
 
 namespace CrashDerby.Game.Core;
 
 /// <summary>
 /// Puts the game's process-wide state back to how a fresh run finds it, so that one test cannot
-/// leak into the next. Each class that keeps such state adds its line here.
+/// leak into the next. Caches and counters live in the frame loop's services and go with the loop;
+/// what is left here are the registered single instances, the match outcome the result scene
+/// reads, the settings read once per run and the engine's own registries. A test lists every such
+/// field, so one added anywhere else fails until it moves into the loop's services or is listed.
 /// </summary>
 internal static class GameReset
 {
@@ -21,23 +17,21 @@ internal static class GameReset
     {
         Resources.Reset();
         Application.Reset();
+        Display.Reset();
+        RenderQuality.level = QualityLevel.High;
         GameIdentity.HandToEngine();
         SceneBuildList.Clear();
         SceneManager.fallbackSceneName = null;
         AudioClipLibrary.Clear();
         GameSettings.ForgetInstance();
         PrefsConstants.ForgetSceneNames();
-        TestDriveBreakables.ForgetCatalogue();
-        VehicleModels.ForgetTemplates();
-        VehicleMeshSet.ForgetAll();
-        VehicleTextureLibrary.ForgetAll();
         GameController.Instance = null;
         GameController.levelCompleteStatus = LevelCompleteStatus.Successful;
         GameController.lastCoinsEarned = 0;
         GameController.lastFailure = MatchFailure.None;
         Timer.Instance = null;
-        Timer.ForgetTexts();
         DemolitionVehiclesHandler.Instance = null;
+        SuccessMoment.Instance = null;
         SoundManager.Instance = null;
         CoinManager.Instance = null;
         GameBackHandler.Instance = null;
@@ -51,21 +45,10 @@ internal static class GameReset
         VideoAdsCustom.ForgetCounters();
         AdmobAds.ForgetPlugin();
         AdColonyAds.ForgetAd();
-        AdOverlay.Forget();
-        HouseAdverts.Forget();
-        AdArt.Forget();
-        VehicleAdPictures.Forget();
-        StoreLinks.Forget();
-        PlayerSettings.Forget();
         SelectionScreensManager.Instance = null;
         SelectionScreensManager.resumeMode = -1;
         RateUsDialog.Instance = null;
-        SceneWatch.Forget();
         GarageManager.Instance = null;
         VehicleColorBinder.Instance = null;
-        GarageTextures.Forget();
-        GarageIcons.Forget();
-        GarageSign.Forget();
-        ArenaCatalogue.ForgetLayouts();
     }
 }

@@ -40,6 +40,18 @@ public static class PrefsConstants
     public const string FULLSCREEN = "Fullscreen";
     /// <summary>Per vehicle index: the body colour the player picked, as "RRGGBBAA" hex; absent means the model's own paint.</summary>
     public const string VEHICLE_COLOR = "VehicleColor";
+    /// <summary>The window's size when it is not full screen, as "WIDTHxHEIGHT" (absent: 1280x720).</summary>
+    public const string WINDOW_SIZE = "WindowSize";
+    /// <summary>1 (or absent) paces frames to the monitor's refresh, 0 does not.</summary>
+    public const string VSYNC = "Vsync";
+    /// <summary>Most frames a second; 0 (or absent) for no cap of its own.</summary>
+    public const string FRAME_CAP = "FrameCap";
+    /// <summary>Picture quality: 0 Low, 1 Medium, 2 High, 3 (or absent) Auto.</summary>
+    public const string QUALITY = "Quality";
+    /// <summary>The level Auto quality settled on (0 Low, 1 Medium, 2 High; absent: High), where the next match starts measuring.</summary>
+    public const string AUTO_QUALITY_LEVEL = "AutoQualityLevel";
+    /// <summary>1 shows the frame-rate readout, 0 (or absent) hides it.</summary>
+    public const string SHOW_FRAME_RATE = "ShowFrameRate";
 
     private static SceneNames Copied => sceneNames ??= new SceneNames();
 

@@ -16,7 +16,13 @@ public class Timer : Component
     /// <summary>Whole seconds whose display texts are made ahead, so a running clock allocates nothing.</summary>
     private const int MaxPreparedSeconds = 6 * 3600;
 
-    private static string?[] _clockTexts = [];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public string?[] clockTexts = [];
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     private readonly float MaxTime = 0f;
     private float CurrentTime;
@@ -132,19 +138,17 @@ public class Timer : Component
     public static string ClockText(int seconds)
     {
         if (seconds < 0) seconds = 0;
-        if (seconds < _clockTexts.Length && _clockTexts[seconds] is { } known) return known;
+        var texts = Cache.clockTexts;
+        if (seconds < texts.Length && texts[seconds] is { } known) return known;
         string text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
-        if (seconds < _clockTexts.Length) _clockTexts[seconds] = text;
+        if (seconds < texts.Length) texts[seconds] = text;
         return text;
     }
 
     private static void PrepareTexts(float startTime)
     {
         int needed = (int)Math.Clamp(MathF.Ceiling(startTime) + 1f, 1f, MaxPreparedSeconds);
-        if (_clockTexts.Length < needed) Array.Resize(ref _clockTexts, needed);
+        if (Cache.clockTexts.Length < needed) Array.Resize(ref Cache.clockTexts, needed);
         for (int s = 0; s < needed; s++) ClockText(s);
     }
-
-    /// <summary>Drops the made texts (test isolation only).</summary>
-    internal static void ForgetTexts() => _clockTexts = [];
 }

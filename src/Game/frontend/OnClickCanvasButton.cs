@@ -1,3 +1,5 @@
+using CrashDerby.Game.Frontend.UI;
+
 namespace Trevalo.Utilities;
 
 /// <summary>
@@ -20,6 +22,9 @@ public class OnClickCanvasButton : Component, IPointerClickHandler
         transform.localScale = Vector3.One;
     }
 
+    // A press cut short by switching the button off stops with its coroutine.
+    protected override void OnDisable() => EndPress();
+
     public void OnPointerClick(PointerEventData eventData)
     {
         Debug.Log("on pointer click");
@@ -32,6 +37,7 @@ public class OnClickCanvasButton : Component, IPointerClickHandler
     {
         Debug.Log("Button Click");
         running = true;
+        InterfaceMotion.Current.Began();
         float t = 0f;
         while (t < timeZoomOut)
         {
@@ -49,6 +55,13 @@ public class OnClickCanvasButton : Component, IPointerClickHandler
         }
         // Without this the button would rest a hair larger than it was.
         transform.localScale = Vector3.One;
+        EndPress();
+    }
+
+    private void EndPress()
+    {
+        if (!running) return;
         running = false;
+        InterfaceMotion.Current.Ended();
     }
 }

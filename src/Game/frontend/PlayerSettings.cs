@@ -14,7 +14,13 @@ public static class PlayerSettings
     /// <summary>1: the on-screen buttons, pressed with the mouse.</summary>
     public const int OnScreenControls = 1;
 
-    private static bool displayApplied;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public bool displayApplied;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static bool slideIn
     {
@@ -41,11 +47,8 @@ public static class PlayerSettings
     /// <summary>Puts the stored display choice on the window, once a run (F11 changes it for the run only).</summary>
     public static void ApplyDisplayOnce()
     {
-        if (displayApplied) return;
-        displayApplied = true;
+        if (Cache.displayApplied) return;
+        Cache.displayApplied = true;
         Screen.fullScreen = fullScreen;
     }
-
-    /// <summary>Lets the next start apply the display choice again (test isolation only).</summary>
-    internal static void Forget() => displayApplied = false;
 }

@@ -8,13 +8,19 @@ namespace CrashDerby.Game.Frontend;
 public sealed class StoreLinks : SettingsAsset
 {
     private const string assetName = "Store Links";
-    private static StoreLinks? instance;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public StoreLinks? instance;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public string moreAppsUrl = "https://trevalo.com/games";
     public string privacyPolicyUrl = "https://trevalo.com/privacy-policy";
     public string appPagePrefix = "https://trevalo.com/games/";
 
-    public static StoreLinks Current => instance ??= Resources.Load<StoreLinks>(assetName) ?? new StoreLinks();
+    public static StoreLinks Current => Cache.instance ??= Resources.Load<StoreLinks>(assetName) ?? new StoreLinks();
 
     /// <summary>This game's page: the prefix and the identifier, escaped so it can only ever be one path segment.</summary>
     public static string AppPage() => Current.appPagePrefix + Uri.EscapeDataString(Application.identifier);
@@ -26,7 +32,4 @@ public sealed class StoreLinks : SettingsAsset
         check.Rule(ref privacyPolicyUrl, Application.TryParseLink(privacyPolicyUrl, out _), fresh.privacyPolicyUrl, "an absolute http or https address");
         check.Rule(ref appPagePrefix, Application.TryParseLink(appPagePrefix, out _), fresh.appPagePrefix, "an absolute http or https address");
     }
-
-    /// <summary>Forgets the loaded links (test isolation only).</summary>
-    internal static void Forget() => instance = null;
 }

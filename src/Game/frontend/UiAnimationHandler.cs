@@ -1,3 +1,5 @@
+using CrashDerby.Game.Frontend.UI;
+
 namespace Trevalo.Utilities;
 
 /// <summary>
@@ -12,6 +14,7 @@ public class UiAnimationHandler : Component
     private int animationDistance;
     private RectTransform? rectTransform;
     private Vector3 requiredPosition;
+    private bool sliding;
 
     protected override void Awake()
     {
@@ -30,7 +33,25 @@ public class UiAnimationHandler : Component
     {
         if (rectTransform is null || !GameSettings.getIsShowUiAnimation()) return;
         setStartPosition();
-        StartCoroutine(EffectControl.MoveAnchor(rectTransform, requiredPosition, animationDuration));
+        StartCoroutine(Slide(rectTransform));
+    }
+
+    // A slide cut short by switching the element off ends there: its coroutine stops with it.
+    protected override void OnDisable() => EndSlide();
+
+    private System.Collections.IEnumerator Slide(RectTransform rect)
+    {
+        if (!sliding) InterfaceMotion.Current.Began();
+        sliding = true;
+        yield return EffectControl.MoveAnchor(rect, requiredPosition, animationDuration);
+        EndSlide();
+    }
+
+    private void EndSlide()
+    {
+        if (!sliding) return;
+        sliding = false;
+        InterfaceMotion.Current.Ended();
     }
 
     /// <summary>The resting place the element slides to.</summary>

@@ -59,9 +59,11 @@ internal static class LitFeatureSelection
         var features = textured;
         if (receivesShadows && shadowsOn) features |= LitFeatures.Shadows;
         // A clear coat mirrors the sky itself, which takes the place of the glossy sheen's stand-in for it.
-        if (material.glossiness > GlossyThreshold && material.clearCoat <= 0f) features |= LitFeatures.Glossy;
-        if (material.glossiness <= MatteThreshold && material.metallic <= 0f && material.clearCoat <= 0f) features |= LitFeatures.Matte;
-        if (material.clearCoat > 0f) features |= LitFeatures.ClearCoat;
+        // The picture quality can leave the mirror out; the surface then keeps the plain sheen.
+        bool coat = material.clearCoat > 0f && RenderQuality.reflections;
+        if (material.glossiness > GlossyThreshold && !coat) features |= LitFeatures.Glossy;
+        if (material.glossiness <= MatteThreshold && material.metallic <= 0f && !coat) features |= LitFeatures.Matte;
+        if (coat) features |= LitFeatures.ClearCoat;
         if (material.emissionEnabled && (material.emissionColor.r + material.emissionColor.g + material.emissionColor.b) > 0f) features |= LitFeatures.Emission;
         if (fog is { } mode) features |= mode == FogMode.Linear ? LitFeatures.Fog : LitFeatures.FogExponential;
         return features;

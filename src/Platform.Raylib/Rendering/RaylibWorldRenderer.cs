@@ -35,6 +35,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
     private readonly ShadowMap _shadow = new();
     private readonly RaylibMeshCache _meshes = new();
     private readonly FrameCapture _capture = new();
+    private readonly ScaledView _scaled = new();
     private readonly LitFrame _frame = new();
     private readonly List<Camera> _cameras = [];
     private readonly Light[] _points = new Light[Light.MaxPointLights];
@@ -42,6 +43,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
     private bool _instancing;
     private uint _white;
     private int _cameraVersion = -1;
+
     private int _rendererVersion = -1;
 
     /// <summary>How the last screen camera was lit (shadows, point-light slots): newcomers' programs are compiled for it; unknown before the first frame.</summary>
@@ -62,11 +64,18 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
         drawCalls = 0;
         trianglesDrawn = 0;
 
+        if (_shadow.Ready && ShadowMap.Size != RenderQuality.shadowMapSize)
+        {
+            _shadow.Dispose();
+            _shadow.Create(RenderQuality.shadowMapSize);
+        }
         int captureFactor = RenderBackendAccess.PendingCaptureSizeFactor();
         if (captureFactor > 0 && !_capture.Active) _capture.BeginFrame(FrameLoop.Current.Hooks, captureFactor);
 
         var registry = RenderRegistry.Current;
         if (registry.CameraVersion != _cameraVersion) SortCameras(registry);
+        // A screenshot at a size factor is drawn at full detail; otherwise the quality's share of the screen's pixels.
+        _scaled.Begin(_capture.DrawsOffscreen || !DrawsToScreen() ? 1f : RenderQuality.renderScale);
         var env = RenderSettings.Current;
         var sun = RenderSettings.ActiveSun();
         if (registry.RendererVersion != _rendererVersion) Prepare(registry, sun, env);
@@ -80,8 +89,14 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
             _capture.BindTarget();
             RaylibApi.ClearBackground(Raylib_cs.Color.Black);
         }
+        else if (_scaled.Active)
+        {
+            _scaled.BindTarget();
+            RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+        }
         for (int i = 0; i < _cameras.Count; i++)
             if (_cameras[i].targetTexture is null) DrawCamera(_cameras[i], sun, env);
+        _scaled.Present();
 
         _meshes.EndFrame();
     }
@@ -90,7 +105,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
     {
         if (_ready) return true;
         if (_failed) return false;
-        _shadow.Create();
+        _shadow.Create(RenderQuality.shadowMapSize);
         bool compare = _shadow.Ready && _shadow.HardwareCompare;
         if (!_lit.Load(compare) || !_sky.Load() || !_depth.Load())
         {
@@ -198,7 +213,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
             && !float.IsPositiveInfinity(_lowestReceiver))
         {
             var lightDirection = MathUtil.NormalizedOrZero(sun.transform.forward);
-            _shadow.Fit(camera, lightDirection, env.shadowDistance);
+            _shadow.Fit(camera, lightDirection, ShadowReach(env));
             shadowStrength = DrawShadowMap(lightDirection) ? MathUtil.Clamp01(sun.shadowStrength) : 0f;
             // The shadow map took the framebuffer binding.
             BindTarget(camera);
@@ -262,8 +277,23 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
             _capture.BindTarget();
             return (_capture.Width, _capture.Height);
         }
+        if (_scaled.Active)
+        {
+            _scaled.BindTarget();
+            return (_scaled.Width, _scaled.Height);
+        }
         return (RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
     }
+
+    /// <summary>Whether some camera draws to the screen this frame: without one there is no 3D view to draw smaller.</summary>
+    private bool DrawsToScreen()
+    {
+        for (int i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].targetTexture is null && _cameras[i].isActiveAndEnabled) return true;
+        return false;
+    }
+
+    private static float ShadowReach(RenderEnvironment env) => env.shadowDistance * RenderQuality.shadowRange;
 
     /// <summary>Fills the camera's shared lighting values; each program takes them when it first draws for this camera.</summary>
     private void PrepareFrame(in Matrix4x4 viewProjection, Vector3 eye, Light? sun, RenderEnvironment env, float shadowStrength, int pointCount)
@@ -280,7 +310,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
         f.FogParams = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fogDensity);
         SkyColours(f, env);
         f.ShadowStrength = shadowStrength;
-        f.ShadowDistance = MathF.Max(env.shadowDistance, 0.01f);
+        f.ShadowDistance = MathF.Max(ShadowReach(env), 0.01f);
         f.LightViewProjection = _shadow.ViewProjection;
         f.ShadowNormalOffset = _shadow.TexelWorldSize * 1.5f;
         f.PointCount = pointCount;
@@ -372,6 +402,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
         _instances.Dispose();
         _shadow.Dispose();
         _capture.Dispose();
+        _scaled.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
         _depth.Dispose();

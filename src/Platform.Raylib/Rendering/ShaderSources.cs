@@ -23,14 +23,33 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Attribute names follow raylib's, whose linker binds them to its fixed slots (see <see cref="GpuMesh"/>).</summary>
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// Where a vertex stage takes the model matrix from: a uniform for one copy of a mesh, or, for
+    /// many copies in one draw, an attribute each copy brings. The attribute's slots are fixed past
+    /// raylib's own (0..9), so they never meet a mesh attribute.
+    /// </summary>
+    private const string ModelMatrix = """
+
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #define MODEL instanceTransform
+        #else
+        uniform mat4 matModel;
+        #define MODEL matModel
+        #endif
+
+        """;
+
+    private const string Single = "#version 330\n";
+    private const string Instanced = "#version 330\n#define INSTANCED\n";
+
+    /// <summary>The lit vertex stage. Attribute names follow raylib's, whose linker binds them to its fixed slots (see <see cref="GpuMesh"/>).</summary>
+    private const string LitVertexStage = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 matModel;
+        """ + ModelMatrix + """
         uniform mat4 viewProj;
         uniform mat4 lightViewProj;
         uniform float shadowNormalOffset;
@@ -41,10 +60,11 @@ internal static class ShaderSources
         out vec4 fragColor;
         out vec4 fragShadowCoord;
         """ + WorldNormal + """
+
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 normal = worldNormal(matModel, vertexNormal);
+            vec4 world = MODEL * vec4(vertexPosition, 1.0);
+            vec3 normal = worldNormal(MODEL, vertexNormal);
             fragPosition = world.xyz;
             fragNormal = normal;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -55,41 +75,9 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>
-    /// The lit vertex stage for many copies of one mesh in one draw: each copy brings its model
-    /// matrix as an attribute. Its slots are fixed past raylib's own (0..9), so they never meet a
-    /// mesh attribute.
-    /// </summary>
-    public const string LitVertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 viewProj;
-        uniform mat4 lightViewProj;
-        uniform float shadowNormalOffset;
-        uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragShadowCoord;
-        """ + WorldNormal + """
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 normal = worldNormal(instanceTransform, vertexNormal);
-            fragPosition = world.xyz;
-            fragNormal = normal;
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
-            // Pushing the lookup point along the normal keeps lit faces clear of their own shadow.
-            fragShadowCoord = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
-            gl_Position = viewProj * world;
-        }
-        """;
+    public const string LitVertex = Single + LitVertexStage;
+
+    public const string LitVertexInstanced = Instanced + LitVertexStage;
 
     public const string LitFragment = """
         #version 330
@@ -295,27 +283,19 @@ internal static class ShaderSources
         return LitFragment.Replace("#version 330\n", defines.ToString(), System.StringComparison.Ordinal);
     }
 
-    public const string DepthVertex = """
-        #version 330
+    private const string DepthVertexStage = """
         in vec3 vertexPosition;
-        uniform mat4 matModel;
+        """ + ModelMatrix + """
         uniform mat4 viewProj;
         void main()
         {
-            gl_Position = viewProj * (matModel * vec4(vertexPosition, 1.0));
+            gl_Position = viewProj * (MODEL * vec4(vertexPosition, 1.0));
         }
         """;
 
-    public const string DepthVertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 viewProj;
-        void main()
-        {
-            gl_Position = viewProj * (instanceTransform * vec4(vertexPosition, 1.0));
-        }
-        """;
+    public const string DepthVertex = Single + DepthVertexStage;
+
+    public const string DepthVertexInstanced = Instanced + DepthVertexStage;
 
     public const string DepthFragment = """
         #version 330

@@ -9,13 +9,14 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace CrashDerby.Platform.Backends.Raylib.Rendering;
 
 /// <summary>
-/// The sun's shadow map: one 1024² depth texture covering the stretch of the view nearest the
+/// The sun's shadow map: one square depth texture, as large as the picture quality asks, covering the stretch of the view nearest the
 /// camera. The covered box is a sphere around that stretch, moved in whole texels, so shadows
 /// neither swim when the camera turns nor crawl when it moves.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
+    /// <summary>Texels along a side of the map now made (there is one map, and every lit program samples it).</summary>
+    public static int Size { get; private set; } = 1024;
 
     /// <summary>Metres behind the covered sphere that still throw shadows into it (tall things, the sun low).</summary>
     private const float CasterReach = 40f;
@@ -44,8 +45,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World size of one texel, for the normal offset and the bias.</summary>
     public float TexelWorldSize { get; private set; }
 
-    public void Create()
+    public void Create(int size)
     {
+        Size = Math.Clamp(size, 256, 4096);
         _framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_framebuffer);
         uint depth = Rlgl.LoadTextureDepth(Size, Size, false);

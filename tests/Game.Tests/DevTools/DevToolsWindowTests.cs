@@ -1,7 +1,7 @@
-using System.Threading;
 using CrashDerby.Game.Tests.Frontend;
 using CrashDerby.Platform.Backends.Raylib;
 using CrashDerby.Platform.Input;
+using CrashDerby.Game.Scenes.GamePlay.DevTools;
 using Xunit.Abstractions;
 
 namespace CrashDerby.Game.Tests.DevTools;
@@ -33,8 +33,9 @@ public sealed class DevToolsWindowTests(ITestOutputHelper output) : IDisposable
         {
             flow.WaitForWindow();
             flow.Key(KeyCode.F2);
+            int mark = flow.LogMark();
             flow.Press(KeyCode.W);
-            Thread.Sleep(600); // flying forward a little
+            flow.WaitForLine(FreeCameraSwitch.FlownLine, mark, WindowFlow.Patience, "the free camera flew a metre");
             flow.Release(KeyCode.W);
             flow.Key(KeyCode.F);
             WindowFlow.WaitForFile(shot);

@@ -65,4 +65,25 @@ public sealed class ParticleBankTests : IDisposable
         Assert.Same(_ramp[1], _bank.RendererOf(0).sharedMaterial);
         Assert.Equal(p.position, _bank.RendererOf(0).transform.position);
     }
+
+    [Theory]
+    [InlineData(QualityLevel.High, 40)]
+    [InlineData(QualityLevel.Medium, 26)]
+    [InlineData(QualityLevel.Low, 14)]
+    public void LowerQualityThinsEveryBurstEvenly(QualityLevel level, int live)
+    {
+        var bank = new ParticleBank(100);
+        var look = new EffectPalette().spark;
+        var still = new ParticleMotion(0f, 0f, 0f, float.NegativeInfinity, streak: false, fadeFrom: 1f);
+        RenderQuality.level = level;
+        try
+        {
+            for (int i = 0; i < 40; i++) bank.Emit(Vector3.Zero, Vector3.Zero, 1f, 0.1f, 0.1f, look, still, 0f, 0f);
+        }
+        finally
+        {
+            RenderQuality.level = QualityLevel.High;
+        }
+        Assert.Equal(live, bank.liveCount);
+    }
 }

@@ -135,6 +135,34 @@ public sealed class UiEffectsTests : IDisposable
     }
 
     [Fact]
+    public void TheInterfaceSettlesOnlyOnceEverySlideAndPressIsOverEvenWhenCutShort()
+    {
+        var motion = InterfaceMotion.Current;
+        var slide = Panel(AnimationStyle.FromLeft);
+        var button = MenuWidgets.Button(_canvas.transform, "Go", "GO", ButtonStyle.Primary, () => slide.sceneObject.SetActive(true), new Vector2(200f, 56f));
+        PreferenceStore.SetInt("SHOW_UI_ANIMATION_TREVALO", 1);
+        _game.Step();
+        Assert.True(motion.settled);
+
+        // The press swells, opens the panel, and the panel slides in: moving all along, settled once it rests.
+        button.GetComponent<OnClickCanvasButton>()!.OnPointerClick(new PointerEventData());
+        Assert.False(motion.settled);
+        Assert.True(_game.Run.StepUntil(() => slide.sceneObject.activeSelf, 30));
+        Assert.True(_game.Run.StepUntil(() => motion.settled, 60));
+        Assert.Equal(Rest, At(slide));
+
+        // A slide, and a press, switched off half-way count as over.
+        slide.sceneObject.SetActive(false);
+        slide.sceneObject.SetActive(true);
+        Assert.False(motion.settled);
+        slide.sceneObject.SetActive(false);
+        Assert.True(motion.settled);
+        button.GetComponent<OnClickCanvasButton>()!.OnPointerClick(new PointerEventData());
+        button.sceneObject.SetActive(false);
+        Assert.True(motion.settled);
+    }
+
+    [Fact]
     public void ChildListsKeepChildOrderAndLeaveOutInactiveChildrenUnlessAsked()
     {
         var parent = new SceneObject("Levels");

@@ -5,6 +5,7 @@ using System.Runtime.InteropServices;
 using CrashDerby.Platform.App;
 using CrashDerby.Platform.Input;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Game.Frontend.UI;
 
 namespace CrashDerby.Game.Tests.Frontend;
 
@@ -115,16 +116,17 @@ internal sealed class WindowFlow : IDisposable
 
     /// <summary>
     /// Presses and releases the left button at a point of the window, each held until a frame has
-    /// seen it, then lets the interface answer (a dialog opening, a panel sliding) before the next
-    /// step: a click on a dialog still coming in lands on what is behind it.
+    /// seen it, then waits until the game says the interface has settled (what the click opened has
+    /// slid into place) before the next step: a click on a dialog still coming in lands on what is
+    /// behind it. The pointer's move reaches the game before the press, so the press lands there.
     /// </summary>
     public void Click(int x, int y)
     {
         Xdotool("mousemove", (_window.X + x).ToString(CultureInfo.InvariantCulture), (_window.Y + y).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
+        int from = LogMark();
         Acknowledged("mousedown", "1", "Mouse button 0 down.");
         Acknowledged("mouseup", "1", "Mouse button 0 up.");
-        Thread.Sleep(500);
+        WaitForLine(InterfaceMotion.SettledLine, from, Patience, "the interface settled after a click");
     }
 
     /// <summary>

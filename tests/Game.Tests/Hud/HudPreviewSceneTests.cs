@@ -12,7 +12,7 @@ using CrashDerby.Game.Scenes.HudPreview;
 
 namespace CrashDerby.Game.Tests.Hud;
 
-/// <summary>The HUD sandbox builds and runs headless through its keys and its start states without an error line.</summary>
+/// <summary>The HUD sandbox builds and runs headless through its keys and its start states without an error line, its HUD following the match's own clock, health components and spawner.</summary>
 public sealed class HudPreviewSceneTests : IDisposable
 {
     private readonly SettingsFolder _folder = new();
@@ -97,5 +97,66 @@ public sealed class HudPreviewSceneTests : IDisposable
         Assert.Equal(3, hud.damageOutline.stage);
         AssertNoErrors();
         Assert.DoesNotContain(_run.Logs, l => l.Type == LogType.Warning && l.Message.StartsWith("HUD preview", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheHudShowsWhatTheMatchComponentsKeep()
+    {
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 2);
+        var hud = Load("timed");
+        var keys = ScriptedInput.Install();
+        _run.RunFor(3.2);
+        var clock = SceneObject.FindObjectOfType<Timer>()!;
+        Assert.True(clock.isTicking);
+        Assert.Equal(Timer.ClockText((int)clock.timeLeft), hud.timerText.text);
+        Assert.True(clock.timeLeft < 95f);
+
+        var player = SceneObject.FindObjectsOfType<CrashHealthManager>().Single(h => h.isPlayerCar);
+        keys.Tap(KeyCode.H);
+        _run.Step(2);
+        Assert.True(player.currentHealth < 100);
+        Assert.Equal(player.currentHealth / 100f, hud.playerSlider.value, 3);
+
+        // Timed Survival: the spawner counts the wreck and puts a replacement in at once.
+        var spawner = SceneObject.FindObjectOfType<DemolitionVehiclesHandler>()!;
+        keys.Tap(KeyCode.X);
+        _run.Step(2);
+        Assert.Equal(1, spawner.wreckCount);
+        Assert.Equal("1", hud.wrecksCountText.text);
+        Assert.Equal(4, spawner.instantiatedCount);
+        Assert.Equal(3, SceneObject.FindObjectsOfType<CrashHealthManager>().Count(h => !h.isPlayerCar));
+
+        // Hit hard enough, the player's car is wrecked by its own health component and the match is lost.
+        for (int i = 0; i < 14 && !player.wrecked; i++)
+        {
+            keys.Tap(KeyCode.H);
+            _run.Step(2);
+        }
+        Assert.True(player.wrecked);
+        Assert.True(hud.gameFailedDialog.activeSelf);
+        AssertNoErrors();
+
+        // Leaving the sandbox puts the player's own choice of mode back.
+        _run.LoadScene(new SceneDefinition("Elsewhere", _ => { }));
+        _run.Step(1);
+        Assert.Equal(2, PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, -1));
+    }
+
+    [Fact]
+    public void InLastSurvivalTheLastWreckWinsAndNoneComesBack()
+    {
+        var hud = Load("last");
+        var keys = ScriptedInput.Install();
+        _run.RunFor(1.5);
+        for (int left = 2; left >= 0; left--)
+        {
+            keys.Tap(KeyCode.X);
+            _run.Step(2);
+            Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.opponentsCountText.text);
+        }
+        Assert.True(hud.gameCompleteDialog.activeSelf);
+        _run.RunFor(6.0);
+        Assert.DoesNotContain(SceneObject.FindObjectsOfType<CrashHealthManager>(), h => !h.isPlayerCar);
+        AssertNoErrors();
     }
 }

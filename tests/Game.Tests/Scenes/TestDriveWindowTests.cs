@@ -1,4 +1,3 @@
-using System.Threading;
 using CrashDerby.Game.Tests.Frontend;
 using CrashDerby.Platform.Backends.Raylib;
 using CrashDerby.Platform.Input;
@@ -8,7 +7,7 @@ namespace CrashDerby.Game.Tests.Scenes;
 
 /// <summary>
 /// The test drive in a real window: the car is swapped four times with the number keys and driven
-/// off in a curve, and the last frame must show the car in play (the mint DZClassic) where the chase
+/// off in a curve (up to 20 km/h, then a 30° turn, as the development run's log says), and the last frame must show the car in play (the mint DZClassic) where the chase
 /// view keeps it, low in the middle of the picture. The keys are typed with xdotool, each held until
 /// the game's log shows a frame saw it; the run is then asked to quit, which writes the capture.
 /// Where xdotool or Xvfb is not installed the test is skipped, saying so.
@@ -31,10 +30,12 @@ public sealed class TestDriveWindowTests(ITestOutputHelper output) : IDisposable
         {
             flow.WaitForWindow();
             foreach (var model in new[] { KeyCode.Alpha5, KeyCode.Alpha8, KeyCode.Alpha6, KeyCode.Alpha3 }) flow.Key(model);
+            int mark = flow.LogMark();
             flow.Press(KeyCode.W);
-            Thread.Sleep(1500);
+            flow.WaitForLine("Test drive: 20 km/h.", mark, WindowFlow.Patience, "the car reached 20 km/h");
+            mark = flow.LogMark();
             flow.Press(KeyCode.D);
-            Thread.Sleep(1000);
+            flow.WaitForLine("Test drive: turned 30°.", mark, WindowFlow.Patience, "the car turned 30°");
             flow.Release(KeyCode.D);
             flow.Release(KeyCode.W);
             exitCode = flow.Quit();

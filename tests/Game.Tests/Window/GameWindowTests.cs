@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CrashDerby.Platform.App;
 using CrashDerby.Platform.Backends.Raylib;
 using CrashDerby.Platform.Storage;
+using CrashDerby.Game.Boot;
 using Xunit.Abstractions;
 
 namespace CrashDerby.Game.Tests.Window;
@@ -106,5 +107,52 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         var colours = new HashSet<int>();
         for (int i = 0; i < rgba.Length; i += 4 * 97) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
         Assert.True(colours.Count > 4, $"the capture is almost blank ({colours.Count} colours)");
+    }
+
+    [Fact]
+    public void TheIconIsASquarePictureOnAClearGround()
+    {
+        string icon = Path.Combine(_data, "icon.png");
+        var (code, _, err) = RunGame(null, "--write-icon", icon);
+        Assert.True(code == 0, err);
+        var (width, height, rgba) = PngReader.Read(icon);
+        Assert.Equal((256, 256), (width, height));
+        Assert.Equal(0, rgba[3]); // the corner outside the rounded tile
+        int centre = (128 * 256 + 128) * 4;
+        Assert.Equal(255, rgba[centre + 3]);
+    }
+
+    /// <summary>The share of sampled pixels in a band of rows that are not black.</summary>
+    private static double LitShare(byte[] rgba, int width, int fromRow, int toRow)
+    {
+        int lit = 0, seen = 0;
+        for (int y = fromRow; y < toRow; y += 7)
+            for (int x = 0; x < width; x += 11, seen++)
+            {
+                int at = (y * width + x) * 4;
+                if (rgba[at] + rgba[at + 1] + rgba[at + 2] > 30) lit++;
+            }
+        return (double)lit / seen;
+    }
+
+    [SkippableTheory, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void TheStoredWindowSizeAndQualityShapeTheMatchAndItsViewFillsTheWindow(int quality)
+    {
+        using var screen = VirtualScreen.StartOrSkip();
+        string shot = Path.Combine(_data, "match.png");
+        var (code, stdout, err) = RunGame(screen.Display, "--scene", "GamePlay", "--frames", "90", "--capture", shot,
+            "--pref", "WindowSize=1600x900", "--pref", "Quality=" + quality, "--pref", "WelcomeBonusClaimed=1");
+        output.WriteLine(stdout);
+        output.WriteLine(err);
+        Assert.Equal(0, code);
+        var (width, height, rgba) = PngReader.Read(shot);
+        Assert.Equal((1600, 900), (width, height));
+        // The ground fills the lower half of a match's view: drawn smaller and stretched, it must still reach every edge.
+        Assert.True(LitShare(rgba, width, height / 2, height - 120) > 0.9, "the lower half of the view is not drawn");
+        Assert.True(LitShare(rgba, width, height - 120, height) > 0.5, "the bottom of the view is not drawn");
+        string firstLine = File.ReadLines(Path.Combine(_data, "crashderby.log")).First();
+        Assert.Contains("CrashDerby " + GameVersion.Text, firstLine);
     }
 }

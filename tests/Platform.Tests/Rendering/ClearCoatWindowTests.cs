@@ -27,6 +27,36 @@ public sealed class ClearCoatWindowTests(HiddenWindowFixture window)
         return m;
     }
 
+    /// <summary>A dark scene under a blue, red and green sky with one black surface tilted toward the eye; returns the way it faces.</summary>
+    private static Vector3 CoatedSurface(float tilt, float coat)
+    {
+        RenderSettings.ambientLight = Color.black;
+        RenderSettings.ambientGroundColor = Color.black;
+        RenderSettings.sun = null;
+        RenderSettings.skybox = Material.CreateSky("Sky", top: new Color(0f, 0f, 1f), horizon: new Color(1f, 0f, 0f), ground: new Color(0f, 1f, 0f));
+        var surface = WorldProbe.Place(Quad(), Black(coat), 0f, 0f, new Vector3(3f, 3f, 1f));
+        surface.transform.rotation = Rotation.FromEuler(tilt, 0f, 0f);
+        return Vector3.Transform(-Vector3.UnitZ, surface.transform.rotation);
+    }
+
+    [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    public void LowPictureQualityLeavesTheMirrorOut()
+    {
+        using var probe = new WorldProbe(window);
+        CoatedSurface(70f, 1f);
+        RenderQuality.level = QualityLevel.Low;
+        try
+        {
+            probe.Frame();
+        }
+        finally
+        {
+            RenderQuality.level = QualityLevel.High;
+        }
+        var (r, g, b) = probe.At(0f, 0f);
+        Assert.True(r + g + b <= 3, $"a coat at Low quality drew ({r}, {g}, {b})");
+    }
+
     [SkippableTheory, Trait(TestNeeds.Trait, TestNeeds.Window)]
     [InlineData(0f, 1f, "horizon")]
     [InlineData(70f, 1f, "tilted")]
@@ -35,13 +65,7 @@ public sealed class ClearCoatWindowTests(HiddenWindowFixture window)
     public void AClearCoatMirrorsTheSkyItFaces(float tilt, float coat, string shows)
     {
         using var probe = new WorldProbe(window);
-        RenderSettings.ambientLight = Color.black;
-        RenderSettings.ambientGroundColor = Color.black;
-        RenderSettings.sun = null;
-        RenderSettings.skybox = Material.CreateSky("Sky", top: new Color(0f, 0f, 1f), horizon: new Color(1f, 0f, 0f), ground: new Color(0f, 1f, 0f));
-        var surface = WorldProbe.Place(Quad(), Black(coat), 0f, 0f, new Vector3(3f, 3f, 1f));
-        surface.transform.rotation = Rotation.FromEuler(tilt, 0f, 0f);
-        var facing = Vector3.Transform(-Vector3.UnitZ, surface.transform.rotation);
+        var facing = CoatedSurface(tilt, coat);
 
         probe.Frame();
         var (r, g, b) = probe.At(0f, 0f);

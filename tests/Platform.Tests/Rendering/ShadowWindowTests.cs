@@ -48,6 +48,30 @@ public sealed class ShadowWindowTests(HiddenWindowFixture window)
         Assert.True(shadow.R < lit.R / 2, $"the wall where the hidden box's shadow falls drew {shadow}, lit wall {lit}");
     }
 
+    /// <summary>The wall stands 15¼ units from the camera and the scene's shadows reach 30: Low quality's half reach falls short of it.</summary>
+    [SkippableTheory, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    [InlineData(QualityLevel.High, true)]
+    [InlineData(QualityLevel.Medium, true)]
+    [InlineData(QualityLevel.Low, false)]
+    public void TheQualityLevelSetsHowFarShadowsReach(QualityLevel level, bool shadowOnTheWall)
+    {
+        using var probe = Scene(window);
+        Box(0f);
+        RenderQuality.level = level;
+        try
+        {
+            probe.Frame();
+        }
+        finally
+        {
+            RenderQuality.level = QualityLevel.High;
+        }
+        var shadow = probe.At(-3.75f, 0f);
+        var lit = probe.At(3.5f, 0f);
+        Assert.True(lit.R > 90, $"the lit wall drew {lit}");
+        Assert.Equal(shadowOnTheWall, shadow.R < lit.R / 2);
+    }
+
     [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
     public void ACasterWhoseShadowMissesTheViewIsNotDrawn()
     {

@@ -17,7 +17,13 @@ public static class ArenaCatalogue
         ("Pier 9 Harbour", HarbourArena.Layout),
     ];
 
-    private static readonly ArenaLayout?[] Layouts = new ArenaLayout?[Designs.Length];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly ArenaLayout?[] Layouts = new ArenaLayout?[Designs.Length];
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static int Count => Designs.Length;
 
@@ -35,16 +41,6 @@ public static class ArenaCatalogue
     internal static ArenaLayout LayoutOf(int arena)
     {
         arena = Checked(arena);
-        return Layouts[arena] ??= Designs[arena].design();
-    }
-
-    /// <summary>Drops the kept layouts (meshes, materials, textures), as a fresh run has none.</summary>
-    internal static void ForgetLayouts()
-    {
-        Array.Clear(Layouts);
-        ArenaMaterials.Forget();
-        LooseProps.Forget();
-        FreeDriveYard.Forget();
-        ArenaMeshes.Forget();
+        return Cache.Layouts[arena] ??= Designs[arena].design();
     }
 }

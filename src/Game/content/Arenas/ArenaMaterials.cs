@@ -10,7 +10,14 @@ namespace CrashDerby.Game.Content.Arenas;
 /// </summary>
 internal static class ArenaMaterials
 {
-    private static readonly Dictionary<string, Material> Made = [];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Dictionary<string, Material> Made = [];
+        public readonly Dictionary<string, Texture2D> Textures = [];
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static Material Dirt => Textured("Arena_Dirt", GroundTextures.Dirt, 0.05f);
     public static Material Gravel => Textured("Arena_Gravel", GroundTextures.Gravel, 0.12f);
@@ -86,20 +93,13 @@ internal static class ArenaMaterials
     public static Material Plain(string name, Color colour, float gloss) =>
         Get(name, () => Surface(new Material(name) { color = colour }, gloss, 0f));
 
-    public static void Forget()
-    {
-        Made.Clear();
-        Textures.Clear();
-    }
-
-    private static readonly Dictionary<string, Texture2D> Textures = [];
 
     private static Texture2D Texture(string name, Func<Texture2D> make)
     {
-        if (!Textures.TryGetValue(name, out var t))
+        if (!Cache.Textures.TryGetValue(name, out var t))
         {
             t = make();
-            Textures[name] = t;
+            Cache.Textures[name] = t;
         }
         return t;
     }
@@ -109,10 +109,10 @@ internal static class ArenaMaterials
 
     private static Material Get(string name, Func<Material> make)
     {
-        if (!Made.TryGetValue(name, out var m))
+        if (!Cache.Made.TryGetValue(name, out var m))
         {
             m = make();
-            Made[name] = m;
+            Cache.Made[name] = m;
         }
         return m;
     }

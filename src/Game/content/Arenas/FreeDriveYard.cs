@@ -24,12 +24,16 @@ public static class FreeDriveYard
     /// <summary>The spawn points (indices into <see cref="ArenaFootprint.SpawnPoints"/>) the two rivals start on: either side of the far end, in sight of the player.</summary>
     public static IReadOnlyList<int> RivalSpawnPoints { get; } = [1, 11];
 
-    private static LoosePropPlacement[]? _props;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public LoosePropPlacement[]? props;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>The loose props, worked out once.</summary>
-    internal static IReadOnlyList<LoosePropPlacement> Props => _props ??= Dress();
-
-    internal static void Forget() => _props = null;
+    internal static IReadOnlyList<LoosePropPlacement> Props => Cache.props ??= Dress();
 
     private static LoosePropPlacement[] Dress()
     {

@@ -23,6 +23,9 @@ internal sealed class ParticleBank
     private int _freeCount;
     private int _liveCount;
 
+    /// <summary>Emissions owed under the picture quality's effect density; a particle goes out for each whole one.</summary>
+    private float _density;
+
     /// <summary>A bank of soft particles, drawn by the effects' cloud.</summary>
     public ParticleBank(int capacity)
     {
@@ -97,6 +100,10 @@ internal sealed class ParticleBank
     private int Take(Vector3 position, Vector3 velocity, float life, float startSize, float endSize, in ParticleMotion motion)
     {
         if (_particles.Length == 0 || !(life > 0f)) return -1;
+        // Lower quality thins every burst evenly rather than dropping whole effects.
+        _density += RenderQuality.effectDensity;
+        if (_density < 0.9999f) return -1; // the slack keeps sums such as 0.65 × 40 from falling a rounding short
+        _density -= 1f;
         int slot = _freeCount > 0 ? _free[--_freeCount] : NearestToEnd();
         ref var p = ref _particles[slot];
         bool wasLive = p.life > 0f;

@@ -12,7 +12,13 @@ public static class VehicleTextureLibrary
     public const int DamageStageCount = 3;
 
     private static readonly Dictionary<string, (Car_Type model, Material_Type family, int stage)> Names = AllNames();
-    private static readonly Dictionary<string, Texture2D> Made = [];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Dictionary<string, Texture2D> Made = [];
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>The name of a model's texture for a family; stage 0 is the clean look, 1 to <see cref="DamageStageCount"/> the damage.</summary>
     public static string NameOf(Car_Type model, Material_Type family, int stage) =>
@@ -20,19 +26,16 @@ public static class VehicleTextureLibrary
 
     public static bool IsKnown(string? name) => name is not null && Names.ContainsKey(name);
 
-    /// <summary>Forgets the textures drawn so far, so a test that paints one cannot reach the next (test isolation).</summary>
-    public static void ForgetAll() => Made.Clear();
-
     /// <summary>The texture of that name, made now if it is the first request; null for a name the library does not make.</summary>
     public static Texture2D? Find(string? name)
     {
         if (name is null || !Names.TryGetValue(name, out var key)) return null;
-        if (Made.TryGetValue(name, out var texture)) return texture;
+        if (Cache.Made.TryGetValue(name, out var texture)) return texture;
         var style = VehicleWearStyle.For(key.model);
         texture = key.family == Material_Type._Glass
             ? DamageGlassTexture.Make(name, style, key.stage)
             : DamageBodyTexture.Make(name, style, key.stage);
-        Made[name] = texture;
+        Cache.Made[name] = texture;
         return texture;
     }
 

@@ -6,10 +6,13 @@ namespace CrashDerby.Game.Content.Vehicles;
 /// </summary>
 internal sealed class VehicleMeshSet
 {
-    private static readonly Dictionary<Car_Type, VehicleMeshSet> Made = [];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Dictionary<Car_Type, VehicleMeshSet> Made = [];
+    }
 
-    /// <summary>Forgets every model's meshes, so the next request builds them afresh (test isolation).</summary>
-    internal static void ForgetAll() => Made.Clear();
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     private VehicleMeshSet(Car_Type model)
     {
@@ -62,10 +65,10 @@ internal sealed class VehicleMeshSet
 
     public static VehicleMeshSet For(Car_Type model)
     {
-        if (!Made.TryGetValue(model, out var set))
+        if (!Cache.Made.TryGetValue(model, out var set))
         {
             set = new VehicleMeshSet(model);
-            Made[model] = set;
+            Cache.Made[model] = set;
         }
         return set;
     }

@@ -18,12 +18,15 @@ public static class VehicleModels
         new(25, 2, [Material_Type._Body, Material_Type._Glass]),
     ];
 
-    private static readonly Dictionary<(Car_Type, VehicleRole), Template> Templates = [];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Dictionary<(Car_Type, VehicleRole), Template> Templates = [];
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static IReadOnlyList<Car_Type> All { get; } = Enum.GetValues<Car_Type>();
-
-    /// <summary>Forgets the templates made so far (test isolation).</summary>
-    internal static void ForgetTemplates() => Templates.Clear();
 
     /// <summary>
     /// Builds one vehicle of <paramref name="model"/> for <paramref name="role"/>, standing on the ground at
@@ -44,11 +47,11 @@ public static class VehicleModels
     /// <summary>The template of a model for a role, made once.</summary>
     public static Template TemplateOf(Car_Type model, VehicleRole role)
     {
-        if (!Templates.TryGetValue((model, role), out var template))
+        if (!Cache.Templates.TryGetValue((model, role), out var template))
         {
             string name = role == VehicleRole.Opponent ? model + " Opponent" : model.ToString();
             template = new Template(name, () => Build(model, role));
-            Templates[(model, role)] = template;
+            Cache.Templates[(model, role)] = template;
         }
         return template;
     }

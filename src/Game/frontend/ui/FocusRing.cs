@@ -4,7 +4,13 @@ namespace CrashDerby.Game.Frontend.UI;
 public static class FocusRing
 {
     private const float outset = 7f;
-    private static Sprite? sprite;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public Sprite? sprite;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static readonly Color colour = new(1f, 0.78f, 0.32f, 1f);
 
@@ -30,7 +36,7 @@ public static class FocusRing
 
     private static Sprite Outline()
     {
-        if (sprite is not null) return sprite;
+        if (Cache.sprite is not null) return Cache.sprite;
         const int radius = 30, thickness = 7, size = radius * 2 + 2;
         var texture = new Texture2D(size, size, "FocusRing") { mipmaps = false, wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };
         var px = texture.RawPixels;
@@ -48,8 +54,8 @@ public static class FocusRing
             }
         }
         texture.Apply();
-        sprite = Sprite.Create(texture, "FocusRing");
-        sprite.border = (radius, radius, radius, radius);
-        return sprite;
+        Cache.sprite = Sprite.Create(texture, "FocusRing");
+        Cache.sprite.border = (radius, radius, radius, radius);
+        return Cache.sprite;
     }
 }

@@ -3,7 +3,13 @@ namespace CrashDerby.Game.Frontend.UI;
 /// <summary>White gradient textures for shades and glows, tinted by the image that shows them; made once each.</summary>
 public static class MenuGradients
 {
-    private static readonly Dictionary<(bool, float, float), Texture2D> Made = [];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Dictionary<(bool, float, float), Texture2D> Made = [];
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>Opacity running from <paramref name="left"/> at the left edge to <paramref name="right"/> at the right, eased.</summary>
     public static Texture2D Horizontal(float left, float right) => Get(true, left, right);
@@ -13,9 +19,9 @@ public static class MenuGradients
 
     private static Texture2D Get(bool horizontal, float from, float to)
     {
-        lock (Made)
+        lock (Cache.Made)
         {
-            if (Made.TryGetValue((horizontal, from, to), out var made)) return made;
+            if (Cache.Made.TryGetValue((horizontal, from, to), out var made)) return made;
             const int length = 128;
             var texture = new Texture2D(horizontal ? length : 1, horizontal ? 1 : length, "Menu Gradient") { wrapMode = TextureWrapMode.Clamp, mipmaps = false };
             for (int i = 0; i < length; i++)
@@ -27,7 +33,7 @@ public static class MenuGradients
                 else texture.SetPixel(0, i, pixel);
             }
             texture.Apply();
-            Made[(horizontal, from, to)] = texture;
+            Cache.Made[(horizontal, from, to)] = texture;
             return texture;
         }
     }

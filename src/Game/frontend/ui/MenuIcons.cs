@@ -9,7 +9,13 @@ namespace CrashDerby.Game.Frontend.UI;
 public static class MenuIcons
 {
     private const int Size = 128;
-    private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static Sprite coin => Get("Coin", p =>
     {
@@ -99,16 +105,16 @@ public static class MenuIcons
 
     private static Sprite Get(string name, Func<Vector2, Color> shade)
     {
-        lock (Made)
+        lock (Cache.Made)
         {
-            if (Made.TryGetValue(name, out var made)) return made;
+            if (Cache.Made.TryGetValue(name, out var made)) return made;
             var texture = new Texture2D(Size, Size, name + " Icon") { mipmaps = false, wrapMode = TextureWrapMode.Clamp };
             for (int y = 0; y < Size; y++)
                 for (int x = 0; x < Size; x++)
                     texture.SetPixel(x, y, shade(new Vector2((x + 0.5f) / Size, (y + 0.5f) / Size)));
             texture.Apply();
             var sprite = Sprite.Create(texture, name);
-            Made[name] = sprite;
+            Cache.Made[name] = sprite;
             return sprite;
         }
     }

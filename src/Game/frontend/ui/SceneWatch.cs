@@ -5,31 +5,36 @@ namespace CrashDerby.Game.Frontend.UI;
 /// <summary>
 /// Says in the log when each scene comes on screen, so a script driving the game knows where it
 /// is; with CRASHDERBY_SCENE_CAPTURES naming a folder, it also saves a picture of every scene that
-/// stays a second (once its panels have slid in). Lives across scenes; one per run.
+/// stays a second (once its panels have slid in). In a development run it also answers every
+/// click, once nothing slides any more, with "Interface settled.". Lives across scenes; one per run.
 /// </summary>
 public sealed class SceneWatch : Component
 {
     public const string CaptureFolderVariable = "CRASHDERBY_SCENE_CAPTURES";
     private const float captureDelay = 1f;
 
-    private static SceneWatch? current;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public SceneWatch? current;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     private Scene? shown;
     private string? captureFolder;
     private string pendingCapture = "";
     private float captureAt = -1f;
     private int captures;
+    private int answerAfterFrame = -1;
 
     public static void Ensure()
     {
-        if (current is not null && current.IsAlive) return;
+        if (Cache.current is not null && Cache.current.IsAlive) return;
         var holder = new SceneObject("Scene Watch");
         holder.KeepAcrossScenes();
-        current = holder.AddComponent<SceneWatch>();
+        Cache.current = holder.AddComponent<SceneWatch>();
     }
-
-    /// <summary>Forgets the watch of an earlier run (test isolation only).</summary>
-    internal static void Forget() => current = null;
 
     protected override void Awake()
     {
@@ -39,6 +44,7 @@ public sealed class SceneWatch : Component
 
     protected override void LateUpdate()
     {
+        if (Application.isEditor) AnswerClicks();
         var active = SceneManager.GetActiveScene();
         if (!ReferenceEquals(active, shown))
         {
@@ -57,5 +63,17 @@ public sealed class SceneWatch : Component
             captureAt = -1f;
             ScreenCapture.CaptureScreenshot(pendingCapture);
         }
+    }
+
+    /// <summary>
+    /// The interface handles a click after this watch's turn in the frame of the release, so the
+    /// answer waits for a later frame, and then until what the click opened has slid into place.
+    /// </summary>
+    private void AnswerClicks()
+    {
+        if (Input.GetMouseButtonUp(0)) answerAfterFrame = Time.frameCount;
+        if (answerAfterFrame < 0 || Time.frameCount <= answerAfterFrame || !InterfaceMotion.Current.settled) return;
+        answerAfterFrame = -1;
+        Debug.Log(InterfaceMotion.SettledLine);
     }
 }

@@ -167,8 +167,8 @@ internal sealed class CrashLabRig : Component
     {
         var ram = new SceneObject("Ram");
         ram.transform.SetPositionAndRotation(at, Rotation.LookRotation(velocity));
-        ram.AddComponent<MeshFilter>().mesh = RamMesh;
-        ram.AddComponent<MeshRenderer>().sharedMaterial = RamPaint;
+        ram.AddComponent<MeshFilter>().mesh = Cache.RamMesh;
+        ram.AddComponent<MeshRenderer>().sharedMaterial = Cache.RamPaint;
         ram.AddComponent<BoxCollider>().size = RamSize;
         var body = ram.AddComponent<Rigidbody>();
         body.mass = RamMass;
@@ -178,9 +178,14 @@ internal sealed class CrashLabRig : Component
         return ram;
     }
 
-    private static readonly Mesh RamMesh = MeshShapes.Box(RamSize);
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Mesh RamMesh = MeshShapes.Box(RamSize);
+        public readonly Material RamPaint = new("Lab_Ram") { color = new Color(0.9f, 0.45f, 0.1f) };
+    }
 
-    private static readonly Material RamPaint = new("Lab_Ram") { color = new Color(0.9f, 0.45f, 0.1f) };
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>The lab's views round the car: offset in the car's own space and extra height.</summary>
     private static readonly (Vector3 Offset, float Height)[] Views =

@@ -17,31 +17,37 @@ internal static class ObjectiveProps
     /// <summary>Height of the light beam that marks the objective in play, seen from anywhere in the arena.</summary>
     public const float BeaconHeight = 16f;
 
-    private static Mesh? _gate, _gateFloor, _crate, _bay, _beacon, _arrow;
-    private static Material? _gateGlow, _crateStripes, _bayGlow, _beaconGlow, _arrowGlow;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public Mesh? gate, gateFloor, crate, bay, beacon, arrow;
+        public Material? gateGlow, crateStripes, bayGlow, beaconGlow, arrowGlow;
+    }
 
-    public static Mesh Gate => _gate ??= MeshShapes.Merge("Objective Gate",
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
+
+    public static Mesh Gate => Cache.gate ??= MeshShapes.Merge("Objective Gate",
         (MeshShapes.Box(new Vector3(0.45f, GateHeight, 0.45f)), MeshShapes.Place(new Vector3(-GateWidth * 0.5f, GateHeight * 0.5f, 0f))),
         (MeshShapes.Box(new Vector3(0.45f, GateHeight, 0.45f)), MeshShapes.Place(new Vector3(GateWidth * 0.5f, GateHeight * 0.5f, 0f))),
         (MeshShapes.Box(new Vector3(GateWidth + 0.45f, 0.55f, 0.35f)), MeshShapes.Place(new Vector3(0f, GateHeight, 0f))));
 
     /// <summary>The stripe across the floor under a gate.</summary>
-    public static Mesh GateFloor => _gateFloor ??= MeshShapes.Box(new Vector3(GateWidth, 0.04f, 0.6f), name: "Objective Gate Floor");
+    public static Mesh GateFloor => Cache.gateFloor ??= MeshShapes.Box(new Vector3(GateWidth, 0.04f, 0.6f), name: "Objective Gate Floor");
 
-    public static Mesh Crate => _crate ??= MeshShapes.Box(CrateSize, uvPerMetre: 1f / CrateSize.X, name: "Objective Crate");
+    public static Mesh Crate => Cache.crate ??= MeshShapes.Box(CrateSize, uvPerMetre: 1f / CrateSize.X, name: "Objective Crate");
 
     /// <summary>The painted outline of a parking bay: four low kerbs.</summary>
-    public static Mesh Bay => _bay ??= MeshShapes.Merge("Objective Bay",
+    public static Mesh Bay => Cache.bay ??= MeshShapes.Merge("Objective Bay",
         (MeshShapes.Box(new Vector3(BaySize.X, 0.08f, 0.25f)), MeshShapes.Place(new Vector3(0f, 0.04f, BaySize.Z * 0.5f))),
         (MeshShapes.Box(new Vector3(BaySize.X, 0.08f, 0.25f)), MeshShapes.Place(new Vector3(0f, 0.04f, -BaySize.Z * 0.5f))),
         (MeshShapes.Box(new Vector3(0.25f, 0.08f, BaySize.Z)), MeshShapes.Place(new Vector3(BaySize.X * 0.5f, 0.04f, 0f))),
         (MeshShapes.Box(new Vector3(0.25f, 0.08f, BaySize.Z)), MeshShapes.Place(new Vector3(-BaySize.X * 0.5f, 0.04f, 0f))));
 
     /// <summary>A tall beam of light standing on its base, open at both ends.</summary>
-    public static Mesh Beacon => _beacon ??= MeshShapes.Cylinder(0.3f, BeaconHeight, 10, caps: false, name: "Objective Beacon");
+    public static Mesh Beacon => Cache.beacon ??= MeshShapes.Cylinder(0.3f, BeaconHeight, 10, caps: false, name: "Objective Beacon");
 
     /// <summary>The guide arrow, pointing along +Z: a thick shaft and a four-sided head, so it reads from any side.</summary>
-    public static Mesh Arrow => _arrow ??= MeshShapes.Merge("Objective Arrow",
+    public static Mesh Arrow => Cache.arrow ??= MeshShapes.Merge("Objective Arrow",
         (MeshShapes.Box(new Vector3(0.36f, 0.2f, 0.9f)), MeshShapes.Place(new Vector3(0f, 0f, -0.35f))),
         // A four-sided point turned on its axis so two corners lie left and right, laid along +Z and
         // flattened, so the head is a broad, thin diamond.
@@ -49,17 +55,17 @@ internal static class ObjectiveProps
             MeshShapes.Place(new Vector3(0f, 0f, 0.55f), new Vector3(90f, 0f, 0f), new Vector3(1f, 1f, 0.4f))));
 
     /// <summary>Warm yellow, apart from the cyan of the gates and beams it leads to.</summary>
-    public static Material ArrowGlow => _arrowGlow ??= Material.CreateEmissive("Objective_Arrow", new Color(1f, 0.85f, 0.15f), new Color(1.2f, 0.9f, 0.1f));
+    public static Material ArrowGlow => Cache.arrowGlow ??= Material.CreateEmissive("Objective_Arrow", new Color(1f, 0.85f, 0.15f), new Color(1.2f, 0.9f, 0.1f));
 
     /// <summary>Cyan light that reads by day and glows by night.</summary>
-    public static Material GateGlow => _gateGlow ??= Material.CreateEmissive("Objective_Gate", new Color(0.1f, 0.75f, 0.95f), new Color(0.1f, 0.9f, 1.2f));
+    public static Material GateGlow => Cache.gateGlow ??= Material.CreateEmissive("Objective_Gate", new Color(0.1f, 0.75f, 0.95f), new Color(0.1f, 0.9f, 1.2f));
 
-    public static Material CrateStripes => _crateStripes ??= Striped();
+    public static Material CrateStripes => Cache.crateStripes ??= Striped();
 
     /// <summary>The beam's see-through glow.</summary>
-    public static Material BeaconGlow => _beaconGlow ??= Beam();
+    public static Material BeaconGlow => Cache.beaconGlow ??= Beam();
 
-    public static Material BayGlow => _bayGlow ??= Material.CreateEmissive("Objective_Bay", new Color(1f, 0.78f, 0.1f), new Color(1.3f, 0.95f, 0.15f));
+    public static Material BayGlow => Cache.bayGlow ??= Material.CreateEmissive("Objective_Bay", new Color(1f, 0.78f, 0.1f), new Color(1.3f, 0.95f, 0.15f));
 
     private static Material Beam()
     {
@@ -75,12 +81,5 @@ internal static class ObjectiveProps
         var m = Material.CreateEmissive("Objective_Crate", Color.white, new Color(0.45f, 0.28f, 0.03f), stripes);
         m.mainTexture = stripes;
         return m;
-    }
-
-    /// <summary>Drops the shared meshes and materials (test isolation only).</summary>
-    internal static void Forget()
-    {
-        _gate = _gateFloor = _crate = _bay = _beacon = _arrow = null;
-        _gateGlow = _crateStripes = _bayGlow = _beaconGlow = _arrowGlow = null;
     }
 }

@@ -11,9 +11,15 @@ internal static class GarageIcons
 {
     private const int Size = 128;
 
-    private static Sprite? _sun, _moon, _drop, _home;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public Sprite? sun, moon, drop, home;
+    }
 
-    public static Sprite sun => _sun ??= Make("Sun", p =>
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
+
+    public static Sprite sun => Cache.sun ??= Make("Sun", p =>
     {
         var c = new Vector2(0.5f, 0.5f);
         float rays = float.MaxValue;
@@ -26,25 +32,22 @@ internal static class GarageIcons
         return MathF.Min(Circle(p, c, 0.2f), rays);
     });
 
-    public static Sprite moon => _moon ??= Make("Moon", p => MathF.Max(Circle(p, new Vector2(0.47f, 0.5f), 0.36f), -Circle(p, new Vector2(0.64f, 0.62f), 0.3f)));
+    public static Sprite moon => Cache.moon ??= Make("Moon", p => MathF.Max(Circle(p, new Vector2(0.47f, 0.5f), 0.36f), -Circle(p, new Vector2(0.64f, 0.62f), 0.3f)));
 
-    public static Sprite drop => _drop ??= Make("Paint Drop", p =>
+    public static Sprite drop => Cache.drop ??= Make("Paint Drop", p =>
     {
         float bulb = Circle(p, new Vector2(0.5f, 0.38f), 0.26f);
         float tip = Triangle(p, new Vector2(0.26f, 0.46f), new Vector2(0.74f, 0.46f), new Vector2(0.5f, 0.9f));
         return MathF.Min(bulb, tip);
     });
 
-    public static Sprite home => _home ??= Make("Home", p =>
+    public static Sprite home => Cache.home ??= Make("Home", p =>
     {
         float roof = Triangle(p, new Vector2(0.12f, 0.52f), new Vector2(0.88f, 0.52f), new Vector2(0.5f, 0.88f));
         float walls = Box(p, new Vector2(0.5f, 0.34f), new Vector2(0.27f, 0.2f), 0.02f);
         float door = Box(p, new Vector2(0.5f, 0.24f), new Vector2(0.08f, 0.11f));
         return MathF.Max(MathF.Min(roof, walls), -door);
     });
-
-    /// <summary>Drops the drawn icons so the next use draws them again (test isolation only).</summary>
-    internal static void Forget() => _sun = _moon = _drop = _home = null;
 
     private static Sprite Make(string name, Func<Vector2, float> distance)
     {

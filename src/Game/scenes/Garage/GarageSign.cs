@@ -25,15 +25,18 @@ internal static class GarageSign
         [' '] = ["     ", "     ", "     ", "     ", "     ", "     ", "     "],
     };
 
-    private static Texture2D? _face;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public Texture2D? face;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>Width over height of the sign's face.</summary>
     public static float aspect => (float)face.width / face.height;
 
-    public static Texture2D face => _face ??= Draw();
-
-    /// <summary>Drops the drawn face so the next use draws it again (test isolation only).</summary>
-    internal static void Forget() => _face = null;
+    public static Texture2D face => Cache.face ??= Draw();
 
     public static Material MakeMaterial()
     {

@@ -6,19 +6,22 @@ namespace CrashDerby.Game.Scenes.Garage;
 /// </summary>
 internal static class GarageTextures
 {
-    private static Texture2D? _floor, _wall, _deck;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public Texture2D? floor, wall, deck;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>One tile covers 4 by 4 metres of floor: dark epoxy, fine speckles, a thin joint at the edge.</summary>
-    public static Texture2D floor => _floor ??= Floor();
+    public static Texture2D floor => Cache.floor ??= Floor();
 
     /// <summary>One tile covers a 3-metre steel panel: vertical ribs and a little grime toward the foot.</summary>
-    public static Texture2D wall => _wall ??= Wall();
+    public static Texture2D wall => Cache.wall ??= Wall();
 
     /// <summary>Concentric brushing for the turntable's deck.</summary>
-    public static Texture2D deck => _deck ??= Deck();
-
-    /// <summary>Drops the drawn textures so the next use draws them again (test isolation only).</summary>
-    internal static void Forget() => _floor = _wall = _deck = null;
+    public static Texture2D deck => Cache.deck ??= Deck();
 
     private static Texture2D Floor()
     {

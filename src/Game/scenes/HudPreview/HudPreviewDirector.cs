@@ -2,15 +2,18 @@ using System.Globalization;
 using CrashDerby.Platform.Vehicles;
 using CrashDerby.Game.Content.Effects;
 using CrashDerby.Game.Content.Vehicles;
+using CrashDerby.Game.Core;
 using CrashDerby.Game.Scenes.GamePlay.Hud;
 
 namespace CrashDerby.Game.Scenes.HudPreview;
 
 /// <summary>
-/// Plays the part of the match in the HUD sandbox: keeps the health of every car, runs a clock,
-/// counts wrecks, and answers the sandbox's keys by showing the screens, driving hits and wrecks
-/// through the real feedback calls, and knocking parts off the player's car the way a ram does
-/// (its joints go, and the car's own handler turns the part loose).
+/// Stands in for the match controller in the HUD sandbox: it runs the match clock in the modes that
+/// have one, puts the mode's counter up from the spawner's counts, and answers the sandbox's keys by
+/// showing the screens and driving hits and wrecks through the cars' health components (see
+/// <see cref="HudPreviewCars"/>). While the sandbox runs, the stored game mode is the one shown,
+/// so a wreck is followed up as in that mode; the player's own choice is put back when the scene
+/// is left for another (a run that quits from the sandbox keeps the sandbox's last mode).
 /// </summary>
 internal sealed class HudPreviewDirector : Component
 {
@@ -19,19 +22,15 @@ internal sealed class HudPreviewDirector : Component
     private const float ClockStart = 95f;
     private const float DialogSeconds = 2.5f;
 
+    /// <summary>Seconds before a wrecked opponent is brought back in the modes that do not replace one.</summary>
+    private const float ReturnSeconds = 4f;
+
+    private const int CheckpointCount = 5;
+
     private static readonly string[] ModeNames = ["level", "timed", "last", "free"];
 
-    private readonly SceneObject?[] _opponents = new SceneObject?[HudPreviewScene.OpponentPlaces.Length];
-    private readonly Slider?[] _opponentBars = new Slider?[HudPreviewScene.OpponentPlaces.Length];
-    private readonly int[] _opponentHealth = new int[HudPreviewScene.OpponentPlaces.Length];
     private readonly List<string> _startStates = [];
-    private CarsDataManager? _catalogue;
-    private SceneObject? _player;
-    private int _playerHealth = 100;
     private int _mode = 1;
-    private int _wrecks;
-    private float _clock = ClockStart;
-    private int _shownSecond = -1;
     private float _dialogUntil = -1f;
     private SceneObject? _dialog;
     private bool _parking;
@@ -41,47 +40,28 @@ internal sealed class HudPreviewDirector : Component
     private float _stormHitDue;
     private float _stormWreckDue;
     private readonly RandomSource _stormRandom = new(11);
+    private int _shownCount = int.MinValue;
+    private int _seenSpawns;
+    private bool _returnDue;
+    private bool _wreckShown;
+    private int? _storedMode;
 
     public MatchHud hud = null!;
+    public Timer clock = null!;
+    public DemolitionVehiclesHandler spawner = null!;
     public HudPreviewLighting lighting = null!;
     public SceneObject help = null!;
 
-    private static int CheckpointCount => 5;
+    private HudPreviewCars _cars = null!;
 
-    public void SpawnPlayer() => SpawnPlayer(PlayerModel, HudPreviewScene.PlayerStart, Quaternion.Identity);
-
-    /// <summary>Puts a new car of <paramref name="model"/> in the player's place, replacing the one there.</summary>
-    private void SpawnPlayer(Car_Type model, Vector3 position, Quaternion rotation)
-    {
-        if (!EngineObject.IsMissing(_player))
-        {
-            // Off at once, so the two cars never meet in a physics step before the old one is gone.
-            _player.SetActive(false);
-            Destroy(_player);
-        }
-        VehicleModels.Prepare(model);
-        var root = VehicleModels.Build(model, VehicleRole.Player);
-        root.transform.SetPositionAndRotation(position, rotation);
-        _player = root;
-        _playerHealth = 100;
-        hud.TrackPlayerVehicle(root, () => _playerHealth);
-        MatchFeedback.AttachDamageSmoke(root, () => _playerHealth);
-    }
-
-    public void SpawnOpponent(int index)
-    {
-        var (position, heading, model) = HudPreviewScene.OpponentPlaces[index];
-        var root = VehicleModels.Build(model, VehicleRole.Opponent);
-        root.transform.SetPositionAndRotation(position, Rotation.FromEuler(0f, heading, 0f));
-        _opponents[index] = root;
-        _opponentHealth[index] = 100;
-        _opponentBars[index] = OpponentHealthBar.Attach(root);
-        int slot = index;
-        MatchFeedback.AttachDamageSmoke(root, () => _opponentHealth[slot]);
-    }
+    private bool HasClock => _mode is 0 or 1;
 
     protected override void Start()
     {
+        _cars = new HudPreviewCars(hud, spawner, LevelTables.Load().damage);
+        _cars.SpawnPlayer(PlayerModel, HudPreviewScene.PlayerStart, Quaternion.Identity);
+        _cars.SpawnOpening();
+
         hud.objectiveOkButton.onClick.AddListener(CloseDialog);
         hud.pauseButton.onClick.AddListener(() => Show(hud.pauseScreen, hold: true));
         hud.resumeButton.onClick.AddListener(CloseDialog);
@@ -92,8 +72,8 @@ internal sealed class HudPreviewDirector : Component
             CloseDialog();
         });
         hud.resetButton.onClick.AddListener(StandPlayerUp);
-        Invoke(nameof(Arm), 1f);
 
+        if (PreferenceStore.HasKey(PrefsConstants.SELECTED_MODE)) _storedMode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, StoredSelection.DefaultMode);
         foreach (var token in PreferenceStore.GetString(HudPreviewScene.StartStatesKey).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int mode = Array.IndexOf(ModeNames, token);
@@ -102,6 +82,12 @@ internal sealed class HudPreviewDirector : Component
         }
         ApplyMode();
         if (_startStates.Count > 0) Invoke(nameof(ApplyStartStates), 1.2f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_storedMode is { } mode) PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, mode);
+        else PreferenceStore.DeleteKey(PrefsConstants.SELECTED_MODE);
     }
 
     protected override void Update()
@@ -135,12 +121,13 @@ internal sealed class HudPreviewDirector : Component
         }
         if (Input.GetKeyDown(KeyCode.G)) StartParking();
         if (Input.GetKeyDown(KeyCode.K)) CoverCheckpoint();
-        if (Input.GetKeyDown(KeyCode.T)) _clock = 11f;
+        if (Input.GetKeyDown(KeyCode.T) && HasClock) clock.StartTimer(11f);
         if (Input.GetKeyDown(KeyCode.H)) HitPlayer();
-        if (Input.GetKeyDown(KeyCode.B)) BreakPart();
-        if (Input.GetKeyDown(KeyCode.J)) HitOpponent();
-        if (Input.GetKeyDown(KeyCode.X)) WreckOpponent();
-        RunClock();
+        if (Input.GetKeyDown(KeyCode.B)) _cars.BreakPart();
+        if (Input.GetKeyDown(KeyCode.J)) _cars.HitNearestOpponent();
+        if (Input.GetKeyDown(KeyCode.X)) _cars.WreckNearestOpponent();
+        FollowClock();
+        FollowCars();
         RunParking();
         if (_storm) RunStorm();
     }
@@ -175,10 +162,10 @@ internal sealed class HudPreviewDirector : Component
                 case "failed": Show(hud.gameFailedDialog, hold: true); break;
                 case "parking": StartParking(); break;
                 case "checkpoints": for (int i = 0; i < 2; i++) CoverCheckpoint(); break;
-                case "hurry": _clock = 8.4f; break;
+                case "hurry": if (HasClock) clock.StartTimer(9f); break;
                 case "hit": _hitStrength = 0.9f; HitPlayer(); break;
-                case "hitopponent": HitOpponent(); break;
-                case "wreck": WreckOpponent(); break;
+                case "hitopponent": _cars.HitNearestOpponent(); break;
+                case "wreck": _cars.WreckNearestOpponent(); break;
                 case "touch": VehiclePhysicsSettings.shared.SetControllerType(VehicleControllerType.Touch); break;
                 case "night": lighting.SetNight(true); break;
                 case "nohelp": help.SetActive(false); break;
@@ -187,69 +174,78 @@ internal sealed class HudPreviewDirector : Component
                     SwapPlayer(VehicleModels.All[n - 1]);
                     break;
                 case "damage":
-                    _playerHealth = 22;
-                    for (int i = 0; i < 4; i++) BreakPart();
-                    for (int i = 0; i < _opponents.Length; i++) SetOpponentHealth(i, 45 - 20 * i);
+                    _cars.SetPlayerHealth(22);
+                    for (int i = 0; i < 4; i++) _cars.BreakPart();
+                    _cars.DentOpponents(i => 45 - 20 * i);
                     break;
                 default: Debug.LogWarning("HUD preview: no start state \"" + state + "\"."); break;
             }
         }
-        UpdatePlayerBar();
-    }
-
-    /// <summary>What a vehicle's health component does a second after it starts: the catalogue's joint forces and the health box.</summary>
-    private void Arm()
-    {
-        _catalogue ??= CarsDataManager.Load();
-        foreach (var root in AllCars())
-        {
-            var rig = root.GetComponent<VehicleRig>();
-            if (rig is null) continue;
-            _catalogue.getSetBreakForcesData(root, rig.car_Type, root == _player);
-            rig.healthCollider.enabled = true;
-        }
-    }
-
-    private IEnumerable<SceneObject> AllCars()
-    {
-        if (!EngineObject.IsMissing(_player)) yield return _player;
-        foreach (var opponent in _opponents)
-            if (!EngineObject.IsMissing(opponent)) yield return opponent;
     }
 
     private void ApplyMode()
     {
-        bool clock = _mode is 0 or 1;
-        hud.timer.SetActive(clock);
-        if (clock) _clock = ClockStart;
+        // The health components follow up a wreck by the stored mode, as in a match.
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, _mode);
+        hud.timer.SetActive(HasClock);
+        if (HasClock) clock.StartTimer(ClockStart);
+        else clock.StopTimer();
         hud.wrecksCounter.SetActive(false);
         hud.opponentsCounter.SetActive(false);
+        _shownCount = int.MinValue;
         hud.checkpointCounterText.sceneObject.SetActive(_mode == 0);
         if (_mode == 0) ShowCheckpoints();
-        if (_mode == 1) hud.ShowWrecks(_wrecks);
-        if (_mode == 2) hud.ShowOpponentsLeft(OpponentsLeft());
         Debug.Log("HUD preview: mode " + ModeNames[_mode] + ".");
     }
 
-    private int OpponentsLeft()
+    /// <summary>At zero the clock ends the mode's match the way the match would (won in Timed Survival, lost in Level mode), then starts again.</summary>
+    private void FollowClock()
     {
-        int left = 0;
-        foreach (var opponent in _opponents)
-            if (!EngineObject.IsMissing(opponent)) left++;
-        return left;
+        if (!HasClock || clock.timeLeft > 0f) return;
+        clock.StartTimer(ClockStart);
+        if (_mode == 1) Complete();
+        else Show(hud.gameFailedDialog, hold: true, DialogSeconds);
     }
 
-    private void RunClock()
+    /// <summary>The counters from the spawner; the player's wreck; the break forces of new cars; opponents back where the mode replaces none.</summary>
+    private void FollowCars()
     {
-        if (!hud.timer.activeSelf) return;
-        _clock = MathF.Max(0f, _clock - Time.deltaTime);
-        int second = (int)MathF.Ceiling(_clock);
-        if (second == _shownSecond) return;
-        _shownSecond = second;
-        hud.timerText.text = (second / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (second % 60).ToString("00", CultureInfo.InvariantCulture);
-        bool hurry = second is <= 10 and > 1;
-        if (hud.hurryText.activeSelf != hurry) hud.hurryText.SetActive(hurry);
-        if (second == 0) _clock = ClockStart;
+        int count = _mode switch
+        {
+            1 => _cars.wrecks,
+            2 => _cars.opponentsLeft,
+            _ => int.MinValue,
+        };
+        if (count != _shownCount)
+        {
+            _shownCount = count;
+            if (_mode == 1) hud.ShowWrecks(count);
+            else if (_mode == 2) hud.ShowOpponentsLeft(count);
+            if (_mode == 2 && count == 0) Complete();
+        }
+        if (spawner.instantiatedCount != _seenSpawns)
+        {
+            _seenSpawns = spawner.instantiatedCount;
+            Invoke(nameof(ArmCars), 1f);
+        }
+        if (_cars.playerHealth is { wrecked: true } && !_wreckShown)
+        {
+            _wreckShown = true;
+            Show(hud.gameFailedDialog, hold: true);
+        }
+        if (_mode is 0 or 3 && !_returnDue && _cars.opponentsLeft < spawner.demolitionCars.Length)
+        {
+            _returnDue = true;
+            Invoke(nameof(BringOneBack), ReturnSeconds);
+        }
+    }
+
+    private void ArmCars() => _cars.Arm();
+
+    private void BringOneBack()
+    {
+        _returnDue = false;
+        if (_mode is 0 or 3 && _cars.opponentsLeft < spawner.demolitionCars.Length) _cars.SpawnReplacement();
     }
 
     private void StartParking()
@@ -289,13 +285,16 @@ internal sealed class HudPreviewDirector : Component
         Show(hud.gameCompleteDialog, hold: true, closeAfter);
     }
 
+    /// <summary>A dialog that holds the match slows it to a crawl and stops the clock, as the match's own do.</summary>
     private void Show(SceneObject dialog, bool hold, float closeAfter = 0f)
     {
         if (_dialog is not null && _dialog.activeSelf) _dialog.SetActive(false);
         _dialog = dialog;
         _dialogUntil = closeAfter > 0f ? Time.unscaledTime + closeAfter : -1f;
         dialog.SetActive(true);
-        if (hold) Time.timeScale = 0.01f;
+        if (!hold) return;
+        Time.timeScale = 0.01f;
+        clock.PauseTimer();
     }
 
     private void CloseDialog()
@@ -303,6 +302,7 @@ internal sealed class HudPreviewDirector : Component
         if (_dialog is not null) _dialog.SetActive(false);
         _dialog = null;
         Time.timeScale = 1f;
+        if (HasClock) clock.ResumeTimer();
     }
 
     private void StartOver()
@@ -312,104 +312,31 @@ internal sealed class HudPreviewDirector : Component
         SceneManager.LoadScene(HudPreviewScene.Name);
     }
 
+    private void HitPlayer()
+    {
+        float strength = _hitStrength;
+        _hitStrength = _hitStrength >= 0.95f ? 0.15f : _hitStrength + 0.25f;
+        _cars.HitPlayer(strength);
+    }
+
     private void SwapPlayer(Car_Type model)
     {
-        var t = EngineObject.IsMissing(_player) ? null : _player.transform;
-        SpawnPlayer(model, (t?.position ?? HudPreviewScene.PlayerStart) + new Vector3(0f, 0.3f, 0f), t?.rotation ?? Quaternion.Identity);
-        Invoke(nameof(Arm), 1f);
+        var t = EngineObject.IsMissing(_cars.player) ? null : _cars.player.transform;
+        _cars.SpawnPlayer(model, (t?.position ?? HudPreviewScene.PlayerStart) + new Vector3(0f, 0.3f, 0f), t?.rotation ?? Quaternion.Identity);
+        _wreckShown = false;
+        Invoke(nameof(ArmCars), 1f);
     }
 
     private void StandPlayerUp()
     {
-        if (EngineObject.IsMissing(_player)) return;
-        var t = _player.transform;
+        if (EngineObject.IsMissing(_cars.player)) return;
+        var t = _cars.player.transform;
         float heading = MathF.Atan2(t.forward.X, t.forward.Z) * MathUtil.Rad2Deg;
         t.SetPositionAndRotation(t.position + new Vector3(0f, 1.5f, 0f), Rotation.FromEuler(0f, heading, 0f));
-        if (_player.GetComponent<Rigidbody>() is { } body)
+        if (_cars.player.GetComponent<Rigidbody>() is { } body)
         {
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
         }
-    }
-
-    private void HitPlayer()
-    {
-        if (EngineObject.IsMissing(_player)) return;
-        var point = _player.transform.TransformPoint(new Vector3(0.4f, 0.65f, 2.1f));
-        float strength = _hitStrength;
-        _hitStrength = _hitStrength >= 0.95f ? 0.15f : _hitStrength + 0.25f;
-        MatchFeedback.Hit(point, MatchFeedback.GentleSpeed + strength * (MatchFeedback.FullSpeed - MatchFeedback.GentleSpeed), involvesPlayer: true);
-        _playerHealth = Math.Max(0, _playerHealth - (int)(4f + 8f * strength));
-        UpdatePlayerBar();
-    }
-
-    private void UpdatePlayerBar() => hud.playerSlider.value = _playerHealth / 100f;
-
-    /// <summary>Breaks the joints of one part still on the player's car, as a hard ram does; the car's handler sets it loose.</summary>
-    private void BreakPart()
-    {
-        if (EngineObject.IsMissing(_player)) return;
-        var markers = _player.GetComponentsInChildren<JointsObjectsDefiner>();
-        if (markers.Length == 0) return;
-        var marker = markers[Random.Range(0, markers.Length)];
-        foreach (var joint in marker.GetComponents<Joint>()) Destroy(joint);
-        if (marker.GetComponent<Rigidbody>() is { } body)
-            body.AddForce((marker.transform.position - _player.transform.position + new Vector3(0f, 1.5f, 0f)) * 2.5f, ForceMode.VelocityChange);
-    }
-
-    private void HitOpponent()
-    {
-        int index = NearestOpponent();
-        if (index < 0) return;
-        var root = _opponents[index]!;
-        var side = root.transform.TransformPoint(new Vector3(-1f, 0.7f, 0.3f));
-        MatchFeedback.Hit(side, 14f, involvesPlayer: false);
-        SetOpponentHealth(index, _opponentHealth[index] - 22);
-    }
-
-    private void SetOpponentHealth(int index, int health)
-    {
-        _opponentHealth[index] = Math.Max(0, health);
-        if (_opponentBars[index] is { } bar && !EngineObject.IsMissing(bar)) bar.value = _opponentHealth[index] / 100f;
-    }
-
-    private void WreckOpponent()
-    {
-        int index = NearestOpponent();
-        if (index < 0) return;
-        var root = _opponents[index]!;
-        MatchFeedback.Wreck(root.transform.position);
-        Destroy(root);
-        _opponents[index] = null;
-        _wrecks++;
-        if (_mode == 1) hud.ShowWrecks(_wrecks);
-        if (_mode == 2) hud.ShowOpponentsLeft(OpponentsLeft());
-        StartCoroutine(Respawn(index));
-    }
-
-    private IEnumerator Respawn(int index)
-    {
-        yield return new WaitForSeconds(4f);
-        SpawnOpponent(index);
-        if (_mode == 2) hud.ShowOpponentsLeft(OpponentsLeft());
-        Invoke(nameof(Arm), 1f);
-    }
-
-    private int NearestOpponent()
-    {
-        var from = EngineObject.IsMissing(_player) ? Vector3.Zero : _player.transform.position;
-        int best = -1;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < _opponents.Length; i++)
-        {
-            if (EngineObject.IsMissing(_opponents[i])) continue;
-            float d = Vector3.DistanceSquared(_opponents[i]!.transform.position, from);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-        return best;
     }
 }

@@ -3,13 +3,19 @@ namespace CrashDerby.Game.Scenes.Loading;
 /// <summary>The dark backdrop of the loading screens: slate, with a warm floodlight haze across the middle.</summary>
 internal static class LoadingBackdrop
 {
-    private static Sprite? haze;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public Sprite? haze;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public static void Build(Transform root, float hazeHeight = 420f, float hazeY = 30f)
     {
         var backdrop = UiControls.CreateImage(root, "Backdrop", null, UiPalette.backdrop);
         backdrop.rectTransform.Stretch();
-        var glow = UiControls.CreateImage(root, "Glow", haze ??= Sprite.Create(HazeTexture()), UiPalette.accent.WithAlpha(0.16f));
+        var glow = UiControls.CreateImage(root, "Glow", Cache.haze ??= Sprite.Create(HazeTexture()), UiPalette.accent.WithAlpha(0.16f));
         UiControls.Place(glow.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, hazeY), new Vector2(4000f, hazeHeight));
         glow.raycastTarget = false;
     }

@@ -3,10 +3,16 @@ namespace CrashDerby.Game.Scenes.MainMenu;
 /// <summary>Textures of the main menu's arena corner, drawn in code and made once.</summary>
 internal static class MenuTextures
 {
-    private static Texture2D? dirt;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public Texture2D? dirt;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>Packed dark earth: two scales of noise, scattered grit and the arcs of tyre tracks. Tiles seamlessly.</summary>
-    public static Texture2D Dirt => dirt ??= MakeDirt(256);
+    public static Texture2D Dirt => Cache.dirt ??= MakeDirt(256);
 
     private static Texture2D MakeDirt(int size)
     {

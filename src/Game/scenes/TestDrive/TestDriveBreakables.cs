@@ -9,21 +9,24 @@ namespace CrashDerby.Game.Scenes.TestDrive;
 /// </summary>
 internal sealed class TestDriveBreakables : Component
 {
-    private static CarsDataManager? _catalogue;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public CarsDataManager? catalogue;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     public bool isPlayerCar;
 
     protected override void Start() => Invoke(nameof(Arm), 1f);
 
-    /// <summary>Forgets the catalogue, so the next test drive reads it afresh (test isolation).</summary>
-    internal static void ForgetCatalogue() => _catalogue = null;
-
     private void Arm()
     {
         var rig = GetComponent<VehicleRig>();
         if (rig is null) return;
-        _catalogue ??= CarsDataManager.Load();
-        _catalogue.getSetBreakForcesData(sceneObject, rig.car_Type, isPlayerCar);
+        Cache.catalogue ??= CarsDataManager.Load();
+        Cache.catalogue.getSetBreakForcesData(sceneObject, rig.car_Type, isPlayerCar);
         rig.healthCollider.enabled = true;
     }
 }

@@ -54,5 +54,6 @@ internal static class TestDriveScene
         controls.model = FirstCar;
         controls.settings = settings;
         controls.hud = hud;
+        if (Application.isEditor) controls.sceneObject.AddComponent<TestDriveMilestones>().controls = controls;
     }
 }

@@ -78,15 +78,21 @@ internal sealed class VehicleLampBreakage
         return breakage;
     }
 
-    private static readonly Dictionary<Car_Type, Texture2D> Cracks = [];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Dictionary<Car_Type, Texture2D> Cracks = [];
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>A cracked lens, made once per model.</summary>
     private static Texture2D CrackedLens(Car_Type model)
     {
-        if (!Cracks.TryGetValue(model, out var texture))
+        if (!Cache.Cracks.TryGetValue(model, out var texture))
         {
             texture = DamageGlassTexture.Make(model + " Cracked Lens", VehicleWearStyle.For(model), 2);
-            Cracks[model] = texture;
+            Cache.Cracks[model] = texture;
         }
         return texture;
     }

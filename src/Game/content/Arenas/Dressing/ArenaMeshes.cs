@@ -11,12 +11,19 @@ internal static class ArenaMeshes
     private const float TyreHole = 0.3f;
     private const int TyreSides = 9;
 
-    private static readonly Dictionary<int, Mesh> Stacks = [];
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public readonly Dictionary<int, Mesh> Stacks = [];
+        public Mesh? wreckWheel;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>Tyres lying one on another, standing on the origin: each shows its bulging tread, the top one its hole.</summary>
     public static Mesh TyreStack(int count)
     {
-        if (Stacks.TryGetValue(count, out var made)) return made;
+        if (Cache.Stacks.TryGetValue(count, out var made)) return made;
         var b = new MeshBuilder();
         for (int i = 0; i < count; i++)
         {
@@ -29,20 +36,13 @@ internal static class ArenaMeshes
         Lathe(b, [new(TyreHole, top, 0f, 1f), new(TyreRadius * 0.9f, top, 0f, 1f)], TyreSides, inward: true);
         Lathe(b, [new(TyreHole, top - 0.25f, -1f, 0f), new(TyreHole, top, -1f, 0f)], TyreSides, inward: true);
         var mesh = b.ToMesh("Arena Tyre Stack " + count);
-        Stacks[count] = mesh;
+        Cache.Stacks[count] = mesh;
         return mesh;
     }
 
-    private static Mesh? _wreckWheel;
 
     /// <summary>A wheel on a wreck: a ring of tread, eight sides, open at both ends.</summary>
-    public static Mesh WreckWheel => _wreckWheel ??= MeshShapes.Cylinder(0.3f, 0.22f, 8, caps: false, name: "Arena Wreck Wheel");
-
-    public static void Forget()
-    {
-        Stacks.Clear();
-        _wreckWheel = null;
-    }
+    public static Mesh WreckWheel => Cache.wreckWheel ??= MeshShapes.Cylinder(0.3f, 0.22f, 8, caps: false, name: "Arena Wreck Wheel");
 
     public readonly record struct ProfilePoint(float radius, float y, float normalRadial, float normalY);
 

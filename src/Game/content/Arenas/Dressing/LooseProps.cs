@@ -5,18 +5,22 @@ namespace CrashDerby.Game.Content.Arenas.Dressing;
 /// <summary>Loose traffic cones, oil drums, tyres and crates: meshes shared by every copy, so copies draw together.</summary>
 internal static class LooseProps
 {
-    private static Mesh? _cone, _drum, _tyre, _flatTyre, _crate;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public Mesh? cone, drum, tyre, flatTyre, crate;
+    }
+
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
 
     /// <summary>Weight of one loose tyre, kg: light enough that a car ploughs a stack apart.</summary>
     public const float TyreMass = 9f;
 
-    public static Mesh ConeMesh => _cone ??= MeshShapes.Cone(0.26f, 0.7f, 10, "Arena Cone");
-    public static Mesh DrumMesh => _drum ??= MeshShapes.Cylinder(0.3f, 0.88f, 12, name: "Arena Drum");
-    public static Mesh TyreMesh => _tyre ??= MeshShapes.CylinderX(0.5f, 0.3f, 12, "Arena Tyre");
-    public static Mesh FlatTyreMesh => _flatTyre ??= ArenaMeshes.TyreStack(1);
-    public static Mesh CrateMesh => _crate ??= MeshShapes.Box(new Vector3(1f, 1f, 1f), 0f, "Arena Crate");
-
-    public static void Forget() => _cone = _drum = _tyre = _flatTyre = _crate = null;
+    public static Mesh ConeMesh => Cache.cone ??= MeshShapes.Cone(0.26f, 0.7f, 10, "Arena Cone");
+    public static Mesh DrumMesh => Cache.drum ??= MeshShapes.Cylinder(0.3f, 0.88f, 12, name: "Arena Drum");
+    public static Mesh TyreMesh => Cache.tyre ??= MeshShapes.CylinderX(0.5f, 0.3f, 12, "Arena Tyre");
+    public static Mesh FlatTyreMesh => Cache.flatTyre ??= ArenaMeshes.TyreStack(1);
+    public static Mesh CrateMesh => Cache.crate ??= MeshShapes.Box(new Vector3(1f, 1f, 1f), 0f, "Arena Crate");
 
     public static void Cone(ArenaKit kit, Vector3 at, Material paint) =>
         kit.Loose(new LoosePropPlacement("Cone", ConeMesh, paint, at + new Vector3(0f, 0.35f, 0f), Quaternion.Identity, Vector3.Zero, new Vector3(0.42f, 0.7f, 0.42f), 3f));

@@ -7,11 +7,15 @@ namespace CrashDerby.Game.Scenes.GamePlay.DevTools;
 /// F2 lets the screenshot tool fly the camera, and F2 again gives the camera back to the chase
 /// view. While the camera flies, the chase view and the car's keyboard are suspended (so "w" "s"
 /// "a" "d" move the camera, not the car) and the pointer is locked for mouse look. The suspension
-/// follows the tool's movement switch, whoever sets it.
+/// follows the tool's movement switch, whoever sets it. A development run says in the log when a
+/// flight has first taken the camera a metre from where it began ("Free camera: flown 1 m."), for a
+/// script driving the window to wait on.
 /// </summary>
 internal sealed class FreeCameraSwitch : Component
 {
     public const KeyCode SwitchKey = KeyCode.F2;
+
+    public const string FlownLine = "Free camera: flown 1 m.";
 
     /// <summary>Frames between searches for the player's car while none is found.</summary>
     private const int SearchInterval = 30;
@@ -29,6 +33,8 @@ internal sealed class FreeCameraSwitch : Component
     private bool keysWereOn;
     private int searchedFrame = -SearchInterval;
     private float badgeUntil;
+    private Vector3 flightStart;
+    private bool flownSaid;
 
     public bool flying { get; private set; }
 
@@ -59,10 +65,17 @@ internal sealed class FreeCameraSwitch : Component
         if (!flying)
         {
             flying = true;
+            flightStart = tool!.transform.position;
+            flownSaid = !Application.isEditor;
             badgeUntil = Time.realtimeSinceStartup + BadgeSeconds;
             if (!EngineObject.IsMissing(badge)) badge.SetActive(true);
         }
         else if (!EngineObject.IsMissing(badge) && badge.activeSelf && Time.realtimeSinceStartup > badgeUntil) badge.SetActive(false);
+        if (!flownSaid && Vector3.Distance(tool!.transform.position, flightStart) >= 1f)
+        {
+            flownSaid = true;
+            Debug.Log(FlownLine);
+        }
         if (EngineObject.IsMissing(suspendedView)) suspendedView = GetComponent<VehicleCamera>() ?? VehicleCamera.active;
         if (!EngineObject.IsMissing(suspendedView) && suspendedView.enabled) suspendedView.enabled = false;
 

@@ -9,12 +9,18 @@ internal static class HudIcons
 {
     private const int Size = 96;
 
-    private static Sprite? _pause, _reset, _clock, _car, _burst, _flag, _trophy, _warning, _outline;
+    // Kept for one frame loop and gone with it: a new loop (a new run, a test) starts without any.
+    private sealed class LoopCache
+    {
+        public Sprite? pause, reset, clock, car, burst, flag, trophy, warning, outline;
+    }
 
-    public static Sprite pause => _pause ??= Make("Pause", p => MathF.Min(Box(p, new(34f, 48f), new(9f, 28f), 4f), Box(p, new(62f, 48f), new(9f, 28f), 4f)));
+    private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
+
+    public static Sprite pause => Cache.pause ??= Make("Pause", p => MathF.Min(Box(p, new(34f, 48f), new(9f, 28f), 4f), Box(p, new(62f, 48f), new(9f, 28f), 4f)));
 
     /// <summary>An arrow turning back on itself: three quarters of a ring with a head.</summary>
-    public static Sprite reset => _reset ??= Make("Reset", p =>
+    public static Sprite reset => Cache.reset ??= Make("Reset", p =>
     {
         var c = new Vector2(48f, 48f);
         var d = p - c;
@@ -28,7 +34,7 @@ internal static class HudIcons
         return MathF.Min(arc, head);
     });
 
-    public static Sprite clock => _clock ??= Make("Clock", p =>
+    public static Sprite clock => Cache.clock ??= Make("Clock", p =>
     {
         var c = new Vector2(48f, 48f);
         float rim = MathF.Abs(Vector2.Distance(p, c) - 33f) - 6f;
@@ -37,7 +43,7 @@ internal static class HudIcons
     });
 
     /// <summary>A car from above, nose up: a rounded body with a cut-out windscreen and rear window.</summary>
-    public static Sprite car => _car ??= Make("Car", p =>
+    public static Sprite car => Cache.car ??= Make("Car", p =>
     {
         float body = Box(p, new(48f, 48f), new(22f, 40f), 12f);
         float screen = Box(p, new(48f, 60f), new(15f, 6f), 3f);
@@ -48,7 +54,7 @@ internal static class HudIcons
     });
 
     /// <summary>A jagged eight-pointed burst: a wreck.</summary>
-    public static Sprite burst => _burst ??= Make("Burst", p =>
+    public static Sprite burst => Cache.burst ??= Make("Burst", p =>
     {
         var d = p - new Vector2(48f, 48f);
         float angle = MathF.Atan2(d.Y, d.X);
@@ -58,7 +64,7 @@ internal static class HudIcons
     });
 
     /// <summary>A checkered flag on a pole.</summary>
-    public static Sprite flag => _flag ??= Make("Flag", p =>
+    public static Sprite flag => Cache.flag ??= Make("Flag", p =>
     {
         float pole = Box(p, new(22f, 46f), new(4f, 36f), 2f);
         var cloth = new Vector2(p.X - 26f, p.Y - 44f);
@@ -69,7 +75,7 @@ internal static class HudIcons
         return MathF.Min(pole, hole ? 1.5f : sheet);
     });
 
-    public static Sprite trophy => _trophy ??= Make("Trophy", p =>
+    public static Sprite trophy => Cache.trophy ??= Make("Trophy", p =>
     {
         float cup = MathF.Max(Vector2.Distance(p, new(48f, 62f)) - 26f, 62f - 26f - p.Y);
         float rim = Box(p, new(48f, 82f), new(28f, 5f), 2f);
@@ -79,7 +85,7 @@ internal static class HudIcons
         return MathF.Min(MathF.Min(MathF.Min(cup, rim), handles), MathF.Min(stem, foot));
     });
 
-    public static Sprite warning => _warning ??= Make("Warning", p =>
+    public static Sprite warning => Cache.warning ??= Make("Warning", p =>
     {
         float sign = Triangle(p, new(48f, 86f), new(10f, 14f), new(86f, 14f)) - 5f;
         float bar = Segment(p, new(48f, 64f), new(48f, 40f)) - 5.5f;
@@ -88,7 +94,7 @@ internal static class HudIcons
     });
 
     /// <summary>The rim of a rounded rectangle for sliced images (4 canvas units of corner at two sprite pixels a unit): a part that came off.</summary>
-    public static Sprite outline => _outline ??= MakeOutline();
+    public static Sprite outline => Cache.outline ??= MakeOutline();
 
     private static Sprite MakeOutline()
     {

@@ -1,0 +1,69 @@
+namespace CrashDerby.Game.Frontend;
+
+/// <summary>What one frame's sample did to an Auto quality measurement.</summary>
+public enum AutoQualityStep
+{
+    Measuring,
+    SteppedDown,
+    Settled,
+}
+
+/// <summary>
+/// Auto quality's judgement over the first seconds of a match: after the match has settled (its
+/// first frames build and upload), it times frames for a while; when they fall short of the rate
+/// the screen is paced to, it steps one level down and times again, until a level holds the rate
+/// or the lowest is reached. A frame counts as fast enough by its own work or by its interval,
+/// whichever is shorter: the work leaves out the wait for the next frame's turn, the interval
+/// catches a swap that blocks on the monitor.
+/// </summary>
+public sealed class AutoQualityMeter(QualityLevel start)
+{
+    /// <summary>Seconds left alone at the start of each measurement.</summary>
+    public const double SettleSeconds = 1.5;
+
+    /// <summary>Seconds of frames each measurement takes.</summary>
+    public const double MeasureSeconds = 2.5;
+
+    /// <summary>A level holds the rate when it reaches this share of it (paced frames never land exactly on time).</summary>
+    public const double Margin = 0.93;
+
+    private double _elapsed;
+    private double _work;
+    private double _interval;
+    private int _frames;
+
+    public QualityLevel level { get; private set; } = start;
+
+    /// <summary>The level measurement began at.</summary>
+    public QualityLevel startLevel { get; } = start;
+
+    public bool done { get; private set; }
+
+    /// <summary>Frames a second the last finished measurement found, at the level it measured.</summary>
+    public double measuredRate { get; private set; }
+
+    /// <summary>Takes one frame's timing; <paramref name="targetRate"/> is the rate frames are paced to.</summary>
+    public AutoQualityStep Add(double workSeconds, double intervalSeconds, int targetRate)
+    {
+        if (done) return AutoQualityStep.Settled;
+        if (!(intervalSeconds > 0) || !(workSeconds >= 0)) return AutoQualityStep.Measuring;
+        _elapsed += intervalSeconds;
+        if (_elapsed <= SettleSeconds) return AutoQualityStep.Measuring;
+        _work += workSeconds;
+        _interval += intervalSeconds;
+        _frames++;
+        if (_elapsed < SettleSeconds + MeasureSeconds) return AutoQualityStep.Measuring;
+
+        measuredRate = _frames / Math.Max(Math.Min(_work, _interval), 1e-6);
+        bool holds = measuredRate >= Math.Max(1, targetRate) * Margin;
+        _elapsed = _work = _interval = 0;
+        _frames = 0;
+        if (holds || level == QualityLevel.Low)
+        {
+            done = true;
+            return AutoQualityStep.Settled;
+        }
+        level--;
+        return AutoQualityStep.SteppedDown;
+    }
+}
