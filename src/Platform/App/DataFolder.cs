@@ -4,8 +4,8 @@ using System.IO;
 namespace CrashDerby.Platform.App;
 
 /// <summary>
-/// Where the player's data lives: $PREFIX_DATA_DIR, else $XDG_DATA_HOME/Name, else
-/// ~/.local/share/Name, with the prefix and name the program gave <see cref="ProductIdentity"/>.
+/// Where the player's data lives: $PREFIX_DATA_DIR, else (Windows) %LOCALAPPDATA%\Name, else
+/// $XDG_DATA_HOME/Name, else ~/.local/share/Name, with the prefix and name the program gave <see cref="ProductIdentity"/>.
 /// Tests point it at a fresh temporary folder.
 /// </summary>
 public static class DataFolder
@@ -35,6 +35,9 @@ public static class DataFolder
     {
         string? overridden = Environment.GetEnvironmentVariable(OverrideVariable);
         if (!string.IsNullOrWhiteSpace(overridden)) return System.IO.Path.GetFullPath(overridden);
+        // Windows keeps a program's own data under the user's local application data.
+        if (OperatingSystem.IsWindows())
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), ProductIdentity.Name);
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
             return System.IO.Path.Combine(xdg, ProductIdentity.Name);
