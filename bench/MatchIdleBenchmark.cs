@@ -17,7 +17,7 @@ namespace CrashDerby.Bench;
 
 /// <summary>
 /// Matches against a player who never touches a key, headless at the fixed step: every arena,
-/// Timed Survival and Last Survival at their first and last levels, several seeds each. For each
+/// Timed Survival and Last Survival at their first three levels and their last, several seeds each. For each
 /// it prints when a rival first reached the player, how the match ended, the wrecks, the longest
 /// any rival pushed against something static and the longest any stood stuck. A rival is
 /// "pushing" while it touches a static collider other than the floor under it and moves slower
@@ -25,9 +25,10 @@ namespace CrashDerby.Bench;
 /// last ten seconds; a rival is stuck while it stays within a metre wanting to move, unless it
 /// is ramming its target over and over (both figures are printed). Last Survival matches end at
 /// <see cref="LastSurvivalCap"/> seconds at most. Then a player who charges the nearest rival plays
-/// Last Survival's levels 1 and 3, to show how often playing wins them. For looking into one match:
-/// IDLE_BENCH_DETAIL=1 adds where the longest stuck and push were, IDLE_BENCH_TRACE=arena,mode,level,seed
-/// (with "chase," in front for the charging player) prints every half second where everyone is.
+/// Timed Survival's level 1 and Last Survival's levels 1 to 3, and a player who drives away from the
+/// nearest rival plays Timed Survival's levels 1 to 3, to show how often playing wins them. For looking
+/// into one match: IDLE_BENCH_DETAIL=1 adds where the longest stuck and push were, IDLE_BENCH_TRACE=arena,mode,level,seed
+/// (with "chase," or "flee," in front for the scripted players) prints every half second where everyone is.
 /// An optional argument runs fewer seeds.
 /// </summary>
 internal static class MatchIdleBenchmark
@@ -37,7 +38,8 @@ internal static class MatchIdleBenchmark
     private const float PushSpeed = 2f;
     private const float StuckDistance = 1f;
     private const float WreckMemory = 10f;
-    private static readonly (int mode, int level)[] Cases = [(1, 0), (1, 9), (2, 0), (2, 9)];
+    private static readonly (int mode, int level)[] Cases = [(1, 0), (1, 1), (1, 2), (1, 9), (2, 0), (2, 1), (2, 2), (2, 9)];
+    private static readonly (int mode, int level)[] ChaseCases = [(1, 0), (2, 0), (2, 1), (2, 2)];
     private static readonly int[] Seeds = [3, 17, 42];
 
     public static int Run(string[] args)
@@ -65,7 +67,7 @@ internal static class MatchIdleBenchmark
         Console.WriteLine("match idle: a player who never touches a key; first hit, outcome, wrecks (the player's / all), longest push against something static, longest stuck");
         Console.WriteLine("  " + "arena".PadRight(8) + "mode".PadRight(16) + "level".PadRight(7) + "seed".PadRight(6) + "first hit".PadRight(11) + "outcome".PadRight(22) + "wrecks".PadRight(9) + "push s".PadRight(8) + "stuck s".PadRight(8) + "(with rams)");
         double firstHitMax = 0, pushMax = 0, stuckMax = 0, stuckRawMax = 0;
-        int idleWins = 0, propWrecks = 0, timedSurvived = 0;
+        int idleWins = 0, propWrecks = 0, timedSurvived = 0, timedPlayed = 0;
         for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
         {
             foreach (var (mode, level) in Cases)
@@ -79,34 +81,52 @@ internal static class MatchIdleBenchmark
                     stuckRawMax = Math.Max(stuckRawMax, r.StuckRaw);
                     propWrecks += r.PropWrecks;
                     if (mode == 2 && r.Won) idleWins++;
+                    if (mode == 1) timedPlayed++;
                     if (mode == 1 && r.Won) timedSurvived++;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"  {arena,-8}{(mode == 1 ? "Timed Survival" : "Last Survival"),-16}{level + 1,-7}{Seeds[s],-6}{(double.IsPositiveInfinity(r.FirstHit) ? "never" : r.FirstHit.ToString("0.0", CultureInfo.InvariantCulture) + " s"),-11}{r.Outcome,-22}{r.PlayerWrecks + "/" + r.Wrecks,-9}{r.Push,-8:0.0}{r.Stuck,-8:0.0}{r.StuckRaw:0.0}{r.Detail}"));
+                        $"  {arena,-8}{ModeName(mode),-16}{level + 1,-7}{Seeds[s],-6}{(double.IsPositiveInfinity(r.FirstHit) ? "never" : r.FirstHit.ToString("0.0", CultureInfo.InvariantCulture) + " s"),-11}{r.Outcome,-22}{r.PlayerWrecks + "/" + r.Wrecks,-9}{r.Push,-8:0.0}{r.Stuck,-8:0.0}{r.StuckRaw:0.0}{r.Detail}"));
                 }
             }
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  idle players who lasted a Timed Survival clock: {timedSurvived}"));
-        // The other side of the coin: a player who charges the nearest rival (and can be wrecked) wins Last Survival's first levels.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  idle players who lasted a Timed Survival clock: {timedSurvived} of {timedPlayed}"));
+        // The other side of the coin: a player who charges the nearest rival (and can be wrecked) wins the first levels.
         int chaseWins = 0, chaseLosses = 0, chases = 0;
         for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
         {
-            foreach (int level in new[] { 0, 2 })
+            foreach (var (mode, level) in ChaseCases)
             {
                 for (int s = 0; s < seedCount; s++)
                 {
-                    var r = Play(arena, 2, level, Seeds[s], chase: true);
+                    var r = Play(arena, mode, level, Seeds[s], Driver.Chase);
                     chases++;
                     if (Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is not null)
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    chase: arena {arena} Last Survival {level + 1} seed {Seeds[s]}: {r.Outcome}, wrecks {r.PlayerWrecks}/{r.Wrecks}, first hit {r.FirstHit:0.0} s"));
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    chase: arena {arena} {ModeName(mode)} {level + 1} seed {Seeds[s]}: {r.Outcome}, wrecks {r.PlayerWrecks}/{r.Wrecks}, first hit {r.FirstHit:0.0} s"));
                     if (r.Won) chaseWins++;
                     else if (r.Outcome.StartsWith("lost", StringComparison.Ordinal)) chaseLosses++;
                 }
             }
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a player charging the nearest rival, Last Survival levels 1 and 3: won {chaseWins} of {chases}, lost {chaseLosses}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a player charging the nearest rival, Timed Survival level 1 and Last Survival levels 1 to 3: won {chaseWins} of {chases}, lost {chaseLosses}"));
+        // And the way to last a Timed Survival clock: keep driving, away from the nearest rival.
+        int fleeSurvived = 0, flees = 0;
+        for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
+        {
+            foreach (int level in new[] { 0, 1, 2 })
+            {
+                for (int s = 0; s < seedCount; s++)
+                {
+                    var r = Play(arena, 1, level, Seeds[s], Driver.Flee);
+                    flees++;
+                    if (Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is not null)
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    flee: arena {arena} Timed Survival {level + 1} seed {Seeds[s]}: {r.Outcome}, first hit {r.FirstHit:0.0} s"));
+                    if (r.Won) fleeSurvived++;
+                }
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a player driving away from the nearest rival, Timed Survival levels 1 to 3: lasted {fleeSurvived} of {flees}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  navigation grid survey, longest: {SurveyMs:0.0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_survived={timedSurvived} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases}"));
+            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_idle_survived={timedSurvived} timed_idle_played={timedPlayed} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases} flee_survived={fleeSurvived} flees={flees}"));
         return 0;
     }
 
@@ -115,8 +135,9 @@ internal static class MatchIdleBenchmark
 
     private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail);
 
-    private static Result Play(int arena, int mode, int level, int seed, bool chase = false)
+    private static Result Play(int arena, int mode, int level, int seed, Driver driver = Driver.Idle)
     {
+        bool chase = driver != Driver.Idle;
         PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, mode);
         PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         PreferenceStore.SetInt(PrefsConstants.SELECTED_ENVIRONMENT, arena);
@@ -129,7 +150,14 @@ internal static class MatchIdleBenchmark
         var grid = CrashDerby.Game.Vehicles.Steering.NavigationGrid.Survey();
         SurveyMs = Math.Max(SurveyMs, System.Diagnostics.Stopwatch.GetElapsedTime(surveyStart).TotalMilliseconds);
         if (!chase && mode == 1 && level == 0 && seed == Seeds[0]) CheckSpawnsReach(arena, grid);
-        player.GetComponent<PlayerVehicle>()!.inputSource = chase ? player.AddComponent<ScriptedPlayer>() : new NoKeys();
+        IVehicleInputSource keys = new NoKeys();
+        if (chase)
+        {
+            var script = player.AddComponent<ScriptedPlayer>();
+            script.flee = driver == Driver.Flee;
+            keys = script;
+        }
+        player.GetComponent<PlayerVehicle>()!.inputSource = keys;
         var touches = player.AddComponent<ContactWatch>();
         var spawner = DemolitionVehiclesHandler.Instance!;
         // Ramming its target again and again in one spot is a rival at work, not a stuck one; the raw figure is kept too.
@@ -140,7 +168,7 @@ internal static class MatchIdleBenchmark
         int made = -1;
         double cap = mode == 1 ? controller.timeSurvivalMode[level].levelTime + 2.0 : LastSurvivalCap;
         double now = 0;
-        bool trace = Environment.GetEnvironmentVariable("IDLE_BENCH_TRACE") == (chase ? "chase," : "") + arena + "," + mode + "," + (level + 1) + "," + seed;
+        bool trace = Environment.GetEnvironmentVariable("IDLE_BENCH_TRACE") == (driver == Driver.Idle ? "" : driver.ToString().ToLowerInvariant() + ",") + arena + "," + mode + "," + (level + 1) + "," + seed;
         while (now < cap && !controller.hasEnded)
         {
             run.Step(1);
@@ -206,7 +234,16 @@ internal static class MatchIdleBenchmark
         Console.WriteLine(line.ToString());
     }
 
+    private static string ModeName(int mode) => mode == 1 ? "Timed Survival" : "Last Survival";
+
     private static string Flat(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.0},{p.Z:0.0})");
+
+    private enum Driver
+    {
+        Idle,
+        Chase,
+        Flee,
+    }
 
     private sealed class NoKeys : IVehicleInputSource
     {

@@ -6,7 +6,10 @@ using CrashDerby.Game.Vehicles;
 
 namespace CrashDerby.Bench;
 
-/// <summary>The player's car driven by a script: full throttle at the nearest opponent, backing out when it stops. It cannot be wrecked.</summary>
+/// <summary>
+/// The player's car driven by a script: full throttle at the nearest opponent (or, fleeing, at the
+/// far side of the arena from it), backing out when it stops. <see cref="KeepAlive"/> tops its health up.
+/// </summary>
 internal sealed class ScriptedPlayer : Component, IVehicleInputSource
 {
     private const int Health = 1_000_000;
@@ -16,6 +19,9 @@ internal sealed class ScriptedPlayer : Component, IVehicleInputSource
     private float _slow, _backing;
     private int _lastSearch = -1000;
     private Transform? _target;
+
+    /// <summary>Drives away from the nearest opponent instead of at it: the far side of the arena, through the middle.</summary>
+    public bool flee;
 
     protected override void Start() => _health = GetComponentInChildren<CrashHealthManager>();
 
@@ -33,7 +39,10 @@ internal sealed class ScriptedPlayer : Component, IVehicleInputSource
             _target = Nearest();
         }
         if (_target is null) return default;
-        var local = transform.InverseTransformPoint(_target.position);
+        // Fleeing, the car heads for the point opposite the rival across the middle, kept off the walls.
+        var goal = flee ? CrashDerby.Platform.Mathematics.MathUtil.NormalizedOrZero(-_target.position with { Y = 0f }) * 30f : _target.position;
+        if (flee && Vector3.Distance(goal, transform.position) < 10f) goal = Vector3.Transform(goal, CrashDerby.Platform.Mathematics.Rotation.FromEuler(0f, 70f, 0f));
+        var local = transform.InverseTransformPoint(goal);
         float steer = Math.Clamp(MathF.Atan2(local.X, local.Z) * (180f / MathF.PI) / 30f, -1f, 1f);
         float speed = GetComponent<CrashDerby.Platform.Physics.Rigidbody>()!.velocity.Length();
         float dt = Time.fixedDeltaTime;

@@ -2,8 +2,9 @@ namespace CrashDerby.Game.Vehicles;
 
 /// <summary>
 /// Gets an opponent going again when its driver cannot: a car on its roof or its side, or one
-/// wedged so that it has hardly moved for a few seconds while its driver asked for speed (away
-/// from its target: a brawl in one spot is no wedge), is lifted clear, stood on its wheels facing
+/// wedged so that it has hardly moved for a few seconds while its driver asked for speed (unless it
+/// is trading blows with its target: a brawl in one spot is no wedge, but a car jammed on another a
+/// few metres from its target is), is lifted clear, stood on its wheels facing
 /// its target and set down at rest on open floor, never on another car or a prop.
 /// </summary>
 public sealed class OpponentRecovery : Component
@@ -17,8 +18,11 @@ public sealed class OpponentRecovery : Component
     /// <summary>Less than this many metres over <see cref="WedgedSeconds"/> counts as wedged.</summary>
     public const float WedgedDistance = 1f;
 
-    /// <summary>Within this many metres of its target a car is brawling, never wedged.</summary>
+    /// <summary>Within this many metres of its target, having touched it lately, a car is brawling, never wedged.</summary>
     public const float CloseQuarters = 7f;
+
+    /// <summary>Seconds a touch of its target counts toward a brawl: a car pressing on its target touches it all the while.</summary>
+    public const float BrawlMemory = 3f;
 
     private const float SampleInterval = 0.5f;
     private static readonly (float ahead, float across)[] LandingOffsets = [(3f, 0f), (3f, 4f), (3f, -4f), (7f, 0f), (0f, 5f), (0f, -5f), (7f, 5f), (7f, -5f), (11f, 0f)];
@@ -31,6 +35,7 @@ public sealed class OpponentRecovery : Component
     private float _flipped;
     private SecurityCarAIFollower? _driver;
     private Rigidbody? _body;
+    private float _touchedTargetAt = float.NegativeInfinity;
 
     /// <summary>How often this car has been put back on its wheels.</summary>
     public int recoveries { get; private set; }
@@ -53,8 +58,7 @@ public sealed class OpponentRecovery : Component
         }
         if (Time.time < _nextSample) return;
         _nextSample += SampleInterval;
-        // Trading blows at close quarters is not being wedged.
-        if (_driver is null || !_driver.wantsToMove || NearTarget())
+        if (_driver is null || !_driver.wantsToMove)
         {
             _sampled = 0;
             return;
@@ -64,7 +68,8 @@ public sealed class OpponentRecovery : Component
         _sampled++;
         if (_sampled <= Samples) return;
         var oldest = _positions[_sampled % _positions.Length];
-        if (Vector3.Distance(oldest, transform.position) < WedgedDistance) Recover();
+        // Trading blows at close quarters is not being wedged; once the blows stop, a car still stuck in that spot is.
+        if (Vector3.Distance(oldest, transform.position) < WedgedDistance && !NearTarget()) Recover();
     }
 
     private void Recover()
@@ -87,12 +92,22 @@ public sealed class OpponentRecovery : Component
         }
     }
 
-    /// <summary>Level on the floor near its target: brawling. Perched on a car or a prop, it is wedged wherever it is.</summary>
+    /// <summary>Level on the floor near its target and touching it lately: brawling. Perched on a car or a prop, it is wedged wherever it is.</summary>
     private bool NearTarget()
     {
         if (transform.up.Y < 0.97f || transform.position.Y > 0.4f) return false;
         var target = _driver?.m_Target;
-        return target is not null && !EngineObject.IsMissing(target.sceneObject) && Vector3.Distance(target.position, transform.position) < CloseQuarters;
+        return target is not null && !EngineObject.IsMissing(target.sceneObject) && Vector3.Distance(target.position, transform.position) < CloseQuarters
+            && Time.time - _touchedTargetAt <= BrawlMemory;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => NoteTouch(collision);
+
+    protected override void OnCollisionStay(Collision collision) => NoteTouch(collision);
+
+    private void NoteTouch(Collision collision)
+    {
+        if (_driver?.m_Target is { } target && ReferenceEquals(collision.transform.root, target.root)) _touchedTargetAt = Time.time;
     }
 
     /// <summary>The first spot, 3 m inward or further round, where the car would land on open floor rather than on a car or a prop.</summary>

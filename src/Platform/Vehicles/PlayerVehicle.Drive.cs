@@ -45,7 +45,7 @@ public sealed partial class PlayerVehicle
         }
         else
         {
-            drive = wanted.throttle * engineTorque * Falloff(forwardSpeed, topSpeed) * _gearbox.DriveShare(settings.gearbox);
+            drive = wanted.throttle * engineTorque * Falloff(forwardSpeed, topSpeed) * _gearbox.DriveShare(settings.gearbox) * PinnedDrive(wanted);
             brake = wanted.brake;
         }
         engineLoad = MathF.Abs(drive) / MathF.Max(1f, _reversing ? reverseTorque : engineTorque);
@@ -140,6 +140,7 @@ public sealed partial class PlayerVehicle
             if (list[i].driven) driven++;
         }
         _wheelbase = MathF.Max(0.5f, front - rear);
+        _frontAxle = front;
         _wheelRadius = radii / list.Length;
         _drivenCount = Math.Max(1, driven);
         if (!_gripBoosted)

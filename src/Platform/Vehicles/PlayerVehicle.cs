@@ -127,10 +127,12 @@ public sealed partial class PlayerVehicle : Component
         groundedWheels = gear.groundedCount;
 
         var wanted = _input;
+        WatchPinned(wanted, dt);
         Drive(wanted, dt);
         Steer(wanted, dt);
         HoldRearGrip(wanted.handbrake, dt);
         Assist(body, up, velocity, yaw, wanted, dt);
+        TurnOffWall(body, up, yaw, wanted, dt);
     }
 
     /// <summary>Puts the car back to a standstill in drive: no reverse, first gear, released pedals.</summary>
@@ -140,6 +142,9 @@ public sealed partial class PlayerVehicle : Component
         _input = default;
         _steerAngle = 0f;
         _hasLastVelocity = false;
+        _pressedFor = 0f;
+        _wallSeenAt = float.NegativeInfinity;
+        pinned = 0f;
         _gearbox.Reset(settings.gearbox);
     }
 

@@ -101,4 +101,23 @@ public sealed class DriverWayFindingTests : IDisposable
         Assert.True(MathF.Sqrt((at.X - from.X) * (at.X - from.X) + (at.Z - from.Z) * (at.Z - from.Z)) > 3f, $"set down at {at}, onto the car at {from}");
         Assert.True(at.X < 30f, $"it was not moved toward the middle: {at}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARivalHeldFastBesideItsTargetIsLiftedOutUnlessItIsRammingIt(bool ramming)
+    {
+        // Five metres short of its target, held in place (jammed on another car), or pressed against the target itself.
+        var target = Block("Target", new Vector3(ramming ? 3.2f : 5f, 0.7f, 0f) + new Vector3(20f, 0f, 0f), new Vector3(2f, 1.4f, 4.5f)).transform;
+        var car = EngineObject.Instantiate(MatchVehicles.OpponentTemplate(Car_Type.Destructible_Car1), new Vector3(20f, 0.05f, 0f), Rotation.FromEuler(0f, 90f, 0f));
+        var driver = car.GetComponent<SecurityCarAIFollower>()!;
+        driver.SetTarget(target);
+        driver.enabled = true;
+        car.GetComponent<CrashDerby.Platform.Vehicles.WheeledVehicleController>()!.enabled = true;
+        if (!ramming) car.GetComponent<Rigidbody>()!.isKinematic = true;
+        var recovery = car.GetComponent<OpponentRecovery>()!;
+
+        bool lifted = _m.Run.StepUntil(() => recovery.recoveries > 0, 8 * 50);
+        Assert.True(lifted != ramming, ramming ? "a rival ramming its target was lifted away from the brawl" : "a rival held fast five metres from its target was never lifted out");
+    }
 }

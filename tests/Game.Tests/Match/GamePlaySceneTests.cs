@@ -97,7 +97,7 @@ public sealed class GamePlaySceneTests : IDisposable
 
         Assert.Empty(Errors);
         Assert.Equal(Car_Type.Phantom, controller.currentVehicle!.GetComponent<VehicleRig>()!.car_Type);
-        int expected = mode switch { 1 => 2, 2 => 8, 3 => FreeDriveYard.RivalSpawnPoints.Count, _ => 0 };
+        int expected = mode switch { 1 => 3, 2 => 8, 3 => FreeDriveYard.RivalSpawnPoints.Count, _ => 0 };
         Assert.Equal(expected, SceneObject.FindAllWithTag(MatchVehicles.OpponentTag).Length);
         Assert.Equal(clocked, controller.timer!.activeSelf);
         Assert.False(controller.hasEnded);
