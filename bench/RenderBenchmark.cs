@@ -17,7 +17,7 @@ namespace CrashDerby.Bench;
 /// shadow-casting sun with 200 interface images over them, the showroom (3D view and widget board)
 /// at 1280×720 and 1920×1080, the test drive (three cars in the yard) and the real match (the
 /// gameplay scene's Timed Survival last level, nine cars and its whole HUD, a scripted player) in
-/// each arena at night and by day in the stadium at 1280×720. Frames are not paced.
+/// each arena by night and by day at 1280×720 (<c>--size WxH</c> measures the matches at another size). Frames are not paced.
 /// <c>--only night_match,test_drive</c> runs some of them; <c>--capture DIR</c> keeps each one's last
 /// frame as a PNG. Ends with RESULT fps=… alloc_bytes_per_frame=… showroom_720p_fps=… … test_drive_fps=…
 /// night_match_fps=… night_match_draws=… night_match_draw_world_ms=…
@@ -50,7 +50,19 @@ public static class RenderBenchmark
             new("night_match_scrapyard", "night match: scrapyard", 1280, 720, () => RealMatchScene.Build(1)),
             new("night_match_harbour", "night match: harbour", 1280, 720, () => RealMatchScene.Build(2)),
             new("day_match", "day match: stadium (sun shadows)", 1280, 720, () => RealMatchScene.Build(0, night: false)),
+            new("day_match_scrapyard", "day match: scrapyard", 1280, 720, () => RealMatchScene.Build(1, night: false)),
+            new("day_match_harbour", "day match: harbour", 1280, 720, () => RealMatchScene.Build(2, night: false)),
         ];
+        // The matches can be measured at another window size, such as a full-HD screen's.
+        if (Option(args, "--size") is { } size)
+        {
+            if (!TryParseSize(size, out int width, out int height))
+            {
+                Console.Error.WriteLine("render benchmark: --size takes WIDTHxHEIGHT, such as 1920x1080");
+                return 64;
+            }
+            cases = cases.Select(c => IsMatch(c.Key) ? c with { Width = width, Height = height } : c).ToArray();
+        }
         var chosen = only is null ? cases : cases.Where(c => only.Split(',').Contains(c.Key)).ToArray();
         if (chosen.Length == 0)
         {
@@ -97,11 +109,20 @@ public static class RenderBenchmark
             // The first scene kept its historical unprefixed keys.
             if (key == "boxes") line.Append(Invariant($" fps={r.Fps:0.0} alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0}"));
             else line.Append(Invariant($" {key}_fps={r.Fps:0.0} {key}_alloc_bytes_per_frame={r.AllocatedBytesPerFrame:0.0} {key}_draw_alloc_bytes_per_frame={r.WorldAllocatedBytesPerFrame:0.0}"));
-            if (key is "test_drive" or "day_match" || key.StartsWith("night_match", StringComparison.Ordinal))
+            if (key == "test_drive" || IsMatch(key))
                 line.Append(Invariant($" {key}_draws={r.DrawCalls} {key}_triangles={r.Triangles} {key}_draw_world_ms={r.DrawWorldMs:0.00} {key}_present_ms={r.PresentMs:0.00} {key}_draw_world_cpu_ms={r.WorldCpuMs:0.00} {key}_main_cpu_ms={r.MainCpuMs:0.00} {key}_raster_cpu_ms={r.RasterCpuMs:0.00} {key}_worst_frame_ms={r.WorstFrameMs:0.0}"));
         }
         Console.WriteLine(line.ToString());
         return 0;
+    }
+
+    private static bool IsMatch(string key) => key.StartsWith("night_match", StringComparison.Ordinal) || key.StartsWith("day_match", StringComparison.Ordinal);
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height) && width >= 64 && height >= 64 && width <= 7680 && height <= 4320;
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -18,6 +18,9 @@ internal sealed class LitShader : IDisposable
 {
     public const int AlbedoUnit = 0, EmissionUnit = 1, ShadowUnit = 2;
 
+    /// <summary>From the sun's clip space (−1..1, orthographic) to the shadow map's texture and depth range (0..1).</summary>
+    private static readonly Matrix4x4 ShadowLookup = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+
     public Shader Shader;
 
     private readonly bool _instanced;
@@ -102,11 +105,12 @@ internal sealed class LitShader : IDisposable
         _ambientSky.Set(frame.AmbientSky);
         _ambientGround.Set(frame.AmbientGround);
         _fogColor.Set(frame.FogColor);
-        _fogParams.Set(frame.FogParams);
+        var fog = frame.FogParams;
+        _fogParams.Set(new Vector3(fog.X, 1f / MathF.Max(fog.Y - fog.X, 1e-3f), fog.Z));
         _skyTop.Set(frame.SkyTop);
         _skyHorizon.Set(frame.SkyHorizon);
         _skyGround.Set(frame.SkyGround);
-        _lightViewProj.Set(frame.LightViewProjection);
+        _lightViewProj.Set(frame.LightViewProjection * ShadowLookup);
         _normalOffset.Set(frame.ShadowNormalOffset);
         _shadowStrength = frame.ShadowStrength;
         _shadowDistance = frame.ShadowDistance;
@@ -163,7 +167,7 @@ internal sealed class LitShader : IDisposable
         var s = material.mainTextureScale;
         var o = material.mainTextureOffset;
         _uvTransform.Set(new Vector4(s.X, s.Y, o.X, o.Y));
-        _shadowParams.Set(new Vector4(receiveShadows ? _shadowStrength : 0f, 1f / ShadowMap.Size, 0.0008f, _shadowDistance));
+        _shadowParams.Set(new Vector4(receiveShadows ? _shadowStrength : 0f, 1f / ShadowMap.Size, 0.0008f, 10f / _shadowDistance));
     }
 
     /// <summary>The model matrix of one draw (row-vector convention).</summary>

@@ -6,6 +6,7 @@ using CrashDerby.Platform.Rendering;
 using Raylib_cs;
 using Camera = CrashDerby.Platform.Rendering.Camera;
 using Material = CrashDerby.Platform.Rendering.Material;
+using Mesh = CrashDerby.Platform.Rendering.Mesh;
 using Color = CrashDerby.Platform.Mathematics.Color;
 
 namespace CrashDerby.Platform.Backends.Raylib.Rendering;
@@ -82,8 +83,17 @@ public sealed partial class RaylibWorldRenderer
                 else _opaque.Add(item);
             }
             if (casting != 0 && renderer.castShadows)
-                _casters.Add(new DrawItem { Renderer = renderer, Gpu = gpu, Parts = casting, Model = model, Mirrored = mirrored, Material = _fallback });
+                _casters.Add(new DrawItem { Renderer = renderer, Gpu = CasterGpu(renderer, mesh, gpu), Parts = casting, Model = model, Mirrored = mirrored, Material = _fallback });
         }
+    }
+
+    /// <summary>The GPU copy a caster's shadow is drawn from: its plainer caster mesh when it has one with the same slots, else what it draws.</summary>
+    private GpuMesh CasterGpu(Renderer renderer, Mesh drawn, GpuMesh drawnGpu)
+    {
+        var caster = RenderBackendAccess.ShadowMeshOf(renderer);
+        if (caster is null || ReferenceEquals(caster, drawn)) return drawnGpu;
+        var gpu = _meshes.Get(caster);
+        return gpu is not null && gpu.SubMeshCount == drawnGpu.SubMeshCount ? gpu : drawnGpu;
     }
 
     /// <summary>One bit per camera point light whose reach touches <paramref name="bounds"/>: only those light the surface.</summary>

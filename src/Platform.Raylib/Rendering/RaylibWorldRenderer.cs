@@ -138,6 +138,7 @@ public sealed partial class RaylibWorldRenderer : IWorldRenderer, IRenderStatist
         {
             var renderer = renderers[i];
             if (RenderBackendAccess.MeshOf(renderer) is { vertexCount: > 0 } mesh) parts += _meshes.Get(mesh)?.SubMeshCount ?? 0;
+            if (renderer.castShadows && RenderBackendAccess.ShadowMeshOf(renderer) is { vertexCount: > 0 } caster) _meshes.Get(caster);
             foreach (var material in RenderBackendAccess.MaterialsOf(renderer))
             {
                 if (material is null || material.shaderKind == ShaderKind.Sky) continue;

@@ -58,7 +58,7 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec4 fragShadowCoord;
+        out vec3 fragShadowCoord;
         """ + WorldNormal + """
 
         void main()
@@ -69,8 +69,9 @@ internal static class ShaderSources
             fragNormal = normal;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            // Pushing the lookup point along the normal keeps lit faces clear of their own shadow.
-            fragShadowCoord = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
+            // Pushing the lookup point along the normal keeps lit faces clear of their own shadow. The
+            // sun's projection is orthographic and already maps into the map's 0..1 range, so there is no divide.
+            fragShadowCoord = (lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0)).xyz;
             gl_Position = viewProj * world;
         }
         """;
@@ -85,7 +86,7 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec4 fragShadowCoord;
+        in vec3 fragShadowCoord;
         uniform sampler2D texture0;
         uniform sampler2D emissionMap;
         #ifdef HARDWARE_COMPARE
@@ -102,12 +103,12 @@ internal static class ShaderSources
         uniform vec3 sunColor;         // colour times intensity; black when there is no sun
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec4 shadowParams;     // strength (0 off), texel size, depth bias, shadow distance
+        uniform vec4 shadowParams;     // strength (0 off), texel size, depth bias, ten over the shadow distance
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointInverseRangeSquared[8];
         uniform vec3 fogColor;
-        uniform vec3 fogParams;        // start, end, density
+        uniform vec3 fogParams;        // start, one over (end - start), density
         uniform float clearCoat;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
@@ -124,9 +125,9 @@ internal static class ShaderSources
         float sunVisibility(float eyeDistance)
         {
             // Shadows fade out over the last tenth of the shadow distance rather than ending at the map's edge.
-            float strength = shadowParams.x * clamp((shadowParams.w - eyeDistance) * 10.0 / shadowParams.w, 0.0, 1.0);
+            float strength = shadowParams.x * clamp(10.0 - eyeDistance * shadowParams.w, 0.0, 1.0);
             if (strength <= 0.0) return 1.0;
-            vec3 p = fragShadowCoord.xyz / fragShadowCoord.w * 0.5 + 0.5;
+            vec3 p = fragShadowCoord;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
         #ifdef HARDWARE_COMPARE
             // One filtered read compares the four nearest texels and blends them.
@@ -160,8 +161,11 @@ internal static class ShaderSources
             // The back of a two-sided surface faces the other way; a mirrored model swaps which side GL calls front.
             if (faceSides.x == 1 && gl_FrontFacing == (faceSides.y == 1)) n = -n;
             vec3 toEye = viewPos - fragPosition;
-            float eyeDistance = length(toEye);
-            vec3 v = toEye / max(eyeDistance, 1e-4);
+            // One inverse root gives both the distance and the unit direction: a root and three divides fewer per pixel.
+            float eyeDistanceSquared = max(dot(toEye, toEye), 1e-8);
+            float inverseEyeDistance = inversesqrt(eyeDistanceSquared);
+            float eyeDistance = eyeDistanceSquared * inverseEyeDistance;
+            vec3 v = toEye * inverseEyeDistance;
             float ndv = dot(n, v);
             float gloss = surface.x;
             float metal = surface.y;
@@ -246,7 +250,7 @@ internal static class ShaderSources
 
         #ifdef FOG
             {
-                float f = clamp((eyeDistance - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
+                float f = clamp((eyeDistance - fogParams.x) * fogParams.y, 0.0, 1.0);
                 light = mix(light, fogColor, f);
             }
         #endif

@@ -19,6 +19,13 @@ public sealed class MeshRenderer : Renderer
         return renderer;
     }
 
+    /// <summary>
+    /// A plainer mesh of the same shape, with the same sub-mesh slots, drawn into shadow maps in place
+    /// of the filter's mesh: a shadow shows only the outline, which a coarser mesh keeps at a fraction
+    /// of the triangles. Null casts the drawn mesh.
+    /// </summary>
+    public Mesh? shadowCasterMesh { get; set; }
+
     internal override Mesh? DrawMesh
     {
         get

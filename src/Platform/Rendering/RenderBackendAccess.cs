@@ -12,6 +12,10 @@ public static class RenderBackendAccess
     /// <summary>The mesh <paramref name="renderer"/> draws, or null for nothing.</summary>
     public static Mesh? MeshOf(Renderer renderer) => renderer.DrawMesh;
 
+    /// <summary>The mesh <paramref name="renderer"/> casts its shadow with: its own plainer caster, if it has one with something in it, else the drawn mesh.</summary>
+    public static Mesh? ShadowMeshOf(Renderer renderer) =>
+        renderer is MeshRenderer { shadowCasterMesh: { vertexCount: > 0 } caster } ? caster : renderer.DrawMesh;
+
     /// <summary>The material slots <paramref name="renderer"/> draws with; not a copy.</summary>
     public static ReadOnlySpan<Material?> MaterialsOf(Renderer renderer) => renderer.DrawMaterials;
 

@@ -37,6 +37,25 @@ public sealed class VehicleBodyDetailTests : IDisposable
     }
 
     [Fact]
+    public void TheBodyCastsItsShadowWithTheCoarseMeshNearOrFarAndDented()
+    {
+        var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var car = DentRig.ParkedCar(_f, Car_Type.Boomslang);
+        camera.transform.position = car.transform.position + new Vector3(0f, 2f, -5f);
+        _f.Steps(1);
+        var set = VehicleMeshSet.For(Car_Type.Boomslang);
+        var body = car.GetComponent<VehicleRig>()!.body.GetComponent<MeshRenderer>()!;
+        Assert.Same(set.body, body.GetComponent<MeshFilter>()!.mesh);
+        Assert.Same(set.farBody, body.shadowCasterMesh);
+        // Panels throw no shadow of their own, so they need no caster.
+        Assert.All(car.GetComponentsInChildren<MeshRenderer>().Where(r => r != body && !r.castShadows), r => Assert.Null(r.shadowCasterMesh));
+
+        DentRig.Dents(car).Strike(new DentBlow(new Vector3(1f, 0.6f, 0f), -Vector3.UnitX, 15f));
+        _f.Steps(1);
+        Assert.Same(set.farBody, body.shadowCasterMesh);
+    }
+
+    [Fact]
     public void AFarCarDrawsTheCoarseMeshesANearOneTheFineAndADentedPanelItsOwnCopy()
     {
         var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();

@@ -89,4 +89,29 @@ public sealed class ShadowWindowTests(HiddenWindowFixture window)
         var shadow = probe.At(2f - 3.75f, 0f);
         Assert.True(shadow.R < 60, $"the wall behind the box in view drew {shadow}");
     }
+
+    /// <summary>
+    /// A caster with a plainer shadow mesh throws that mesh's shadow: here a box four units wide
+    /// stands in for the drawn one of one and a half, so the wall is dark two units to either side
+    /// of the shadow's middle, where the drawn box's own shadow (1.3 either side) does not reach.
+    /// </summary>
+    [SkippableFact, Trait(TestNeeds.Trait, TestNeeds.Window)]
+    public void ACasterWithAPlainerShadowMeshCastsThatMesh()
+    {
+        using var probe = Scene(window);
+        var box = WorldProbe.Place(MeshShapes.Box(new Vector3(1.5f, 1.5f, 1.5f)), WorldProbe.Matt("Box", Color.white), 0f, 0f);
+        box.transform.position = new Vector3(0f, 0f, 10f);
+        probe.Frame();
+        var lit = probe.At(3.5f, 0f);
+        foreach (float side in (float[])[-2f, 2f])
+            Assert.True(probe.At(-3.75f + side, 0f).R > lit.R / 2, $"the drawn box's own shadow reached {side} from its middle");
+
+        box.shadowCasterMesh = MeshShapes.Box(new Vector3(4f, 1.5f, 1.5f));
+        probe.Frame();
+        foreach (float side in (float[])[-2f, 0f, 2f])
+        {
+            var shadow = probe.At(-3.75f + side, 0f);
+            Assert.True(shadow.R < lit.R / 2, $"the wall {side} from the wide caster's shadow's middle drew {shadow}, lit wall {lit}");
+        }
+    }
 }

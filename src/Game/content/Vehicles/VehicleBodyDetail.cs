@@ -6,12 +6,17 @@ namespace CrashDerby.Game.Content.Vehicles;
 /// the rasteriser's cost follows their triangles. Only a filter still holding one of the model's
 /// two shared meshes is swapped, so a dented panel keeps drawing its own fine copy, and a panel
 /// that has come off goes back to the fine mesh. Checked once a frame after the cameras have moved;
-/// the swap only changes which mesh a filter holds.
+/// the swap only changes which mesh a filter holds. Whatever casts a shadow casts it with the coarse
+/// mesh, near or far: the sun sees only the outline, which the coarse rows keep (a dent's few
+/// centimetres do not show in a shadow), at well under half the triangles in the shadow map.
 /// </summary>
 public sealed class VehicleBodyDetail : Component
 {
-    /// <summary>Distance from the camera beyond which the coarse body is drawn, metres.</summary>
-    public const float FarFrom = 22f;
+    /// <summary>
+    /// Distance from the camera beyond which the coarse body is drawn, metres: there its 40 cm rows
+    /// are some 25 pixels apart on a full-HD screen, and its outline still reads as curved.
+    /// </summary>
+    public const float FarFrom = 16f;
 
     private static readonly DetailRange Range = new(FarFrom, 3f);
 
@@ -35,6 +40,13 @@ public sealed class VehicleBodyDetail : Component
     {
         int i = Array.IndexOf(_far, mesh);
         return i < 0 ? mesh : _near[i];
+    }
+
+    protected override void Start()
+    {
+        for (int i = 0; i < _filters.Length; i++)
+            if (!EngineObject.IsMissing(_filters[i]) && _filters[i].sceneObject.GetComponent<MeshRenderer>() is { castShadows: true } renderer)
+                renderer.shadowCasterMesh = _far[i];
     }
 
     protected override void LateUpdate()
