@@ -79,7 +79,8 @@ public sealed class VehicleBodyDetailTests : IDisposable
             Assert.Same(far ? doorShape.farMesh : doorShape.mesh, door.mesh);
         }
 
-        // A blow while far: the door shows its dented copy, made from the fine mesh, and keeps it far or near.
+        // A blow while far: the dent goes into the door's copy of the fine mesh, shown at once; far away
+        // the door then draws a coarse copy dented as deep, and near the fine copy again.
         var doorCentre = car.transform.InverseTransformPoint(door.transform.TransformPoint(doorShape.mesh.bounds.center));
         DentRig.Dents(car).Strike(new DentBlow(doorCentre + new Vector3(0.3f, 0f, 0f), -Vector3.UnitX, 15f));
         var copy = door.mesh!;
@@ -87,12 +88,28 @@ public sealed class VehicleBodyDetailTests : IDisposable
         Assert.NotSame(doorShape.mesh, copy);
         Assert.Same(doorShape.mesh, VehicleDents.ShapeOf(copy));
         Assert.Equal(doorShape.mesh.vertexCount, copy.vertexCount);
+        Mesh? coarse = null;
         foreach (float distance in (float[])[60f, 5f, 60f])
         {
             camera.transform.position = car.transform.position + new Vector3(0f, 2f, -distance);
             _f.Steps(1);
-            Assert.Same(copy, door.mesh);
+            if (distance < line) Assert.Same(copy, door.mesh);
+            else
+            {
+                coarse = door.mesh!;
+                Assert.NotSame(doorShape.farMesh, coarse);
+                Assert.Equal(doorShape.farMesh!.vertexCount, coarse.vertexCount);
+                Assert.Same(copy, car.GetComponent<VehicleBodyDetail>()!.NearOf(coarse));
+            }
         }
+        float fineDent = DeepestMove(doorShape.mesh, copy), coarseDent = DeepestMove(doorShape.farMesh!, coarse!);
+        Assert.True(fineDent > 0.02f && coarseDent > fineDent * 0.6f, $"the fine copy is dented {fineDent} m, the coarse one {coarseDent} m");
+
+        // A second blow far away shows in the coarse copy from the next frame.
+        DentRig.Dents(car).Strike(new DentBlow(doorCentre + new Vector3(0.3f, -0.15f, 0.3f), -Vector3.UnitX, 25f));
+        _f.Steps(1);
+        Assert.Same(coarse, door.mesh);
+        Assert.True(DeepestMove(doorShape.farMesh!, coarse!) > coarseDent, "the coarse copy took the second dent");
 
         // Mended, the door and the body go back to the model's meshes, far ones here.
         DentRig.Dents(car).Restore();
@@ -116,5 +133,12 @@ public sealed class VehicleBodyDetailTests : IDisposable
         _f.Steps(5);
         Assert.True(VehicleDebris.IsDebris(hood));
         Assert.Same(shape.mesh, hood.GetComponent<MeshFilter>()!.mesh);
+    }
+
+    private static float DeepestMove(Mesh asMade, Mesh moved)
+    {
+        float deepest = 0f;
+        for (int i = 0; i < asMade.vertexCount; i++) deepest = MathF.Max(deepest, Vector3.Distance(asMade.vertices[i], moved.vertices[i]));
+        return deepest;
     }
 }
