@@ -1,3 +1,5 @@
+using CrashDerby.Game.Vehicles.Dents;
+
 namespace CrashDerby.Game.Content.Vehicles;
 
 /// <summary>
@@ -36,16 +38,7 @@ internal sealed class FarDentedCopy
             Cache.Pairs[far] = nearest;
         }
         _nearest = nearest;
-        mesh = new Mesh(far.name + " Dented")
-        {
-            vertices = (Vector3[])far.vertices.Clone(),
-            normals = (Vector3[])far.normals.Clone(),
-            uv = far.uv,
-            colors = far.colors,
-        };
-        if (far.subMeshCount == 1) mesh.triangles = far.triangles;
-        else
-            for (int s = 0; s < far.subMeshCount; s++) mesh.SetTriangles(far.GetTriangles(s), s);
+        mesh = MeshCopy.Of(far, 0f);
     }
 
     /// <summary>The coarse copy to draw.</summary>
