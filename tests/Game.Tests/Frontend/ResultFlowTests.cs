@@ -76,6 +76,30 @@ public sealed class ResultFlowTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The garage straight from the main menu on a fresh store: no mode was ever chosen. The match
+    /// plays Timed Survival, and its win must be filed under Timed Survival too, or the result finds
+    /// the next level shut (a win filed under another mode showed no next level).
+    /// </summary>
+    [Fact]
+    public void AMatchPlayedBeforeAnyModeWasChosenFilesItsWinUnderTheModeItPlayed()
+    {
+        Assert.False(PreferenceStore.HasKey("SelectedMode"));
+        _game.Run.LoadScene("GamePlay");
+        for (int level = 0; level < 2; level++)
+        {
+            WaitFor("GamePlay");
+            _game.Step(2);
+            Assert.Equal((1, level), (GameController.Instance!.mode, GameController.Instance.level));
+            End(win: true);
+            Assert.True(Shown("Next"), $"no next level after winning level {level + 1}");
+            Assert.Equal(level + 1, PreferenceStore.GetInt("UnlockedLevelsCount1", 0));
+            Assert.Equal(0, PreferenceStore.GetInt("UnlockedLevelsCount0", 0));
+            _game.Click(SceneObject.Find("Next")!.GetComponent<Button>()!);
+            _game.Step(8);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
