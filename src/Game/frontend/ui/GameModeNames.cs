@@ -17,6 +17,14 @@ public static class GameModeNames
         _ => "DERBY",
     };
 
+    /// <summary>The match a mode and level make, as the screens around it name it: "TIMED SURVIVAL  ·  LEVEL 2", or just "FREE MODE".</summary>
+    public static string Match(int mode, int level) => mode == FreeMode
+        ? Title(mode)
+        : Title(mode) + "  ·  LEVEL " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The match the stored choices make.</summary>
+    public static string StoredMatch() => Match(CrashDerby.Game.Core.StoredSelection.Mode, CrashDerby.Game.Core.StoredSelection.Level());
+
     public static string Summary(int mode) => mode switch
     {
         Level => "Objectives to crack: park it, race the checkpoints, smash the target.",

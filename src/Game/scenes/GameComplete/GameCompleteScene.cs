@@ -39,10 +39,7 @@ internal static class GameCompleteScene
         shade.rectTransform.Stretch();
         shade.raycastTarget = false;
 
-        int mode = StoredSelection.Mode;
-        int level = StoredSelection.Level();
-        string played = mode == GameModeNames.FreeMode ? GameModeNames.Title(mode)
-            : GameModeNames.Title(mode) + "  ·  LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        string played = GameModeNames.StoredMatch();
 
         var balances = new List<Text>();
         result.levelCompleteScreen = Victory(root, result, played, balances);
