@@ -1,4 +1,3 @@
-using System.Globalization;
 using Trevalo;
 using Trevalo.Utilities;
 using CrashDerby.Game.Ads;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Trevalo;
 using CrashDerby.Game.Ads;
 using CrashDerby.Game.Frontend.UI;
