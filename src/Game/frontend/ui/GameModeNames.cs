@@ -1,3 +1,5 @@
+using CrashDerby.Game.Core;
+
 namespace CrashDerby.Game.Frontend.UI;
 
 /// <summary>What the menus call each game mode (0 Level, 1 Timed Survival, 2 Last Survival, 3 Free Mode), and how they sum it up.</summary>
@@ -23,7 +25,7 @@ public static class GameModeNames
         : Title(mode) + "  ·  LEVEL " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The match the stored choices make.</summary>
-    public static string StoredMatch() => Match(CrashDerby.Game.Core.StoredSelection.Mode, CrashDerby.Game.Core.StoredSelection.Level());
+    public static string StoredMatch() => Match(StoredSelection.Mode, StoredSelection.Level());
 
     public static string Summary(int mode) => mode switch
     {
