@@ -18,7 +18,7 @@ internal sealed unsafe class XRawButtons : IDisposable
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
-    private const int XIAllMasterDevices = 1;
+    private const int XIAllDevices = 0;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
     private const int XEventSize = 192; // the XEvent union: 24 longs
@@ -27,6 +27,8 @@ internal sealed unsafe class XRawButtons : IDisposable
     private const int CookieExtension = 32;
     private const int CookieEvtype = 36;
     private const int CookieData = 48;
+    private const int RawDevice = 48;
+    private const int RawSource = 52;
     private const int RawDetail = 56;
 
     private readonly IntPtr _display;
@@ -74,7 +76,9 @@ internal sealed unsafe class XRawButtons : IDisposable
             if (kind is not (XIRawButtonPress or XIRawButtonRelease)) continue;
             if (XGetEventData(_display, _event) == 0) continue;
             byte* raw = *(byte**)(e + CookieData);
-            int button = raw is null ? -1 : ButtonOf(*(int*)(raw + RawDetail));
+            // Each press comes from the device that made it and, on newer servers, again from the
+            // pointer it drives: the device's own copy is the one every server sends.
+            int button = raw is null || *(int*)(raw + RawDevice) != *(int*)(raw + RawSource) ? -1 : ButtonOf(*(int*)(raw + RawDetail));
             XFreeEventData(_display, _event);
             if (button >= 0) sink(button, kind == XIRawButtonPress);
         }
@@ -115,7 +119,7 @@ internal sealed unsafe class XRawButtons : IDisposable
         new Span<byte>(bits, 4).Clear();
         bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
         bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
-        var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
+        var mask = new XIEventMask { deviceid = XIAllDevices, mask_len = 4, mask = bits };
         if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0) return false;
         XFlush(display);
         return true;
