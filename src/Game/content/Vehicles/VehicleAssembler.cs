@@ -67,6 +67,7 @@ internal static class VehicleAssembler
         renderer.sharedMaterials = materials.For(set.bodySurfaces);
         body.AddComponent<ObjectDefiner>().object_Type = Object_Type.Body;
         foreach (var shape in set.lamps) Lamp(shape, materials, body.transform, lamps);
+        EngineBay(set, materials, body);
 
         var d = set.design;
         var g = set.geometry;
@@ -80,6 +81,16 @@ internal static class VehicleAssembler
         cabin.size = new Vector3(2f * MathF.Max(g.cabinFrontHalfWidth, g.cabinRearHalfWidth), d.roofHeight + 0.05f - belt, d.windscreenBase - d.rearBase);
         cabin.center = new Vector3(0f, (d.roofHeight + 0.05f + belt) * 0.5f, (d.windscreenBase + d.rearBase) * 0.5f);
         return body;
+    }
+
+    private static void EngineBay(VehicleMeshSet set, VehicleMaterials materials, SceneObject body)
+    {
+        var obj = new SceneObject("Engine", body.transform);
+        obj.AddComponent<MeshFilter>().mesh = set.engine;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = materials.For(set.engineSurfaces);
+        renderer.enabled = false;
+        body.AddComponent<VehicleEngineBay>().engine = renderer;
     }
 
     /// <summary>A lamp cluster on the body: its lens drawn by a renderer of its own, switched with the vehicle's lamps.</summary>
