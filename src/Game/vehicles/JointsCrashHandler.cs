@@ -87,8 +87,8 @@ public partial class JointsCrashHandler : Component
             hinge.enabled = false;
             Destroy(hinge);
         }
-        if (obj.GetComponent<JointsObjectsDefiner>()?.jointsObjectType == Joints_Object_Type.Hood)
-            transform.root.sceneObject.GetComponentInChildren<VehicleEngineBay>()?.Show();
+        if (obj.GetComponent<JointsObjectsDefiner>() is { } marker)
+            transform.root.sceneObject.GetComponentInChildren<VehicleBayContents>()?.Uncover(marker.jointsObjectType);
         obj.transform.SetParent(null);
         VehicleDebris.Adopt(obj);
         cameOff.Add(obj);

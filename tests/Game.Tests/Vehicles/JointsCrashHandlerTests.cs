@@ -117,7 +117,7 @@ public sealed class JointsCrashHandlerTests : IDisposable
         var car = HeldVehicle(Car_Type.Bezerker, VehicleRole.Player);
         var hood = Part(car, Joints_Object_Type.Hood);
         var hinge = hood.GetComponent<HingeJoint>()!;
-        var bay = car.GetComponentInChildren<VehicleEngineBay>()!;
+        var bays = car.GetComponentInChildren<VehicleBayContents>()!;
         var shut = hood.transform.localPosition;
         hood.GetComponent<FixedJoint>()!.breakForce = 1f;
 
@@ -127,14 +127,15 @@ public sealed class JointsCrashHandlerTests : IDisposable
         // Its own weight must not sink it into the car, where the bay would show through it.
         Assert.InRange(hinge.angle, -0.5f, 75f);
         Assert.InRange(hood.transform.localPosition.Y - shut.Y, -0.01f, 1f);
-        Assert.False(bay.shown, "the engine stands where the hood lies");
+        Assert.False(bays.Shown(Joints_Object_Type.Hood), "the engine stands where the hood lies");
 
         hinge.breakForce = 50f;
         hood.AddComponent<Pusher>().force = new Vector3(0f, 600f, 0f);
         _f.Steps(10);
 
         AssertDetached(hood);
-        Assert.True(bay.shown);
+        Assert.True(bays.Shown(Joints_Object_Type.Hood));
+        Assert.False(bays.Shown(Joints_Object_Type.Trunk), "the trunk lid is still on");
     }
 
     [Fact]

@@ -67,7 +67,7 @@ internal static class VehicleAssembler
         renderer.sharedMaterials = materials.For(set.bodySurfaces);
         body.AddComponent<ObjectDefiner>().object_Type = Object_Type.Body;
         foreach (var shape in set.lamps) Lamp(shape, materials, body.transform, lamps);
-        EngineBay(set, materials, body);
+        Bays(set, materials, body);
 
         var d = set.design;
         var g = set.geometry;
@@ -83,14 +83,22 @@ internal static class VehicleAssembler
         return body;
     }
 
-    private static void EngineBay(VehicleMeshSet set, VehicleMaterials materials, SceneObject body)
+    /// <summary>What the hood and the trunk lid cover, each drawn once its lid has gone.</summary>
+    private static void Bays(VehicleMeshSet set, VehicleMaterials materials, SceneObject body)
     {
-        var obj = new SceneObject("Engine", body.transform);
-        obj.AddComponent<MeshFilter>().mesh = set.engine;
+        var bays = body.AddComponent<VehicleBayContents>();
+        bays.engine = Hidden("Engine", set.engine, materials.For(set.engineSurfaces), body);
+        if (set.trunkLoad is { } load) bays.trunk = Hidden("Trunk Load", load, materials.For(set.trunkLoadSurfaces), body);
+    }
+
+    private static MeshRenderer Hidden(string name, Mesh mesh, Material?[] slots, SceneObject body)
+    {
+        var obj = new SceneObject(name, body.transform);
+        obj.AddComponent<MeshFilter>().mesh = mesh;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.sharedMaterials = materials.For(set.engineSurfaces);
+        renderer.sharedMaterials = slots;
         renderer.enabled = false;
-        body.AddComponent<VehicleEngineBay>().engine = renderer;
+        return renderer;
     }
 
     /// <summary>A lamp cluster on the body: its lens drawn by a renderer of its own, switched with the vehicle's lamps.</summary>

@@ -1,13 +1,14 @@
 namespace CrashDerby.Game.Content.Vehicles;
 
 /// <summary>
-/// What a lost hood shows: the engine on the bay's floor (a block, its two rocker covers, an air
-/// cleaner on top), the radiator across the front and a battery to one side. It stands where the
-/// hood lies, so it is only drawn once the hood has gone (see <see cref="VehicleEngineBay"/>).
+/// What a lost hood or trunk lid shows. Under the hood, the engine on the bay's floor (a block, its
+/// two rocker covers, an air cleaner on top), the radiator across the front and a battery to one
+/// side; in the trunk, a spare wheel lying flat and a tool box. Each stands where its lid lies, so
+/// it is only drawn once the lid has gone (see <see cref="VehicleBayContents"/>).
 /// </summary>
-internal static class VehicleEngineMesh
+internal static class VehicleBayMeshes
 {
-    public static Mesh Build(VehicleGeometry g, out VehicleSurface[] surfaces)
+    public static Mesh Engine(VehicleGeometry g, out VehicleSurface[] surfaces)
     {
         var d = g.design;
         float front = d.hoodFront - 0.12f, rear = d.windscreenBase + 0.1f;
@@ -44,6 +45,38 @@ internal static class VehicleEngineMesh
             b.Box(new Vector3(batteryX, FloorUnder(g, batteryZ - 0.11f, batteryZ + 0.11f) + 0.06f, batteryZ), new Vector3(0.16f, 0.12f, 0.22f));
         }
         return b.ToMesh(d.model + " Engine", out surfaces);
+    }
+
+    /// <summary>The trunk's load, or null for a model without a trunk lid.</summary>
+    public static Mesh? Trunk(VehicleGeometry g, out VehicleSurface[] surfaces)
+    {
+        surfaces = [];
+        var d = g.design;
+        if (d.trunkRear is not { } tail) return null;
+        float front = d.rearBase - 0.08f, rear = tail + 0.08f;
+        float length = front - rear;
+        if (length < 0.35f) return null;
+        var at = g.loft.At((front + rear) * 0.5f);
+        float halfWidth = at.topHalfWidth - at.shoulder;
+        float radius = MathF.Min(0.3f, MathF.Min(length, halfWidth) * 0.45f);
+
+        var b = new VehicleMeshBuilder();
+        var spare = new VehicleMeshBuilder();
+        VehicleWheelMesh.BuildFar(spare, radius, 0.17f, 1f, d);
+        float spareZ = (front + rear) * 0.5f, spareX = -halfWidth * 0.35f;
+        // On its side, rim up, resting on the floor.
+        b.Append(spare, Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(spareX, FloorUnder(g, spareZ - radius, spareZ + radius) + 0.085f, spareZ));
+        float boxX = MathF.Min(halfWidth - 0.2f, spareX + radius + 0.25f);
+        if (boxX > spareX + radius + 0.12f)
+        {
+            float boxZ = spareZ - length * 0.1f;
+            float floor = FloorUnder(g, boxZ - 0.1f, boxZ + 0.1f);
+            b.surface = VehicleSurface.Trim;
+            b.Box(new Vector3(boxX, floor + 0.06f, boxZ), new Vector3(0.36f, 0.12f, 0.18f));
+            b.surface = VehicleSurface.Chrome;
+            b.Box(new Vector3(boxX, floor + 0.13f, boxZ), new Vector3(0.16f, 0.02f, 0.03f));
+        }
+        return b.ToMesh(d.model + " Trunk Load", out surfaces);
     }
 
     /// <summary>The highest the bay's crowned floor reaches between two places along the car.</summary>
