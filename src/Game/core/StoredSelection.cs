@@ -33,6 +33,41 @@ public static class StoredSelection
         if (PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, DefaultMode) == FreeMode) PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, DefaultMode);
     }
 
+    /// <summary>
+    /// Plays <paramref name="mode"/> next, whatever was picked before: Free Mode as its one-off
+    /// pick, any other mode as the stored mode with the pick ended.
+    /// </summary>
+    public static void Choose(int mode)
+    {
+        if (mode == FreeMode)
+        {
+            ChooseFreeMode();
+            return;
+        }
+        PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 0);
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, mode);
+    }
+
+    /// <summary>The stored mode and Free Mode pick as they stand, to be put back later exactly (a key that was missing goes again).</summary>
+    public static ModeChoice SaveModeChoice() => new(Saved(PrefsConstants.SELECTED_MODE), Saved(PrefsConstants.FREE_MODE));
+
+    public static void RestoreModeChoice(ModeChoice choice)
+    {
+        Restore(PrefsConstants.SELECTED_MODE, choice.mode);
+        Restore(PrefsConstants.FREE_MODE, choice.freeMode);
+    }
+
+    /// <summary>What <see cref="SaveModeChoice"/> found: each key's value, null where it was missing.</summary>
+    public readonly record struct ModeChoice(int? mode, int? freeMode);
+
+    private static int? Saved(string key) => PreferenceStore.HasKey(key) ? PreferenceStore.GetInt(key, 0) : null;
+
+    private static void Restore(string key, int? value)
+    {
+        if (value is int stored) PreferenceStore.SetInt(key, stored);
+        else PreferenceStore.DeleteKey(key);
+    }
+
     /// <summary>The level within the mode, counted from 0; with <paramref name="levelCount"/> known it is checked against it.</summary>
     public static int Level(int levelCount = int.MaxValue) => Checked(PrefsConstants.SELECTED_LEVEL, "level", levelCount, 0);
 

@@ -51,4 +51,22 @@ public sealed class StoredSelectionTests : IDisposable
 
         Assert.Equal(expected, StoredSelection.UnlockedLevels(2));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AChosenModeIsPlayedWhateverPickWasLeftAndTheOldChoiceComesBackExactly(int mode)
+    {
+        PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 1);
+        var before = StoredSelection.SaveModeChoice(); // no mode stored: it must be missing again afterwards
+
+        StoredSelection.Choose(mode);
+        Assert.Equal(mode, StoredSelection.Mode);
+
+        StoredSelection.RestoreModeChoice(before);
+        Assert.False(PreferenceStore.HasKey(PrefsConstants.SELECTED_MODE));
+        Assert.Equal(1, PreferenceStore.GetInt(PrefsConstants.FREE_MODE, -1));
+    }
 }

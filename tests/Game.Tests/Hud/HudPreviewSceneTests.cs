@@ -85,6 +85,12 @@ public sealed class HudPreviewSceneTests : IDisposable
         Assert.Equal(parts, hud.damageOutline.partCount);
         Assert.Equal(3, SceneObject.FindObjectsOfType<Canvas>().Count(c => c.renderMode == RenderMode.WorldSpace)); // the wrecked one came back
         AssertNoErrors();
+
+        // A fresh store is left fresh: the modes the sandbox played leave no choice behind.
+        _run.LoadScene(new SceneDefinition("Elsewhere", _ => { }));
+        _run.Step(1);
+        Assert.False(PreferenceStore.HasKey(PrefsConstants.SELECTED_MODE));
+        Assert.False(PreferenceStore.HasKey(PrefsConstants.FREE_MODE));
     }
 
     [Fact]
@@ -103,7 +109,9 @@ public sealed class HudPreviewSceneTests : IDisposable
     public void TheHudShowsWhatTheMatchComponentsKeep()
     {
         PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 2);
+        PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 1); // a Free Mode pick left over must not make the preview play Free Mode
         var hud = Load("timed");
+        Assert.Equal(1, CrashDerby.Game.Core.StoredSelection.Mode);
         var keys = ScriptedInput.Install();
         _run.RunFor(3.2);
         var clock = SceneObject.FindObjectOfType<Timer>()!;
@@ -136,10 +144,11 @@ public sealed class HudPreviewSceneTests : IDisposable
         Assert.True(hud.gameFailedDialog.activeSelf);
         AssertNoErrors();
 
-        // Leaving the sandbox puts the player's own choice of mode back.
+        // Leaving the sandbox puts the player's own choice of mode back, the Free Mode pick with it.
         _run.LoadScene(new SceneDefinition("Elsewhere", _ => { }));
         _run.Step(1);
         Assert.Equal(2, PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, -1));
+        Assert.Equal(1, PreferenceStore.GetInt(PrefsConstants.FREE_MODE, -1));
     }
 
     [Fact]

@@ -104,6 +104,52 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     /// <summary>
+    /// The objective answers the keys as every dialog does: its OK carries the ring, Enter, Space or
+    /// the pad's A confirm it and start the clock; back pauses over it, and resuming returns to it,
+    /// still holding the match.
+    /// </summary>
+    [Theory]
+    [InlineData("Return")]
+    [InlineData("Space")]
+    [InlineData("JoystickButton0")]
+    [InlineData("Escape Escape Return")]
+    public void TheObjectivesOkIsRingedAndTheKeysConfirmOrPauseOverIt(string pressed)
+    {
+        PreferenceStore.SetInt("SelectedMode", 0);
+        PreferenceStore.SetInt("SelectedLevel", 0);
+        _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        _run.Step(2);
+        var controller = GameController.Instance!;
+        var screen = controller.objectiveScreen!;
+        var ok = screen.GetComponentInChildren<CrashDerby.Platform.UI.Button>()!;
+        var pause = SceneObject.FindObjectOfType<Trevalo.GamePlayButtonHandler>()!;
+        bool Ringed() => ok.transform.Find("Focus Ring") is { sceneObject.activeInHierarchy: true };
+        Assert.True(screen.activeSelf);
+        Assert.True(Ringed(), "the objective's OK carries the ring");
+
+        var keys = ScriptedInput.Install();
+        var names = pressed.Split(' ');
+        for (int i = 0; i < names.Length; i++)
+        {
+            var key = Enum.Parse<KeyCode>(names[i]);
+            bool backFromPause = pause.isPaused;
+            Tap(keys, _run, key);
+            if (key != KeyCode.Escape) continue;
+            Assert.Equal(!backFromPause, pause.isPaused);
+            Assert.True(screen.activeSelf, "the objective stays up under the pause screen");
+            Assert.Equal(!backFromPause, !Ringed());
+            Assert.Equal(0.01f, Time.timeScale);
+        }
+        Assert.False(screen.activeSelf);
+        Assert.False(pause.isPaused);
+        Assert.Equal(1f, Time.timeScale);
+        float left = Timer.Instance!.timeLeft;
+        _run.RunFor(1.0);
+        Assert.True(Timer.Instance.timeLeft < left, "the clock runs once the objective is confirmed");
+        Assert.Empty(Errors);
+    }
+
+    /// <summary>
     /// The banner keeps real time under the pause screen, which still pauses and resumes over it, and
     /// it goes when the match ends, whose dialog still shows.
     /// </summary>

@@ -5,6 +5,7 @@ using CrashDerby.Game.Content.Arenas;
 using CrashDerby.Game.Content.Effects;
 using CrashDerby.Game.Content.Vehicles;
 using CrashDerby.Game.Core;
+using CrashDerby.Game.Frontend.UI;
 using CrashDerby.Game.Scenes.GamePlay.DevTools;
 using CrashDerby.Game.Scenes.GamePlay.Hud;
 using CrashDerby.Game.Vehicles;
@@ -72,12 +73,13 @@ internal static class GamePlayScene
         hud.resumeButton.onClick.AddListener(buttons.ResumeBtnClicked);
         hud.homeButton.onClick.AddListener(buttons.BackToHomeBtnClicked);
         hud.restartButton.onClick.AddListener(buttons.RestartBtnClicked);
+        // Back on the objective pauses over it, so a challenge can be left or restarted before it starts.
+        MenuWidgets.Keys(hud.objectiveScreen, hud.objectiveOkButton, buttons.PauseBtnClicked);
 
         var match = new SceneObject("Match");
         match.AddComponent<SoundManager>();
         match.AddComponent<MatchHudLink>().hud = hud;
         match.AddComponent<MatchDevKeys>();
-        match.AddComponent<ObjectiveKeys>().controller = controller;
         AdPlacements.GamePlay();
 
         VehicleModels.Prepare(PlayerModel());

@@ -61,7 +61,8 @@ internal static class ObjectiveProps
     /// <summary>The beam's see-through glow.</summary>
     public static Material BeaconGlow => Cache.beaconGlow ??= Beam();
 
-    public static Material BayGlow => Cache.bayGlow ??= Material.CreateEmissive("Objective_Bay", new Color(1f, 0.78f, 0.1f), new Color(1.3f, 0.95f, 0.15f));
+    /// <summary>The gates' cyan: a yellow bay was lost among the quay's painted yellow markings.</summary>
+    public static Material BayGlow => Cache.bayGlow ??= Material.CreateEmissive("Objective_Bay", new Color(0.1f, 0.75f, 0.95f), new Color(0.1f, 0.9f, 1.2f));
 
     private static Mesh FlatArrow()
     {

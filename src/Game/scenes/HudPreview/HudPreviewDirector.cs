@@ -12,8 +12,8 @@ namespace CrashDerby.Game.Scenes.HudPreview;
 /// have one, puts the mode's counter up from the spawner's counts, and answers the sandbox's keys by
 /// showing the screens and driving hits and wrecks through the cars' health components (see
 /// <see cref="HudPreviewCars"/>). While the sandbox runs, the stored game mode is the one shown,
-/// so a wreck is followed up as in that mode; the player's own choice is put back when the scene
-/// is left for another (a run that quits from the sandbox keeps the sandbox's last mode).
+/// so a wreck is followed up as in that mode; the player's own choice (the stored mode and any Free
+/// Mode pick) is put back when the scene is left for another (a run that quits from the sandbox keeps the sandbox's last mode).
 /// </summary>
 internal sealed class HudPreviewDirector : Component
 {
@@ -44,7 +44,7 @@ internal sealed class HudPreviewDirector : Component
     private int _seenSpawns;
     private bool _returnDue;
     private bool _wreckShown;
-    private int? _storedMode;
+    private StoredSelection.ModeChoice? _storedChoice;
 
     public MatchHud hud = null!;
     public Timer clock = null!;
@@ -55,6 +55,22 @@ internal sealed class HudPreviewDirector : Component
     private HudPreviewCars _cars = null!;
 
     private bool HasClock => _mode is 0 or 1;
+
+    /// <summary>
+    /// The mode is picked as the scene is made, before the spawner, the clock and the cars start and
+    /// read it, and the player's own choice is kept to be put back.
+    /// </summary>
+    protected override void Awake()
+    {
+        _storedChoice = StoredSelection.SaveModeChoice();
+        foreach (var token in PreferenceStore.GetString(HudPreviewScene.StartStatesKey).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int mode = Array.IndexOf(ModeNames, token);
+            if (mode >= 0) _mode = mode;
+            else _startStates.Add(token);
+        }
+        StoredSelection.Choose(_mode);
+    }
 
     protected override void Start()
     {
@@ -73,21 +89,13 @@ internal sealed class HudPreviewDirector : Component
         });
         hud.resetButton.onClick.AddListener(StandPlayerUp);
 
-        if (PreferenceStore.HasKey(PrefsConstants.SELECTED_MODE)) _storedMode = PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, StoredSelection.DefaultMode);
-        foreach (var token in PreferenceStore.GetString(HudPreviewScene.StartStatesKey).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            int mode = Array.IndexOf(ModeNames, token);
-            if (mode >= 0) _mode = mode;
-            else _startStates.Add(token);
-        }
         ApplyMode();
         if (_startStates.Count > 0) Invoke(nameof(ApplyStartStates), 1.2f);
     }
 
     protected override void OnDestroy()
     {
-        if (_storedMode is { } mode) PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, mode);
-        else PreferenceStore.DeleteKey(PrefsConstants.SELECTED_MODE);
+        if (_storedChoice is { } choice) StoredSelection.RestoreModeChoice(choice);
     }
 
     protected override void Update()
@@ -185,8 +193,8 @@ internal sealed class HudPreviewDirector : Component
 
     private void ApplyMode()
     {
-        // The health components follow up a wreck by the stored mode, as in a match.
-        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, _mode);
+        // The health components follow up a wreck by the stored mode, as in a match; a Free Mode pick left in the store must not override it.
+        StoredSelection.Choose(_mode);
         hud.timer.SetActive(HasClock);
         if (HasClock) clock.StartTimer(ClockStart);
         else clock.StopTimer();

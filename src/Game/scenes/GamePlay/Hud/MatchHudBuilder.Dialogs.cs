@@ -17,6 +17,8 @@ public static partial class MatchHudBuilder
         hud.objectiveText.lineSpacing = 1.15f;
         hud.objectiveText.sceneObject.AddComponent<Typer>();
         hud.objectiveOkButton = HudLayout.DialogButton(panel, "OK Button", "OK", ButtonStyle.Primary, (size.X - 240f) * 0.5f, size.Y - UiPalette.ButtonHeight - 30f, 240f);
+        // Ringed and pressed from the keys like every other dialog's button.
+        MenuWidgets.Keys(screen, hud.objectiveOkButton);
         hud.objectiveScreen = screen;
         screen.SetActive(false);
     }
