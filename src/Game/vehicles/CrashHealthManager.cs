@@ -12,10 +12,11 @@ using CrashDerby.Game.Vehicles.Dents;
 /// once: the player's wreck fails the match; an opponent is removed and, by mode, replaced, or
 /// the end of the match is tested. It sits on the vehicle's health box, inside the template; all
 /// vehicle-wide work is done on the vehicle's root.
-/// Nothing is won by sitting still: the player's car deals its damage only when it drives into
-/// the other car, and an opponent that the player has not hit for ten seconds is never wrecked by
-/// obstacles (nor, in Last Survival, by other opponents): such a blow leaves it at 1. A wreck
-/// counts as the player's when the player hit the car in its last ten seconds.
+/// Nothing is won by sitting still, nor lost to a scrum: between the player and a rival a car
+/// deals its damage only when it drives into the other, and an opponent that the player has not
+/// hit for ten seconds is never wrecked by obstacles (nor, in Last Survival, by other opponents):
+/// such a blow leaves it at 1. A wreck counts as the player's when the player hit the car in its
+/// last ten seconds. A rival hitting another rival deals the spawner's lighter rival damage.
 /// </summary>
 public class CrashHealthManager : Component
 {
@@ -25,7 +26,7 @@ public class CrashHealthManager : Component
     /// <summary>A hit by the player counts for this many seconds: within them the car's wreck is the player's.</summary>
     public const float PlayerTouchSeconds = 10f;
 
-    /// <summary>The player's car deals its damage only when driving into the other car at least this fast (metres per second).</summary>
+    /// <summary>Between the player and a rival, a car deals its damage only when driving into the other at least this fast (metres per second).</summary>
     public const float PlayerHitSpeed = 2f;
 
     public bool isPlayerCar;
@@ -54,6 +55,13 @@ public class CrashHealthManager : Component
 
     /// <summary>Accepted contacts with the target after which the target changes; the spawner sets it.</summary>
     public int totalHitsTarget;
+
+    /// <summary>
+    /// Damage this opponent deals to another opponent per accepted contact, when below
+    /// <see cref="damagePerCollisoin"/>: rivals that brawl among themselves wear each other down
+    /// slowly, so the player's rams do the wrecking. Negative: the same as against the player.
+    /// </summary>
+    public int damageToRivals = -1;
 
     private SceneObject? myGrandParent;
     private SceneObject? lastCarHit;
@@ -92,6 +100,11 @@ public class CrashHealthManager : Component
 
     /// <summary>Whether the player's car hit this one in the last <see cref="PlayerTouchSeconds"/>.</summary>
     public bool touchedByPlayer => Time.time - lastPlayerHitAt <= PlayerTouchSeconds;
+
+    /// <summary>Health this vehicle has lost to the player's hits, to other opponents' and to obstacles.</summary>
+    public int lostToPlayer { get; private set; }
+    public int lostToRivals { get; private set; }
+    public int lostToObstacles { get; private set; }
 
     /// <summary>Why the vehicle was wrecked; meaningful once <see cref="wrecked"/>.</summary>
     public WreckCause wreckCause { get; private set; }
@@ -133,7 +146,7 @@ public class CrashHealthManager : Component
 
     protected override void FixedUpdate()
     {
-        if (isPlayerCar && body is not null) velocityBeforeStep = body.velocity;
+        if (body is not null) velocityBeforeStep = body.velocity;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -148,15 +161,19 @@ public class CrashHealthManager : Component
             TakeBlow(isOverridenObstacleDamage ? overridenObstacleDamage : obstacleDamage, BlowSource.Obstacle);
             return;
         }
-        // Standing still while a rival rams it, the player's car deals nothing.
-        if (isPlayerCar && !DrivesInto(collision, other)) return;
+        // Between the player and a rival a car deals its damage only by driving into the other: a
+        // car standing still, or two pressed together at walking pace, deal nothing, so a scrum
+        // against a wall does not grind the player down, nor does standing still win anything.
+        if ((isPlayerCar || otherHealth.isPlayerCar) && !DrivesInto(collision, other)) return;
         EndDueCoolDowns();
         if (other == lastCarHit && isWaitingForCollision) return;
         isWaitingForCollision = true;
         lastCarHit = other;
         waitForCollision(waitForCollisionTime);
         if (isPlayerCar) otherHealth.lastPlayerHitAt = Time.time;
-        otherHealth.TakeBlow(isOverrideDamage ? overridenDamagePerCollsion : damagePerCollisoin, isPlayerCar ? BlowSource.Player : BlowSource.Opponent);
+        int damage = isOverrideDamage ? overridenDamagePerCollsion : damagePerCollisoin;
+        if (!isPlayerCar && !otherHealth.isPlayerCar && damageToRivals >= 0) damage = Math.Min(damage, damageToRivals);
+        otherHealth.TakeBlow(damage, isPlayerCar ? BlowSource.Player : BlowSource.Opponent);
         ShowHit(collision, other, otherHealth);
         if (other == currentTarget && !isPlayerCar) hitTarget();
     }
@@ -192,7 +209,11 @@ public class CrashHealthManager : Component
         if (!isPlayerCar && source != BlowSource.Player && !touchedByPlayer && currentHealth - damage <= 0
             && (source == BlowSource.Obstacle || StoredSelection.Mode == 2))
             damage = Math.Max(0, currentHealth - 1);
-        if (damage <= 0) return;
+        if (damage <= 0 || isWrecked) return;
+        int lost = Math.Min(damage, currentHealth);
+        if (source == BlowSource.Player) lostToPlayer += lost;
+        else if (source == BlowSource.Opponent) lostToRivals += lost;
+        else lostToObstacles += lost;
         blowSource = source;
         updateHealth(damage);
         blowSource = BlowSource.Obstacle;

@@ -7,9 +7,9 @@ using CrashDerby.Game.Vehicles;
 namespace CrashDerby.Game.Tests.Match;
 
 /// <summary>
-/// Nothing is won by sitting still: only the player's own hits hurt rivals, obstacles never
-/// finish off a rival the player has left alone, and the wrecks counted as the player's are those
-/// its hits did.
+/// Nothing is won by sitting still: only the player's own hits hurt rivals, a rival hurts the
+/// player only by driving into it, rivals hurt one another lightly, obstacles never finish off a
+/// rival the player has left alone, and the wrecks counted as the player's are those its hits did.
 /// </summary>
 public sealed class PlayerHitTests : IDisposable
 {
@@ -48,7 +48,7 @@ public sealed class PlayerHitTests : IDisposable
     }
 
     [Fact]
-    public void APlayerStandingStillDealsNothingButDrivingIntoARivalDoes()
+    public void BetweenThePlayerAndARivalOnlyTheCarThatDrivesIntoTheOtherDealsItsDamage()
     {
         var player = Box("Player", -20f, damagePerHit: 10, player: true);
         var rival = Box("Rival", 0f, damagePerHit: 4);
@@ -60,8 +60,31 @@ public sealed class PlayerHitTests : IDisposable
 
         _m.Seconds(2.1);
         Ram(player, rival.transform.root, 6f);
-        Assert.Equal((92, 90), (player.currentHealth, rival.currentHealth));
+        Assert.Equal((96, 90), (player.currentHealth, rival.currentHealth));
         Assert.True(rival.touchedByPlayer);
+
+        // Pressed together at walking pace, neither deals anything.
+        _m.Seconds(2.1);
+        Ram(rival, player.transform.root, 1f);
+        Assert.Equal((96, 90), (player.currentHealth, rival.currentHealth));
+        Assert.Equal((4, 0, 0), (player.lostToRivals, player.lostToPlayer, player.lostToObstacles));
+        Assert.Equal((10, 0), (rival.lostToPlayer, rival.lostToRivals));
+    }
+
+    [Fact]
+    public void ARivalDealsAnotherRivalOnlyItsLighterRivalDamageButThePlayerItsFullDamage()
+    {
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 1);
+        var player = Box("Player", -20f, damagePerHit: 10, player: true);
+        var rival = Box("Rival", 0f, damagePerHit: 0);
+        var rammer = Box("Rammer", 20f, damagePerHit: 6);
+        rammer.damageToRivals = 2;
+        _m.Seconds(1.1);
+
+        Ram(rammer, rival.transform.root, 6f);
+        Ram(rammer, player.transform.root, 6f);
+        Assert.Equal((98, 2), (rival.currentHealth, rival.lostToRivals));
+        Assert.Equal(94, player.currentHealth);
     }
 
     [Theory]
