@@ -47,15 +47,15 @@ public sealed partial class LevelTables
 
     private static SurvivalLevel[] DefaultLastSurvival() =>
     [
-        Last(1, 550, 0.45f, 0, "One opponent. Wreck it."),
-        Last(2, 650, 0.51f, 1, "Wreck both opponents."),
-        Last(2, 750, 0.57f, 2, "Wreck both opponents. They hit harder when they team up."),
-        Last(3, 850, 0.63f, 3, "Wreck all 3 opponents."),
-        Last(4, 950, 0.69f, 0, "Wreck all 4 opponents."),
-        Last(4, 1050, 0.76f, 1, "Wreck all 4 opponents without losing your car."),
-        Last(5, 1150, 0.82f, 2, "Wreck all 5 opponents."),
-        Last(6, 1250, 0.88f, 3, "Wreck all 6 opponents."),
-        Last(7, 1350, 0.94f, 0, "Wreck all 7 opponents."),
+        Last(1, 550, 0.4f, 0, "One opponent. Wreck it."),
+        Last(2, 650, 0.45f, 1, "Wreck both opponents."),
+        Last(2, 750, 0.5f, 2, "Wreck both opponents. They hit harder when they team up."),
+        Last(3, 850, 0.57f, 3, "Wreck all 3 opponents."),
+        Last(4, 950, 0.64f, 0, "Wreck all 4 opponents."),
+        Last(4, 1050, 0.71f, 1, "Wreck all 4 opponents without losing your car."),
+        Last(5, 1150, 0.78f, 2, "Wreck all 5 opponents."),
+        Last(6, 1250, 0.85f, 3, "Wreck all 6 opponents."),
+        Last(7, 1350, 0.92f, 0, "Wreck all 7 opponents."),
         Last(8, 1450, 1f, 1, "Eight opponents. Last car rolling wins."),
     ];
 

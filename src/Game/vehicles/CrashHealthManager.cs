@@ -13,7 +13,8 @@ using CrashDerby.Game.Vehicles.Dents;
 /// the end of the match is tested. It sits on the vehicle's health box, inside the template; all
 /// vehicle-wide work is done on the vehicle's root.
 /// Nothing is won by sitting still, nor lost to a scrum: between the player and a rival a car
-/// deals its damage only when it drives into the other, and an opponent that the player has not
+/// deals its damage only when it drives into the other (a player's car that stands still takes
+/// every knock), and an opponent that the player has not
 /// hit for ten seconds is never wrecked by obstacles (nor, in Last Survival, by other opponents):
 /// such a blow leaves it at 1. A wreck counts as the player's when the player hit the car in its
 /// last ten seconds. A rival hitting another rival deals the spawner's lighter rival damage.
@@ -28,6 +29,12 @@ public class CrashHealthManager : Component
 
     /// <summary>Between the player and a rival, a car deals its damage only when driving into the other at least this fast (metres per second).</summary>
     public const float PlayerHitSpeed = 2f;
+
+    /// <summary>A contact whose normal points this far up (or down) is a floor or ramp top, not an obstacle.</summary>
+    public const float FloorNormalY = 0.6f;
+
+    /// <summary>Slower than this (metres per second) the player's car stands still, and any rival's knock costs it.</summary>
+    public const float OnTheMoveSpeed = 1f;
 
     public bool isPlayerCar;
     public Car_Type car_Type;
@@ -158,13 +165,15 @@ public class CrashHealthManager : Component
         var otherHealth = VehicleHealthRegistry.Current.Find(other);
         if (otherHealth is null)
         {
+            // Driving up a ramp or landing on the floor is no blow: only something the car runs into is.
+            if (collision.contactCount > 0 && MathF.Abs(collision.GetContact(0).normal.Y) >= FloorNormalY) return;
             TakeBlow(isOverridenObstacleDamage ? overridenObstacleDamage : obstacleDamage, BlowSource.Obstacle);
             return;
         }
-        // Between the player and a rival a car deals its damage only by driving into the other: a
-        // car standing still, or two pressed together at walking pace, deal nothing, so a scrum
-        // against a wall does not grind the player down, nor does standing still win anything.
-        if ((isPlayerCar || otherHealth.isPlayerCar) && !DrivesInto(collision, other)) return;
+        // Between the player and a rival a car deals its damage only by driving into the other, so
+        // standing still wins nothing and a player on the move is not ground down in a scrum at
+        // walking pace; a player car that stands still (or is pinned) takes every knock.
+        if ((isPlayerCar || (otherHealth.isPlayerCar && otherHealth.OnTheMove)) && !DrivesInto(collision, other)) return;
         EndDueCoolDowns();
         if (other == lastCarHit && isWaitingForCollision) return;
         isWaitingForCollision = true;
@@ -188,6 +197,9 @@ public class CrashHealthManager : Component
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : (transform.position + other.transform.position) * 0.5f;
         MatchFeedback.Hit(point, collision.relativeVelocity.Length(), isPlayerCar || otherHealth.isPlayerCar);
     }
+
+    /// <summary>Whether this car was rolling at least <see cref="OnTheMoveSpeed"/> as the step began.</summary>
+    private bool OnTheMove => new Vector2(velocityBeforeStep.X, velocityBeforeStep.Z).Length() >= OnTheMoveSpeed;
 
     /// <summary>Whether this car was moving toward the contact (or, without one, toward <paramref name="other"/>) fast enough for it to be its hit.</summary>
     private bool DrivesInto(Collision collision, SceneObject other)
