@@ -3,7 +3,7 @@ namespace CrashDerby.Game.Core;
 /// <summary>How much a hit costs in a match: what the player's car deals and takes, and what the spawner gives each opponent.</summary>
 public sealed class MatchDamage
 {
-    public int playerDamagePerHit = 25;
+    public int playerDamagePerHit = 30;
     public int playerObstacleDamage = 1;
     public int opponentDamagePerHit = 7;
     public int opponentObstacleDamage = 1;

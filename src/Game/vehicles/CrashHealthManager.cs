@@ -2,6 +2,7 @@ using CrashDerby.Game.Content.Effects;
 using CrashDerby.Game.Vehicles;
 using CrashDerby.Game.Core;
 using CrashDerby.Game.Vehicles.Dents;
+using CrashDerby.Platform.Vehicles;
 
 /// <summary>
 /// The health of one vehicle, the player's or an opponent's, and the heart of the demolition.
@@ -13,7 +14,7 @@ using CrashDerby.Game.Vehicles.Dents;
 /// the end of the match is tested. It sits on the vehicle's health box, inside the template; all
 /// vehicle-wide work is done on the vehicle's root.
 /// Nothing is won by sitting still, nor lost to a scrum: between the player and a rival a car
-/// deals its damage only when it drives into the other (a player's car that stands still takes
+/// deals its damage only when it drives into the other (a player's car left standing idle takes
 /// every knock), and an opponent that the player has not
 /// hit for ten seconds is never wrecked by obstacles (nor, in Last Survival, by other opponents):
 /// such a blow leaves it at 1. A wreck counts as the player's when the player hit the car in its
@@ -33,7 +34,7 @@ public class CrashHealthManager : Component
     /// <summary>A contact whose normal points this far up (or down) is a floor or ramp top, not an obstacle.</summary>
     public const float FloorNormalY = 0.6f;
 
-    /// <summary>Slower than this (metres per second) the player's car stands still, and any rival's knock costs it.</summary>
+    /// <summary>Slower than this (metres per second), with no throttle or brake, the player's car stands idle and any rival's knock costs it.</summary>
     public const float OnTheMoveSpeed = 1f;
 
     public bool isPlayerCar;
@@ -86,6 +87,7 @@ public class CrashHealthManager : Component
     private float hitShownAt = -1f;
 
     private float lastPlayerHitAt = float.NegativeInfinity;
+    private PlayerVehicle? driven;
     private BlowSource blowSource = BlowSource.Obstacle;
     private Rigidbody? body;
 
@@ -141,6 +143,7 @@ public class CrashHealthManager : Component
         setJointBreakForces(1f);
         if (isPlayerCar)
         {
+            driven = myGrandParent.GetComponent<PlayerVehicle>();
             if (GameController.Instance is { } controller) slider = controller.playerSlider;
             setHealth();
             turnOnCollider(1f);
@@ -172,7 +175,7 @@ public class CrashHealthManager : Component
         }
         // Between the player and a rival a car deals its damage only by driving into the other, so
         // standing still wins nothing and a player on the move is not ground down in a scrum at
-        // walking pace; a player car that stands still (or is pinned) takes every knock.
+        // walking pace; a player car left standing idle takes every knock.
         if ((isPlayerCar || (otherHealth.isPlayerCar && otherHealth.OnTheMove)) && !DrivesInto(collision, other)) return;
         EndDueCoolDowns();
         if (other == lastCarHit && isWaitingForCollision) return;
@@ -198,8 +201,13 @@ public class CrashHealthManager : Component
         MatchFeedback.Hit(point, collision.relativeVelocity.Length(), isPlayerCar || otherHealth.isPlayerCar);
     }
 
-    /// <summary>Whether this car was rolling at least <see cref="OnTheMoveSpeed"/> as the step began.</summary>
-    private bool OnTheMove => new Vector2(velocityBeforeStep.X, velocityBeforeStep.Z).Length() >= OnTheMoveSpeed;
+    /// <summary>
+    /// Whether this car was rolling at least <see cref="OnTheMoveSpeed"/> as the step began, or its
+    /// driver is working the throttle or brake to get out of a pin; a car left standing is not.
+    /// </summary>
+    private bool OnTheMove =>
+        new Vector2(velocityBeforeStep.X, velocityBeforeStep.Z).Length() >= OnTheMoveSpeed
+        || (driven is { } car && (car.input.throttle > 0.1f || car.input.brake > 0.1f));
 
     /// <summary>Whether this car was moving toward the contact (or, without one, toward <paramref name="other"/>) fast enough for it to be its hit.</summary>
     private bool DrivesInto(Collision collision, SceneObject other)
