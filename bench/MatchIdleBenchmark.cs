@@ -73,6 +73,7 @@ internal static class MatchIdleBenchmark
         double firstHitMax = 0, pushMax = 0, stuckMax = 0, stuckRawMax = 0;
         int idleWins = 0, propWrecks = 0, timedSurvived = 0, timedPlayed = 0;
         double wearMax = 0;
+        int lifts = 0;
         for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
         {
             foreach (var (mode, level) in Cases)
@@ -88,6 +89,7 @@ internal static class MatchIdleBenchmark
                     propWrecks += r.PropWrecks;
                     if (mode == 2 && r.Won) idleWins++;
                     if (mode == 2) wearMax = Math.Max(wearMax, r.WearPerMinute);
+                    lifts += r.Lifts;
                     if (mode == 1) timedPlayed++;
                     if (mode == 1 && r.Won) timedSurvived++;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -97,6 +99,7 @@ internal static class MatchIdleBenchmark
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  idle players who lasted a Timed Survival clock: {timedSurvived} of {timedPlayed}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  health a Last Survival rival loses a minute to other rivals and obstacles, at the most: {wearMax:0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  rivals lifted out of a wedge or off their roof, in all those matches: {lifts}"));
         // The other side of the coin: a player who charges the nearest rival (and can be wrecked) wins the first levels.
         int chaseWins = 0, chaseLosses = 0, chases = 0;
         double shareMin = double.PositiveInfinity, shareSum = 0, healthAtHitMin = double.PositiveInfinity;
@@ -146,14 +149,14 @@ internal static class MatchIdleBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a player driving away from the nearest rival, Timed Survival levels 1 to 3: lasted {fleeSurvived} of {flees}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  navigation grid survey, longest: {SurveyMs:0.0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_idle_survived={timedSurvived} timed_idle_played={timedPlayed} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases} flee_survived={fleeSurvived} flees={flees} ls_player_damage_share_min={shareMin:0.00} ls_player_damage_share_mean={(shares == 0 ? 0 : shareSum / shares):0.00} ls_rival_health_at_first_player_hit_min={healthAtHitMin:0} ls_idle_rival_wear_per_min_max={wearMax:0}"));
+            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_idle_survived={timedSurvived} timed_idle_played={timedPlayed} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases} flee_survived={fleeSurvived} flees={flees} ls_player_damage_share_min={shareMin:0.00} ls_player_damage_share_mean={(shares == 0 ? 0 : shareSum / shares):0.00} ls_rival_health_at_first_player_hit_min={healthAtHitMin:0} ls_idle_rival_wear_per_min_max={wearMax:0} idle_rival_lifts={lifts}"));
         return 0;
     }
 
     /// <summary>The longest survey of an arena's navigation grid (done once per match, on a rival's first blocked view).</summary>
     private static double SurveyMs;
 
-    private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail, double PlayerShare, double HealthAtFirstPlayerHit, double WearPerMinute);
+    private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail, double PlayerShare, double HealthAtFirstPlayerHit, double WearPerMinute, int Lifts);
 
     private static Result Play(int arena, int mode, int level, int seed, Driver driver = Driver.Idle)
     {
@@ -220,9 +223,10 @@ internal static class MatchIdleBenchmark
         string detail = Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is null ? "" : "  stuck at " + stuck.Where + "; pushed on " + pushedOn;
         double firstHit = touches.FirstVehicleContact < 0 ? double.PositiveInfinity : touches.FirstVehicleContact;
         // What share of the health the rivals lost came from the player, and how worn they were when the player first hit them.
-        int byPlayer = 0, lost = 0, hitHealth = 0, hitRivals = 0, worn = 0;
+        int byPlayer = 0, lost = 0, hitHealth = 0, hitRivals = 0, worn = 0, lifts = 0;
         foreach (var w in watched)
         {
+            lifts += w.Lifts;
             worn += w.LostToRivals + w.LostToObstacles;
             byPlayer += w.LostToPlayer;
             lost += w.LostToPlayer + w.LostToRivals + w.LostToObstacles;
@@ -234,7 +238,7 @@ internal static class MatchIdleBenchmark
         double atFirstHit = hitRivals == 0 ? double.NaN : hitHealth / (double)hitRivals;
         // How fast the rivals wear each other and themselves down without the player: what waiting gains.
         double wear = watched.Count == 0 || now <= 0 ? 0 : worn / (double)watched.Count / (now / 60.0);
-        return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest, stuckRaw.Longest, detail, share, atFirstHit, wear);
+        return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest, stuckRaw.Longest, detail, share, atFirstHit, wear, lifts);
     }
 
     /// <summary>Says which spawn points have no way over the arena's map to some player start.</summary>
@@ -306,6 +310,9 @@ internal static class MatchIdleBenchmark
         public int LostToRivals { get; private set; }
         public int LostToObstacles { get; private set; }
 
+        /// <summary>How often a rival was lifted out of a wedge or off its roof, up to the last step it lived.</summary>
+        public int Lifts { get; private set; }
+
         /// <summary>A rival's health just before the player first hit it; -1 while the player has not.</summary>
         public int HealthAtFirstPlayerHit { get; private set; } = -1;
 
@@ -333,6 +340,7 @@ internal static class MatchIdleBenchmark
             LostToPlayer = _health.lostToPlayer;
             LostToRivals = _health.lostToRivals;
             LostToObstacles = _health.lostToObstacles;
+            Lifts = GetComponent<OpponentRecovery>()?.recoveries ?? 0;
         }
 
         protected override void OnCollisionEnter(Collision collision) => Touch(collision);
@@ -355,7 +363,7 @@ internal static class MatchIdleBenchmark
             if (own is null || own.velocity.Length() >= PushSpeed || _pushStep == _step) return;
             _push = _pushStep == _step - 1 ? _push + Time.fixedDeltaTime : Time.fixedDeltaTime;
             _pushStep = _step;
-            if (_push > LongestPush) PushedOn = collision.sceneObject.name + " at " + collision.GetContact(0).point + (GetComponent<SecurityCarAIFollower>() is { reversing: true } ? " reversing" : "");
+            if (_push > LongestPush) PushedOn = collision.sceneObject.name + " at " + collision.GetContact(0).point + string.Create(CultureInfo.InvariantCulture, $" at {Time.time:0.0} s") + (GetComponent<SecurityCarAIFollower>() is { reversing: true } ? " reversing" : "");
             LongestPush = Math.Max(LongestPush, _push);
         }
 

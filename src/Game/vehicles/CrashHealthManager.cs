@@ -15,10 +15,10 @@ using CrashDerby.Platform.Vehicles;
 /// vehicle-wide work is done on the vehicle's root.
 /// Nothing is won by sitting still, nor lost to a scrum: between the player and a rival a car
 /// deals its damage only when it drives into the other (a player's car left standing idle takes
-/// every knock), and an opponent that the player has not
-/// hit for ten seconds is never wrecked by obstacles (nor, in Last Survival, by other opponents):
-/// such a blow leaves it at 1. A wreck counts as the player's when the player hit the car in its
-/// last ten seconds. A rival hitting another rival deals the spawner's lighter rival damage.
+/// every knock), and an opponent that the player has not hit for ten seconds is never wrecked by
+/// obstacles (nor, in Last Survival, by other opponents): such a blow leaves it at 1. A wreck
+/// counts as the player's when the player hit the car in its last ten seconds. A rival hitting
+/// another rival deals the spawner's lighter rival damage; a ramp or the floor is no obstacle.
 /// </summary>
 public class CrashHealthManager : Component
 {

@@ -32,7 +32,7 @@ public partial class SecurityCarAIFollower : Component
     public const float WedgedMovement = 0.6f;
 
     /// <summary>A back-off goes on up to <see cref="RunUpSeconds"/> longer while the target is closer than <see cref="RunUpDistance"/> metres and the car still rolls back faster than <see cref="RunUpRollSpeed"/> metres per second.</summary>
-    public const float RunUpDistance = 8f, RunUpSeconds = 1.5f, RunUpRollSpeed = 0.8f;
+    public const float RunUpDistance = 6f, RunUpSeconds = 0.7f, RunUpRollSpeed = 0.8f;
 
     /// <summary>The sideways wander is whole beyond <see cref="WanderFadeFar"/> metres from the target and gone within <see cref="WanderFadeNear"/>.</summary>
     public const float WanderFadeNear = 8f, WanderFadeFar = 40f;
@@ -72,6 +72,7 @@ public partial class SecurityCarAIFollower : Component
     private SceneObject? toFollowObject;
 
     private float _reverseEndsAt;
+    private float _touchedTargetAt = float.NegativeInfinity;
     private Vector3 _lastCheckedPosition;
     private int _slowChecks;
     private WaitForSeconds? _stuckWait;
@@ -240,7 +241,7 @@ public partial class SecurityCarAIFollower : Component
     }
 
     /// <summary>
-    /// Every <see cref="maxStuckTime"/> seconds: a car that has reached its target, stands still,
+    /// Every <see cref="maxStuckTime"/> seconds: a car that has reached or touched its target, stands still,
     /// or has been wedged for two checks in a row while driving backs off for <see cref="reverseTime"/> seconds.
     /// </summary>
     private IEnumerator checkCarStuck()
@@ -253,7 +254,9 @@ public partial class SecurityCarAIFollower : Component
             bool slow = Vector3.Distance(position, _lastCheckedPosition) < WedgedMovement;
             _lastCheckedPosition = position;
             _slowChecks = slow && m_Driving && !isReverse ? _slowChecks + 1 : 0;
-            if (getDistanceFromTarget() < RamDistance && m_Driving && !isReverse) toggleReverse();
+            // Nose to nose, two cars' centres stand further apart than the ram distance: touching the target is a landed ram too.
+            bool landed = getDistanceFromTarget() < RamDistance || Time.time - _touchedTargetAt < maxStuckTime;
+            if (landed && m_Driving && !isReverse) toggleReverse();
             if (m_Rigidbody is { } body && body.velocity.Length() < StandstillSpeed && m_Driving && !isReverse) toggleReverse();
             if (_slowChecks >= 2 && m_Driving && !isReverse) toggleReverse();
         }

@@ -39,6 +39,7 @@ public sealed class LevelTablesTests : IDisposable
     [InlineData("""{ "objectiveLevels": [ { "levelTime": 60, "steps": [ { "kind": "Parking", "sites": [99] } ] } ] }""", "objectiveLevels[0].steps")]
     [InlineData("""{ "objectiveLevels": [] }""", "objectiveLevels")]
     [InlineData("""{ "damage": { "playerDamagePerHit": 1000 } }""", "damage.playerDamagePerHit")]
+    [InlineData("""{ "damage": { "opponentOnOpponentDamagePerHit": -3 } }""", "damage.opponentOnOpponentDamagePerHit")]
     [InlineData("""{ "lastSurvivalLevels": [ { "opponents": 2, "aggression": 3 } ] }""", "lastSurvivalLevels[0].aggression")]
     public void ABadEntryIsOneLineAndASoundDefault(string json, string field)
     {
@@ -52,6 +53,7 @@ public sealed class LevelTablesTests : IDisposable
         Assert.NotEmpty(tables.objectiveLevels);
         Assert.All(tables.objectiveLevels, l => Assert.NotEmpty(l.steps));
         Assert.InRange(tables.damage.playerDamagePerHit, 0, 100);
+        Assert.InRange(tables.damage.opponentOnOpponentDamagePerHit, 0, 100);
         Assert.All(tables.lastSurvivalLevels, l => Assert.InRange(l.aggression, 0f, 1f));
     }
 
