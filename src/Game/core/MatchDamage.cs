@@ -5,7 +5,7 @@ public sealed class MatchDamage
 {
     public int playerDamagePerHit = 30;
     public int playerObstacleDamage = 1;
-    public int opponentDamagePerHit = 7;
+    public int opponentDamagePerHit = 6;
     public int opponentObstacleDamage = 1;
 
     /// <summary>What an opponent deals another opponent per hit (at most <see cref="opponentDamagePerHit"/>): rivals brawling among themselves leave the wrecking to the player.</summary>
