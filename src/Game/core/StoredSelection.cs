@@ -9,9 +9,29 @@ public static class StoredSelection
 {
     public const int DefaultMode = 1;
     public const int ModeCount = 4;
+    public const int FreeMode = 3;
 
-    /// <summary>The game mode of the next match: 0 Level, 1 Timed Survival, 2 Last Survival, 3 Free Mode.</summary>
-    public static int Mode => Checked(PrefsConstants.SELECTED_MODE, "game mode", ModeCount, DefaultMode);
+    /// <summary>
+    /// The game mode of the next match: 0 Level, 1 Timed Survival, 2 Last Survival, 3 Free Mode.
+    /// Free Mode is a one-off pick ("FreeMode" 1) laid over the stored mode, which keeps the mode of
+    /// the level lists, so leaving Free Mode plays that mode again.
+    /// </summary>
+    public static int Mode => PreferenceStore.GetInt(PrefsConstants.FREE_MODE, 0) == 1
+        ? FreeMode
+        : Checked(PrefsConstants.SELECTED_MODE, "game mode", ModeCount, DefaultMode);
+
+    /// <summary>Free Mode is what the next match plays, with the car and arena the garage stores.</summary>
+    public static void ChooseFreeMode() => PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 1);
+
+    /// <summary>
+    /// Back to the mode of the level lists: a way into the garage that is not Free Mode's own
+    /// ends the pick (a Free Mode number left in the mode by an older build goes too).
+    /// </summary>
+    public static void LeaveFreeMode()
+    {
+        PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 0);
+        if (PreferenceStore.GetInt(PrefsConstants.SELECTED_MODE, DefaultMode) == FreeMode) PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, DefaultMode);
+    }
 
     /// <summary>The level within the mode, counted from 0; with <paramref name="levelCount"/> known it is checked against it.</summary>
     public static int Level(int levelCount = int.MaxValue) => Checked(PrefsConstants.SELECTED_LEVEL, "level", levelCount, 0);

@@ -1,4 +1,5 @@
 using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Core;
 using CrashDerby.Game.Frontend.UI;
 
 namespace Trevalo;
@@ -19,7 +20,12 @@ public class MainMenuButtonHandler : Component
 
     public void startLevelSelection() => LeaveFor(PrefsConstants.LEVEL_SELECTION_SCENE_NAME);
 
-    public void startGarage() => LeaveFor(PrefsConstants.GARAGE_SCENE_NAME);
+    /// <summary>The garage straight from the menu plays the mode of the level lists, never a Free Mode pick made before.</summary>
+    public void startGarage()
+    {
+        StoredSelection.LeaveFreeMode();
+        LeaveFor(PrefsConstants.GARAGE_SCENE_NAME);
+    }
 
     public void moreAppsButtonPressed()
     {

@@ -35,7 +35,7 @@ public class SelectionScreensManager : Component
         int level = StoredSelection.Level();
         resumeMode = -1;
         PreferenceStore.SetInt(PrefsConstants.SELECTED_LEVEL, 0);
-        PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 0);
+        StoredSelection.LeaveFreeMode();
         if (mode < 0 || PanelOf(mode) is null) return;
         nextLevel = level;
         ShowLevelPanel(mode, withClick: false);
@@ -65,9 +65,9 @@ public class SelectionScreensManager : Component
             noticeScreen?.SetActive(true);
             return;
         }
-        PreferenceStore.SetInt(PrefsConstants.FREE_MODE, 1);
-        // The match runs its Free Mode set-up for mode 3; the garage picks the car and the arena first.
-        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 3);
+        // The garage picks the car and the arena first; the mode of the level lists stays stored
+        // underneath, for the next match that is not Free Mode's.
+        StoredSelection.ChooseFreeMode();
         SceneHandOver.LoadThroughLoading(PrefsConstants.GARAGE_SCENE_NAME);
     }
 

@@ -1,3 +1,4 @@
+using CrashDerby.Game.Content.Vehicles;
 using CrashDerby.Game.Vehicles;
 using CrashDerby.Game.Vehicles.Dents;
 
@@ -86,6 +87,8 @@ public partial class JointsCrashHandler : Component
             hinge.enabled = false;
             Destroy(hinge);
         }
+        if (obj.GetComponent<JointsObjectsDefiner>() is { } marker)
+            transform.root.sceneObject.GetComponentInChildren<VehicleBayContents>()?.Uncover(marker.jointsObjectType);
         obj.transform.SetParent(null);
         VehicleDebris.Adopt(obj);
         cameOff.Add(obj);

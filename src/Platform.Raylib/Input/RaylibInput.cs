@@ -20,6 +20,7 @@ public sealed class RaylibInput : IInputBackend
     private const int MaxGamepads = 4;
 
     private readonly RaylibInputEcho? _echo = Application.isEditor ? new RaylibInputEcho() : null;
+    private readonly RaylibPointerButtons _buttons = new();
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
 
@@ -39,9 +40,7 @@ public sealed class RaylibInput : IInputBackend
 
         LatchQueuedKeys(state);
 
-        ReadButton(state, 0, MouseButton.Left);
-        ReadButton(state, 1, MouseButton.Right);
-        ReadButton(state, 2, MouseButton.Middle);
+        _buttons.Read(state);
 
         // Raylib measures the pointer from the top-left corner; the engine from the bottom-left.
         var pointer = RaylibApi.GetMousePosition();
@@ -65,19 +64,6 @@ public sealed class RaylibInput : IInputBackend
     {
         for (int code = RaylibApi.GetKeyPressed(); code != 0; code = RaylibApi.GetKeyPressed())
             if (RaylibInputMap.KeyByDevice.TryGetValue(code, out var key)) state.LatchKeyPress(key);
-    }
-
-    /// <summary>
-    /// A click whose press and release both arrive between two frames leaves the button up; when
-    /// raylib still saw it for that frame, the click counts as down this frame and up the next.
-    /// </summary>
-    private static void ReadButton(InputState state, int button, MouseButton device)
-    {
-        bool down = (bool)RaylibApi.IsMouseButtonDown(device);
-        state.SetButton(button, down);
-        if (down) return;
-        bool edgeSeen = (bool)RaylibApi.IsMouseButtonPressed(device) || (bool)RaylibApi.IsMouseButtonReleased(device);
-        if (edgeSeen && !state.WasButtonHeld(button)) state.LatchButtonPress(button);
     }
 
     private static void PollGamepad(InputState state)

@@ -14,6 +14,9 @@ public sealed class HingeJoint : Joint
     private JointLimits _limits;
     private JHinge? _hinge;
 
+    /// <summary>Compliance and correction of the limits: stiff enough that a panel's weight leaves it within a tenth of a degree of its stop.</summary>
+    private const float LimitSoftness = 0.00001f, LimitBias = 0.2f;
+
     /// <summary>The turning axis in this object's own space.</summary>
     public Vector3 axis
     {
@@ -41,6 +44,9 @@ public sealed class HingeJoint : Joint
         var worldAxis = Vector3.Normalize(transform.TransformDirection(_axis.LengthSquared() > 1e-12f ? _axis : Vector3.UnitX));
         var limit = _useLimits ? AngularLimit.FromDegree(_limits.min, _limits.max) : AngularLimit.Full;
         _hinge = new JHinge(world, first, own, worldAnchor, worldAxis, limit);
+        // The library's limit gives like a spring: a hood's own weight held it 7° past shut, sunk into the car.
+        _hinge.HingeAngle.LimitSoftness = LimitSoftness;
+        _hinge.HingeAngle.LimitBias = LimitBias;
     }
 
     private protected override void RemoveConstraints()

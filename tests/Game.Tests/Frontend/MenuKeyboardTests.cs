@@ -54,6 +54,9 @@ public sealed class MenuKeyboardTests : IDisposable
     [InlineData("GameComplete", "win UnlockedLevelsCount1=1", "Return", "SelectedLevel=1 SceneToLoad=GamePlay")]
     [InlineData("GameComplete", "loss", "Return", "SelectedLevel=0 SceneToLoad=GamePlay")]
     [InlineData("GameComplete", "win UnlockedLevelsCount1=1", "LeftArrow LeftArrow Return", "SceneToLoad=MainMenu")]
+    // The back dialog's ring starts on staying: back then confirm stays, back, right, confirm leaves.
+    [InlineData("GameComplete", "win UnlockedLevelsCount1=1", "Escape Return", "SceneToLoad=")]
+    [InlineData("GameComplete", "win UnlockedLevelsCount1=1", "Escape RightArrow Return", "SceneToLoad=MainMenu")]
     public void EveryScreenWorksFromTheKeys(string scene, string stored, string keys, string expected)
     {
         PreferenceStore.SetInt("SelectedMode", 1);
@@ -93,6 +96,8 @@ public sealed class MenuKeyboardTests : IDisposable
 
         Keys("Escape"); // the way out asks first, and its dialog takes the ring and the keys
         Assert.NotNull(SceneObject.FindObjectOfType<ExitDialogButtonHandler>());
+        Assert.Equal("No", Ringed()); // staying is the safe press
+        Keys("RightArrow");
         Assert.Equal("Yes", Ringed());
         Keys("LeftArrow Return");
         Assert.Null(SceneObject.FindObjectOfType<ExitDialogButtonHandler>());

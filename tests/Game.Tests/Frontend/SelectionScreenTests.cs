@@ -3,6 +3,7 @@ using CrashDerby.Platform.Storage;
 using CrashDerby.Platform.UI;
 using Trevalo;
 using CrashDerby.Game.Frontend;
+using CrashDerby.Game.Core;
 using CrashDerby.Game.Scenes;
 
 namespace CrashDerby.Game.Tests.Frontend;
@@ -104,8 +105,43 @@ public sealed class SelectionScreenTests : IDisposable
         screens.startFreeMode();
         Assert.Equal(!opens, screens.noticeScreen!.activeSelf);
         Assert.Equal(opens ? 1 : 0, PreferenceStore.GetInt("FreeMode", -1));
-        Assert.Equal(opens ? 3 : 1, PreferenceStore.GetInt("SelectedMode", -1));
+        Assert.Equal(opens ? 3 : 1, StoredSelection.Mode);
+        Assert.Equal(1, PreferenceStore.GetInt("SelectedMode", -1)); // the level lists' mode waits underneath
         Assert.Equal(opens ? "Garage" : "", PreferenceStore.GetString("SceneToLoad", "")); // the car and arena are chosen first
+    }
+
+    [Theory]
+    [InlineData("menu garage", 2)]
+    [InlineData("level list", 1)]
+    [InlineData("older build", 1)] // a Free Mode number left in the mode itself
+    public void FreeModeLastsUntilTheGarageIsReachedAnotherWay(string way, int played)
+    {
+        PreferenceStore.SetInt("UnlockedLevelsCount2", 5);
+        var screens = OpenSelection();
+        screens.showLastSurvivalPanel();
+        screens.startFreeMode();
+        Assert.Equal(3, StoredSelection.Mode);
+        _game.Step(3);
+        Assert.Equal(3, StoredSelection.Mode); // a restart of the Free Mode match plays Free Mode again
+
+        switch (way)
+        {
+            case "menu garage":
+                new SceneObject("Buttons").AddComponent<MainMenuButtonHandler>().startGarage();
+                break;
+            case "level list":
+                screens = OpenSelection();
+                screens.showTimedSurvivalPanel();
+                screens.timedSurvivalPanel!.GetComponent<LevelManager>()!.selectLevel(0);
+                break;
+            case "older build":
+                PreferenceStore.SetInt("FreeMode", 0);
+                PreferenceStore.SetInt("SelectedMode", 3);
+                new SceneObject("Buttons").AddComponent<MainMenuButtonHandler>().startGarage();
+                break;
+        }
+        Assert.Equal("Garage", PreferenceStore.GetString("SceneToLoad", ""));
+        Assert.Equal(played, StoredSelection.Mode);
     }
 
     [Fact]

@@ -130,6 +130,34 @@ internal sealed class WindowFlow : IDisposable
     }
 
     /// <summary>
+    /// A click far shorter than a frame: the press and the release go to the server in one breath,
+    /// so both reach the game between the same two frames. Nothing waits for the game to see it.
+    /// </summary>
+    public void QuickClick(int x, int y)
+    {
+        Xdotool("mousemove", (_window.X + x).ToString(CultureInfo.InvariantCulture), (_window.Y + y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(200); // the move reaches the game first, so the press lands there
+        Xdotool("mousedown", "1", "mouseup", "1");
+    }
+
+    /// <summary>Quick clicks at a point, one every two seconds, until the store shows what it leads to.</summary>
+    public void QuickClickUntil(Func<bool> holds, string what, int x, int y)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < Patience)
+        {
+            QuickClick(x, y);
+            var round = Stopwatch.StartNew();
+            while (round.Elapsed.TotalSeconds < 2)
+            {
+                if (Stored(holds)) return;
+                Thread.Sleep(100);
+            }
+        }
+        throw new TimeoutException($"quick clicks for {Patience} s never gave {what}");
+    }
+
+    /// <summary>
     /// Clicks the points in turn until the store shows what they lead to: a click can land on a
     /// panel still sliding in, and the store tells whether it did what it should. Gives up after
     /// <paramref name="seconds"/>.

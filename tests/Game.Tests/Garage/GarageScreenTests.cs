@@ -43,6 +43,18 @@ public sealed class GarageScreenTests
         Assert.Empty(garage.Errors);
     }
 
+    [Theory]
+    [InlineData(2, 3, 0, "LAST SURVIVAL  ·  LEVEL 4")]
+    [InlineData(1, 0, 1, "FREE MODE")]
+    public void TheArenaScreenSaysWhichMatchStartMatchStarts(int mode, int level, int freeMode, string match)
+    {
+        using var garage = new GarageFixture((PrefsConstants.SELECTED_MODE, mode), (PrefsConstants.SELECTED_LEVEL, level), (PrefsConstants.FREE_MODE, freeMode));
+        garage.Garage.nextScreenBtnClicked();
+        var label = SceneObject.Find("Match")!;
+        Assert.True(label.activeInHierarchy);
+        Assert.Equal(match, label.GetComponent<Text>()!.text);
+    }
+
     [Fact]
     public void DayOrNightIsStoredAtOnceEvenForALockedArenaAndAnUnchosenOneOpensByDay()
     {

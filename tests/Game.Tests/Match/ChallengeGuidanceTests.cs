@@ -102,6 +102,9 @@ public sealed class ChallengeGuidanceTests : IDisposable
             Assert.InRange(Vector3.Distance(Flat(arrow.transform.position), Flat(car.position)), 0f, 0.01f);
             float off = MathUtil.Angle(Flat(arrow.transform.forward), Flat(chain.checkpoints[gate].transform.position - car.position));
             Assert.True(off < 5f, $"the arrow points {off:0} degrees away from gate {gate}");
+            // Its broad face is turned to the chase view, so it reads as an arrow on the screen.
+            var toEye = Vector3.Normalize(CrashDerby.Platform.Rendering.Camera.main!.transform.position - arrow.transform.position);
+            Assert.True(Vector3.Dot(arrow.transform.up, toEye) > 0.6f, $"the arrow shows the camera its edge at gate {gate}");
             chain.CheckpointCovered();
         }
     }

@@ -112,6 +112,46 @@ public sealed class JointsCrashHandlerTests : IDisposable
     }
 
     [Fact]
+    public void ALoosenedHoodRestsShutOnItsHingeShowsTheEngineWhenItSwingsOpenAndForGoodOnceLost()
+    {
+        var car = HeldVehicle(Car_Type.Bezerker, VehicleRole.Player);
+        var hood = Part(car, Joints_Object_Type.Hood);
+        var hinge = hood.GetComponent<HingeJoint>()!;
+        var bays = car.GetComponentInChildren<VehicleBayContents>()!;
+        var shut = hood.transform.localPosition;
+        hood.GetComponent<FixedJoint>()!.breakForce = 1f;
+
+        _f.Steps(60);
+
+        Assert.Null(hood.GetComponent<FixedJoint>());
+        // Its own weight must not sink it into the car, where the bay would show through it.
+        Assert.InRange(hinge.angle, -0.5f, 75f);
+        Assert.InRange(hood.transform.localPosition.Y - shut.Y, -0.01f, 1f);
+        Assert.False(bays.Shown(Joints_Object_Type.Hood), "the engine stands where the shut hood lies");
+
+        // Lifted by its front edge, it swings open and the engine shows; let go, it falls shut over it.
+        var lift = hood.AddComponent<Pusher>();
+        lift.at = new Vector3(0f, 0f, 0.5f);
+        lift.force = new Vector3(0f, 260f, 0f);
+        _f.Steps(40);
+        Assert.True(hinge.angle > VehicleBayContents.OpenShows, $"the hood opened {hinge.angle:0} degrees");
+        Assert.True(bays.Shown(Joints_Object_Type.Hood));
+        lift.force = Vector3.Zero;
+        _f.Steps(80);
+        Assert.InRange(hinge.angle, -0.5f, VehicleBayContents.ShutHides);
+        Assert.False(bays.Shown(Joints_Object_Type.Hood));
+
+        hinge.breakForce = 50f;
+        lift.at = Vector3.Zero;
+        lift.force = new Vector3(0f, 600f, 0f);
+        _f.Steps(10);
+
+        AssertDetached(hood);
+        Assert.True(bays.Shown(Joints_Object_Type.Hood));
+        Assert.False(bays.Shown(Joints_Object_Type.Trunk), "the trunk lid is still on");
+    }
+
+    [Fact]
     public void APartHeldByItsFixedJointAloneComesOffWhenThatBreaksEvenWithAHingeBesideIt()
     {
         var car = HeldVehicle(Car_Type.SLR);

@@ -165,6 +165,28 @@ public sealed class JointTests : IDisposable
         Assert.True(Vector3.Distance(door.transform.position, car.transform.position) > 3f);
     }
 
+    /// <summary>A lid hinged at its back edge, as a hood is: its weight turns it shut, the way its limits say it cannot go further.</summary>
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void HingeLimitsHoldALidThatGravityPullsPastThem(float axisSign)
+    {
+        var car = _f.Box("Car", new Vector3(0f, 5f, 0f), new Vector3(2f, 1f, 4f), mass: 1000f);
+        car.isKinematic = true;
+        var lid = _f.Box("Lid", new Vector3(0f, 5.55f, 1f), new Vector3(1.6f, 0.05f, 1.2f), mass: 11f, parent: car.transform);
+        var hinge = lid.sceneObject.AddComponent<HingeJoint>();
+        hinge.connectedBody = car;
+        // The back edge; the lid opens by turning its front up, which is the positive way about its axis.
+        hinge.anchor = new Vector3(0f, 0f, axisSign < 0f ? -0.6f : 0.6f);
+        hinge.axis = new Vector3(axisSign, 0f, 0f);
+        hinge.useLimits = true;
+        hinge.limits = new JointLimits(0f, 75f);
+        _f.Steps(150);
+
+        Assert.InRange(hinge.angle, -0.5f, 75f);
+        Assert.InRange(lid.transform.position.Y, 5.5f, 6.5f);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]

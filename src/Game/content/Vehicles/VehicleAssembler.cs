@@ -67,6 +67,7 @@ internal static class VehicleAssembler
         renderer.sharedMaterials = materials.For(set.bodySurfaces);
         body.AddComponent<ObjectDefiner>().object_Type = Object_Type.Body;
         foreach (var shape in set.lamps) Lamp(shape, materials, body.transform, lamps);
+        Bays(set, materials, body);
 
         var d = set.design;
         var g = set.geometry;
@@ -80,6 +81,24 @@ internal static class VehicleAssembler
         cabin.size = new Vector3(2f * MathF.Max(g.cabinFrontHalfWidth, g.cabinRearHalfWidth), d.roofHeight + 0.05f - belt, d.windscreenBase - d.rearBase);
         cabin.center = new Vector3(0f, (d.roofHeight + 0.05f + belt) * 0.5f, (d.windscreenBase + d.rearBase) * 0.5f);
         return body;
+    }
+
+    /// <summary>What the hood and the trunk lid cover, each drawn once its lid has gone.</summary>
+    private static void Bays(VehicleMeshSet set, VehicleMaterials materials, SceneObject body)
+    {
+        var bays = body.AddComponent<VehicleBayContents>();
+        bays.engine = Hidden("Engine", set.engine, materials.For(set.engineSurfaces), body);
+        if (set.trunkLoad is { } load) bays.trunk = Hidden("Trunk Load", load, materials.For(set.trunkLoadSurfaces), body);
+    }
+
+    private static MeshRenderer Hidden(string name, Mesh mesh, Material?[] slots, SceneObject body)
+    {
+        var obj = new SceneObject(name, body.transform);
+        obj.AddComponent<MeshFilter>().mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = slots;
+        renderer.enabled = false;
+        return renderer;
     }
 
     /// <summary>A lamp cluster on the body: its lens drawn by a renderer of its own, switched with the vehicle's lamps.</summary>

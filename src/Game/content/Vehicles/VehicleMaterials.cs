@@ -41,6 +41,7 @@ internal sealed class VehicleMaterials
         _bySurface[(int)VehicleSurface.Trim] = Plain(model + "_Trim", new Color(0.07f, 0.07f, 0.08f), 0.25f, 0f);
         _bySurface[(int)VehicleSurface.Chrome] = Plain(model + "_Chrome", new Color(0.82f, 0.83f, 0.86f), 0.9f, 0.9f);
         _bySurface[(int)VehicleSurface.Tyre] = Plain(model + "_Tyre", new Color(0.06f, 0.06f, 0.065f), 0.12f, 0f);
+        _bySurface[(int)VehicleSurface.Engine] = Plain(model + "_Engine", new Color(0.3f, 0.3f, 0.32f), 0.45f, 0.6f);
         _bySurface[(int)VehicleSurface.Rim] = Plain(model + "_Rim", design.rim, 0.7f, 0.75f);
         _bySurface[(int)VehicleSurface.HeadLamp] = Lamp(model + "_HeadLamp", new Color(0.95f, 0.95f, 0.9f), HeadLampGlow);
         _bySurface[(int)VehicleSurface.TailLamp] = Lamp(model + "_TailLamp", new Color(0.62f, 0.05f, 0.04f), TailLampGlow);

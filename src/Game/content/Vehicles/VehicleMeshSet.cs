@@ -25,6 +25,10 @@ internal sealed class VehicleMeshSet
         // The far body goes in the same renderer: its slots must be the same surfaces in the same order.
         if (!farSurfaces.AsSpan().SequenceEqual(bodySurfaces)) throw new InvalidOperationException(model + ": the far body's surfaces differ from the near one's.");
         lamps = lampShapes;
+        engine = VehicleBayMeshes.Engine(geometry, out var engineSurfaces);
+        this.engineSurfaces = engineSurfaces;
+        trunkLoad = VehicleBayMeshes.Trunk(geometry, out var trunkSurfaces);
+        trunkLoadSurfaces = trunkSurfaces;
         this.bodySurfaces = bodySurfaces;
         wheels = new Mesh[4];
         farWheels = new Mesh[4];
@@ -51,6 +55,14 @@ internal sealed class VehicleMeshSet
 
     /// <summary>The body as a few faces, on the same surfaces, for a car far from the camera.</summary>
     public Mesh farBody { get; }
+
+    /// <summary>The engine a lost hood shows.</summary>
+    public Mesh engine { get; }
+    public VehicleSurface[] engineSurfaces { get; }
+
+    /// <summary>What a lost trunk lid shows; null for a model without one.</summary>
+    public Mesh? trunkLoad { get; }
+    public VehicleSurface[] trunkLoadSurfaces { get; }
 
     /// <summary>Front left, front right, rear left, rear right; each with its rim on the outside.</summary>
     public Mesh[] wheels { get; }

@@ -18,4 +18,7 @@ public enum VehicleSurface
     TailLamp,
     Tyre,
     Rim,
+
+    /// <summary>Bare cast metal: the engine a lost hood shows.</summary>
+    Engine,
 }

@@ -15,9 +15,10 @@ public static class ExitDialogTemplates
         var handler = root.AddComponent<ExitDialogButtonHandler>();
         handler.exitDialogScene = kind;
         var size = new Vector2(MenuStyle.DialogButtonWidth, UiPalette.ButtonHeight);
-        MenuWidgets.Button(row, "No", no, ButtonStyle.Secondary, handler.ExitNoPressed, size);
-        var confirm = MenuWidgets.Button(row, "Yes", yes, kind == ExitDialogScene.MainMenu ? ButtonStyle.Danger : ButtonStyle.Primary, handler.ExitYesPressed, size);
-        MenuWidgets.Keys(root, confirm);
+        var stay = MenuWidgets.Button(row, "No", no, ButtonStyle.Secondary, handler.ExitNoPressed, size);
+        MenuWidgets.Button(row, "Yes", yes, kind == ExitDialogScene.MainMenu ? ButtonStyle.Danger : ButtonStyle.Primary, handler.ExitYesPressed, size);
+        // The ring starts on staying: a back press followed by a confirm meant for the screen beneath must not quit or leave.
+        MenuWidgets.Keys(root, stay);
         return root;
     }
 }

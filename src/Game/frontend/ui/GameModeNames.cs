@@ -1,3 +1,5 @@
+using CrashDerby.Game.Core;
+
 namespace CrashDerby.Game.Frontend.UI;
 
 /// <summary>What the menus call each game mode (0 Level, 1 Timed Survival, 2 Last Survival, 3 Free Mode), and how they sum it up.</summary>
@@ -16,6 +18,14 @@ public static class GameModeNames
         FreeMode => "FREE MODE",
         _ => "DERBY",
     };
+
+    /// <summary>The match a mode and level make, as the screens around it name it: "TIMED SURVIVAL  ·  LEVEL 2", or just "FREE MODE".</summary>
+    public static string Match(int mode, int level) => mode == FreeMode
+        ? Title(mode)
+        : Title(mode) + "  ·  LEVEL " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The match the stored choices make.</summary>
+    public static string StoredMatch() => Match(StoredSelection.Mode, StoredSelection.Level());
 
     public static string Summary(int mode) => mode switch
     {

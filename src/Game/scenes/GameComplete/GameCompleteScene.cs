@@ -1,4 +1,3 @@
-using System.Globalization;
 using Trevalo;
 using Trevalo.Utilities;
 using CrashDerby.Game.Ads;
@@ -39,10 +38,7 @@ internal static class GameCompleteScene
         shade.rectTransform.Stretch();
         shade.raycastTarget = false;
 
-        int mode = StoredSelection.Mode;
-        int level = StoredSelection.Level();
-        string played = mode == GameModeNames.FreeMode ? GameModeNames.Title(mode)
-            : GameModeNames.Title(mode) + "  ·  LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        string played = GameModeNames.StoredMatch();
 
         var balances = new List<Text>();
         result.levelCompleteScreen = Victory(root, result, played, balances);

@@ -2,9 +2,11 @@ namespace CrashDerby.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The guide of a challenge: a glowing arrow hovering over the player's car that turns to point at
-/// the objective in play (the next gate, crate or bay), nose tipped down so the chase view sees
-/// which way it points. It bobs gently, and goes away when the car is at the objective, when there
-/// is nothing left to reach and when the match is over.
+/// the objective in play (the next gate, crate or bay). It keeps its heading true and turns its
+/// broad face to the camera, nose raised when the way lies ahead and lowered when it lies behind,
+/// so the chase view reads it as an arrow on the screen whichever way it points. It bobs gently,
+/// and goes away when the car is at the objective, when there is nothing left to reach and when
+/// the match is over.
 /// </summary>
 internal sealed class ObjectiveArrow : Component
 {
@@ -14,8 +16,8 @@ internal sealed class ObjectiveArrow : Component
     /// <summary>Closer than this on the ground, the car is at its objective and needs no arrow.</summary>
     public const float HideWithin = 5f;
 
-    /// <summary>Degrees the nose is tipped toward the ground.</summary>
-    private const float Tilt = 22f;
+    /// <summary>How far the nose rises (or dips) per unit the way lies away from (or toward) the camera.</summary>
+    private const float Lean = 0.9f;
 
     /// <summary>How quickly the arrow turns to a new heading, per second.</summary>
     private const float TurnRate = 9f;
@@ -64,8 +66,21 @@ internal sealed class ObjectiveArrow : Component
         _yaw = _aimed ? _yaw + MathUtil.DeltaAngle(_yaw, heading) * (1f - MathF.Exp(-TurnRate * Time.unscaledDeltaTime)) : heading;
         _aimed = true;
         float bob = 0.12f * MathF.Sin(Time.unscaledTime * MathF.PI * 1.4f);
-        transform.SetPositionAndRotation(carPlace + new Vector3(0f, HoverHeight + bob, 0f), Rotation.FromEuler(Tilt, _yaw, 0f));
+        var place = carPlace + new Vector3(0f, HoverHeight + bob, 0f);
+        transform.SetPositionAndRotation(place, Facing(place, _yaw));
         Show(true);
+    }
+
+    /// <summary>Heading <paramref name="yaw"/> on the ground, its face as square to the camera as that heading allows.</summary>
+    private static Quaternion Facing(Vector3 place, float yaw)
+    {
+        var heading = new Vector3(MathF.Sin(yaw * MathUtil.Deg2Rad), 0f, MathF.Cos(yaw * MathUtil.Deg2Rad));
+        var eye = Camera.main is { } camera ? camera.transform.position : place - heading * 6f + Axes.Up * 2f;
+        var toEye = MathUtil.NormalizedOrZero(eye - place);
+        var forward = Vector3.Normalize(heading - Axes.Up * (Lean * Vector3.Dot(toEye, heading)));
+        var face = toEye - forward * Vector3.Dot(toEye, forward);
+        if (face.LengthSquared() < 1e-6f) face = Axes.Up;
+        return Rotation.LookRotation(forward, Vector3.Normalize(face));
     }
 
     private void Show(bool on)

@@ -46,16 +46,12 @@ internal static class ObjectiveProps
     /// <summary>A tall beam of light standing on its base, open at both ends.</summary>
     public static Mesh Beacon => Cache.beacon ??= MeshShapes.Cylinder(0.3f, BeaconHeight, 10, caps: false, name: "Objective Beacon");
 
-    /// <summary>The guide arrow, pointing along +Z: a thick shaft and a four-sided head, so it reads from any side.</summary>
-    public static Mesh Arrow => Cache.arrow ??= MeshShapes.Merge("Objective Arrow",
-        (MeshShapes.Box(new Vector3(0.36f, 0.2f, 0.9f)), MeshShapes.Place(new Vector3(0f, 0f, -0.35f))),
-        // A four-sided point turned on its axis so two corners lie left and right, laid along +Z and
-        // flattened, so the head is a broad, thin diamond.
-        (MeshShapes.Merge("Arrow Head", (MeshShapes.Cone(0.65f, 0.9f, 4), MeshShapes.Place(Vector3.Zero, new Vector3(0f, 45f, 0f)))),
-            MeshShapes.Place(new Vector3(0f, 0f, 0.55f), new Vector3(90f, 0f, 0f), new Vector3(1f, 1f, 0.4f))));
+    /// <summary>The guide arrow: a broad, flat arrow pointing along +Z, its face up (+Y), thick enough that its edge shows.</summary>
+    public static Mesh Arrow => Cache.arrow ??= FlatArrow();
 
     /// <summary>Warm yellow, apart from the cyan of the gates and beams it leads to.</summary>
-    public static Material ArrowGlow => Cache.arrowGlow ??= Material.CreateEmissive("Objective_Arrow", new Color(1f, 0.85f, 0.15f), new Color(1.2f, 0.9f, 0.1f));
+    /// Lit as well as glowing, so its face and its edge part and it reads as a shape, not a blot.
+    public static Material ArrowGlow => Cache.arrowGlow ??= Material.CreateEmissive("Objective_Arrow", new Color(1f, 0.82f, 0.12f), new Color(0.55f, 0.4f, 0.04f));
 
     /// <summary>Cyan light that reads by day and glows by night.</summary>
     public static Material GateGlow => Cache.gateGlow ??= Material.CreateEmissive("Objective_Gate", new Color(0.1f, 0.75f, 0.95f), new Color(0.1f, 0.9f, 1.2f));
@@ -66,6 +62,29 @@ internal static class ObjectiveProps
     public static Material BeaconGlow => Cache.beaconGlow ??= Beam();
 
     public static Material BayGlow => Cache.bayGlow ??= Material.CreateEmissive("Objective_Bay", new Color(1f, 0.78f, 0.1f), new Color(1.3f, 0.95f, 0.15f));
+
+    private static Mesh FlatArrow()
+    {
+        const float half = 0.07f;
+        // Round the outline, clockwise seen from above: the tail, up the left of the shaft, the head, down the right.
+        ReadOnlySpan<Vector2> outline =
+        [
+            new(-0.2f, -0.75f), new(-0.2f, 0f), new(-0.58f, 0f), new(0f, 0.8f), new(0.58f, 0f), new(0.2f, 0f), new(0.2f, -0.75f),
+        ];
+        var b = new MeshBuilder();
+        static Vector3 At(Vector2 p, float y) => new(p.X, y, p.Y);
+        b.AddQuad(At(outline[0], half), At(outline[1], half), At(outline[5], half), At(outline[6], half));
+        b.AddFlatTriangle(At(outline[2], half), At(outline[3], half), At(outline[4], half));
+        b.AddQuad(At(outline[6], -half), At(outline[5], -half), At(outline[1], -half), At(outline[0], -half));
+        b.AddFlatTriangle(At(outline[4], -half), At(outline[3], -half), At(outline[2], -half));
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Length];
+            b.AddQuad(At(q, -half), At(q, half), At(p, half), At(p, -half));
+        }
+        return b.ToMesh("Objective Arrow");
+    }
 
     private static Material Beam()
     {

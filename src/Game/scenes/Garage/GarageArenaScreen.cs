@@ -65,6 +65,10 @@ internal static class GarageArenaScreen
         GarageUi.Put(GarageUi.Rect(next), GarageUi.Centre, PictureWidth * 0.5f + 60f, -20f, 64f, 64f);
         GarageUi.OnPress(next, garage.selectNextBtnClicked);
 
+        // Which match START MATCH starts: the garage can be reached from the main menu, with no mode picked on the way.
+        var match = GarageUi.Label(s, "Match", GameModeNames.StoredMatch(), UiPalette.SmallSize + 1f, TextAnchor.MiddleRight, UiPalette.textMuted, FontStyle.Bold);
+        GarageUi.Put(match.rectTransform, GarageUi.BottomRight, -24f, 98f, 320f, 24f);
+
         garage.dayModeBtn = LookButton(s, "Day Button", GarageIcons.sun, "DAY", -94f, garage.dayEnvironmentModeBtnClicked);
         garage.nightModeBtn = LookButton(s, "Night Button", GarageIcons.moon, "NIGHT", 94f, garage.nightEnvironmentModeBtnClicked);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Trevalo;
 using CrashDerby.Game.Ads;
 using CrashDerby.Game.Frontend.UI;
@@ -55,11 +54,5 @@ internal static class LoadingScene
         manager.loadingText = waiting;
     }
 
-    private static string MatchHeading()
-    {
-        int mode = StoredSelection.Mode;
-        if (mode == GameModeNames.FreeMode) return GameModeNames.Title(mode);
-        int level = StoredSelection.Level();
-        return GameModeNames.Title(mode) + "  ·  LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
-    }
+    private static string MatchHeading() => GameModeNames.StoredMatch();
 }
