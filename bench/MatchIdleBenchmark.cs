@@ -21,12 +21,14 @@ namespace CrashDerby.Bench;
 /// it prints when a rival first reached the player, how the match ended, the wrecks, the longest
 /// any rival pushed against something static and the longest any stood stuck. A rival is
 /// "pushing" while it touches a static collider other than the floor under it and moves slower
-/// than <see cref="PushSpeed"/>; a wreck is a prop wreck when no vehicle touched the rival in its
+/// than <see cref="PushSpeed"/>, unless it is pressed against its own target at the same time
+/// (held against a ramp or a wall in a brawl; that figure is printed too); a wreck is a prop wreck when no vehicle touched the rival in its
 /// last ten seconds; a rival is stuck while it stays within a metre wanting to move, unless it
 /// is ramming its target over and over (both figures are printed). Last Survival matches end at
 /// <see cref="LastSurvivalCap"/> seconds at most. Then a player who charges the nearest rival plays
 /// Timed Survival's level 1 and Last Survival's levels 1 to 3, and a player who drives away from the
-/// nearest rival plays Timed Survival's levels 1 to 3, to show how often playing wins them. For looking
+/// nearest rival plays Timed Survival's levels 1 to 3, to show how often playing wins them, and what
+/// share of the rivals' lost health the charging player dealt in Last Survival. For looking
 /// into one match: IDLE_BENCH_DETAIL=1 adds where the longest stuck and push were, IDLE_BENCH_TRACE=arena,mode,level,seed
 /// (with "chase," or "flee," in front for the scripted players) prints every half second where everyone is,
 /// and IDLE_BENCH_MODE=1 or 2 plays only Timed or only Last Survival (for tuning one of them).
@@ -70,7 +72,7 @@ internal static class MatchIdleBenchmark
         GameScenes.RegisterAll();
         Console.WriteLine("match idle: a player who never touches a key; first hit, outcome, wrecks (the player's / all), longest push against something static, longest stuck");
         Console.WriteLine("  " + "arena".PadRight(8) + "mode".PadRight(16) + "level".PadRight(7) + "seed".PadRight(6) + "first hit".PadRight(11) + "outcome".PadRight(22) + "wrecks".PadRight(9) + "push s".PadRight(8) + "stuck s".PadRight(8) + "(with rams)".PadRight(12) + "rival wear");
-        double firstHitMax = 0, pushMax = 0, stuckMax = 0, stuckRawMax = 0;
+        double firstHitMax = 0, pushMax = 0, pushRawMax = 0, stuckMax = 0, stuckRawMax = 0;
         int idleWins = 0, propWrecks = 0, timedSurvived = 0, timedPlayed = 0;
         double wearMax = 0;
         int lifts = 0;
@@ -84,6 +86,7 @@ internal static class MatchIdleBenchmark
                     var r = Play(arena, mode, level, Seeds[s]);
                     firstHitMax = Math.Max(firstHitMax, r.FirstHit);
                     pushMax = Math.Max(pushMax, r.Push);
+                    pushRawMax = Math.Max(pushRawMax, r.PushWithRams);
                     stuckMax = Math.Max(stuckMax, r.Stuck);
                     stuckRawMax = Math.Max(stuckRawMax, r.StuckRaw);
                     propWrecks += r.PropWrecks;
@@ -149,14 +152,14 @@ internal static class MatchIdleBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a player driving away from the nearest rival, Timed Survival levels 1 to 3: lasted {fleeSurvived} of {flees}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  navigation grid survey, longest: {SurveyMs:0.0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_idle_survived={timedSurvived} timed_idle_played={timedPlayed} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases} flee_survived={fleeSurvived} flees={flees} ls_player_damage_share_min={shareMin:0.00} ls_player_damage_share_mean={(shares == 0 ? 0 : shareSum / shares):0.00} ls_rival_health_at_first_player_hit_min={healthAtHitMin:0} ls_idle_rival_wear_per_min_max={wearMax:0} idle_rival_lifts={lifts}"));
+            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} prop_push_with_rams_s_max={pushRawMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_idle_survived={timedSurvived} timed_idle_played={timedPlayed} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases} flee_survived={fleeSurvived} flees={flees} ls_player_damage_share_min={shareMin:0.00} ls_player_damage_share_mean={(shares == 0 ? 0 : shareSum / shares):0.00} ls_rival_health_at_first_player_hit_min={healthAtHitMin:0} ls_idle_rival_wear_per_min_max={wearMax:0} idle_rival_lifts={lifts}"));
         return 0;
     }
 
     /// <summary>The longest survey of an arena's navigation grid (done once per match, on a rival's first blocked view).</summary>
     private static double SurveyMs;
 
-    private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail, double PlayerShare, double HealthAtFirstPlayerHit, double WearPerMinute, int Lifts);
+    private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail, double PlayerShare, double HealthAtFirstPlayerHit, double WearPerMinute, int Lifts, double PushWithRams);
 
     private static Result Play(int arena, int mode, int level, int seed, Driver driver = Driver.Idle)
     {
@@ -211,13 +214,14 @@ internal static class MatchIdleBenchmark
         int health = player.GetComponentInChildren<CrashHealthManager>()?.currentHealth ?? 0;
         string outcome = !controller.hasEnded ? (mode == 2 ? "no end, health " + health : "clock not out")
             : won ? (mode == 1 ? "lasted, health " + health : "WON") : "lost at " + now.ToString("0", CultureInfo.InvariantCulture) + " s";
-        double push = 0;
+        double push = 0, pushRaw = 0;
         int propWrecks = 0;
         string pushedOn = "";
         foreach (var w in watched)
         {
             if (w.LongestPush > push) pushedOn = w.PushedOn;
             push = Math.Max(push, w.LongestPush);
+            pushRaw = Math.Max(pushRaw, w.LongestPushWithRams);
             if (w.WreckedAlone) propWrecks++;
         }
         string detail = Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is null ? "" : "  stuck at " + stuck.Where + "; pushed on " + pushedOn;
@@ -238,7 +242,7 @@ internal static class MatchIdleBenchmark
         double atFirstHit = hitRivals == 0 ? double.NaN : hitHealth / (double)hitRivals;
         // How fast the rivals wear each other and themselves down without the player: what waiting gains.
         double wear = watched.Count == 0 || now <= 0 ? 0 : worn / (double)watched.Count / (now / 60.0);
-        return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest, stuckRaw.Longest, detail, share, atFirstHit, wear, lifts);
+        return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest, stuckRaw.Longest, detail, share, atFirstHit, wear, lifts, pushRaw);
     }
 
     /// <summary>Says which spawn points have no way over the arena's map to some player start.</summary>
@@ -299,7 +303,8 @@ internal static class MatchIdleBenchmark
         private float _start = -1f;
         private float _lastVehicle = float.NegativeInfinity;
         private int _pushStep = -2, _step;
-        private float _push;
+        private float _push, _pushRaw;
+        private const float PinnedOnTarget = 0.25f;
 
         private float _lastTarget = float.NegativeInfinity;
 
@@ -321,6 +326,9 @@ internal static class MatchIdleBenchmark
         /// <summary>Whether this rival touched the vehicle its driver hunts within the last two seconds.</summary>
         public bool RammingTarget => Time.time - _lastTarget < 2f;
         public float LongestPush { get; private set; }
+
+        /// <summary>The longest push counting the steps it was also pressed against its own target.</summary>
+        public float LongestPushWithRams { get; private set; }
         public bool WreckedAlone { get; private set; }
         public string PushedOn { get; private set; } = "";
 
@@ -361,8 +369,17 @@ internal static class MatchIdleBenchmark
             if (collision.contactCount == 0 || MathF.Abs(collision.GetContact(0).normal.Y) >= 0.6f) return;
             var own = GetComponent<Rigidbody>();
             if (own is null || own.velocity.Length() >= PushSpeed || _pushStep == _step) return;
-            _push = _pushStep == _step - 1 ? _push + Time.fixedDeltaTime : Time.fixedDeltaTime;
+            bool running = _pushStep == _step - 1;
             _pushStep = _step;
+            _pushRaw = running ? _pushRaw + Time.fixedDeltaTime : Time.fixedDeltaTime;
+            LongestPushWithRams = Math.Max(LongestPushWithRams, _pushRaw);
+            // Held against something while trading blows with its target is a brawl by a wall, not a push on a prop.
+            if (Time.time - _lastTarget < PinnedOnTarget)
+            {
+                _push = 0f;
+                return;
+            }
+            _push = running ? _push + Time.fixedDeltaTime : Time.fixedDeltaTime;
             if (_push > LongestPush) PushedOn = collision.sceneObject.name + " at " + collision.GetContact(0).point + string.Create(CultureInfo.InvariantCulture, $" at {Time.time:0.0} s") + (GetComponent<SecurityCarAIFollower>() is { reversing: true } ? " reversing" : "");
             LongestPush = Math.Max(LongestPush, _push);
         }
