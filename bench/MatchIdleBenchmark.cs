@@ -21,14 +21,17 @@ namespace CrashDerby.Bench;
 /// it prints when a rival first reached the player, how the match ended, the wrecks, the longest
 /// any rival pushed against something static and the longest any stood stuck. A rival is
 /// "pushing" while it touches a static collider other than the floor under it and moves slower
-/// than <see cref="PushSpeed"/>; a wreck is a prop wreck when no vehicle touched the rival in its
+/// than <see cref="PushSpeed"/>, unless it is pressed against its own target at the same time
+/// (held against a ramp or a wall in a brawl; that figure is printed too); a wreck is a prop wreck when no vehicle touched the rival in its
 /// last ten seconds; a rival is stuck while it stays within a metre wanting to move, unless it
 /// is ramming its target over and over (both figures are printed). Last Survival matches end at
 /// <see cref="LastSurvivalCap"/> seconds at most. Then a player who charges the nearest rival plays
 /// Timed Survival's level 1 and Last Survival's levels 1 to 3, and a player who drives away from the
-/// nearest rival plays Timed Survival's levels 1 to 3, to show how often playing wins them. For looking
+/// nearest rival plays Timed Survival's levels 1 to 3, to show how often playing wins them, and what
+/// share of the rivals' lost health the charging player dealt in Last Survival. For looking
 /// into one match: IDLE_BENCH_DETAIL=1 adds where the longest stuck and push were, IDLE_BENCH_TRACE=arena,mode,level,seed
-/// (with "chase," or "flee," in front for the scripted players) prints every half second where everyone is.
+/// (with "chase," or "flee," in front for the scripted players) prints every half second where everyone is,
+/// and IDLE_BENCH_MODE=1 or 2 plays only Timed or only Last Survival (for tuning one of them).
 /// An optional argument runs fewer seeds.
 /// </summary>
 internal static class MatchIdleBenchmark
@@ -60,59 +63,82 @@ internal static class MatchIdleBenchmark
         }
     }
 
+    /// <summary>Whether the run plays <paramref name="mode"/> (IDLE_BENCH_MODE narrows it to one).</summary>
+    private static bool Plays(int mode) => Environment.GetEnvironmentVariable("IDLE_BENCH_MODE") is not { Length: > 0 } only || only == mode.ToString(CultureInfo.InvariantCulture);
+
     private static int Measure(int seedCount)
     {
         GameSounds.RegisterAll();
         GameScenes.RegisterAll();
         Console.WriteLine("match idle: a player who never touches a key; first hit, outcome, wrecks (the player's / all), longest push against something static, longest stuck");
-        Console.WriteLine("  " + "arena".PadRight(8) + "mode".PadRight(16) + "level".PadRight(7) + "seed".PadRight(6) + "first hit".PadRight(11) + "outcome".PadRight(22) + "wrecks".PadRight(9) + "push s".PadRight(8) + "stuck s".PadRight(8) + "(with rams)");
-        double firstHitMax = 0, pushMax = 0, stuckMax = 0, stuckRawMax = 0;
+        Console.WriteLine("  " + "arena".PadRight(8) + "mode".PadRight(16) + "level".PadRight(7) + "seed".PadRight(6) + "first hit".PadRight(11) + "outcome".PadRight(22) + "wrecks".PadRight(9) + "push s".PadRight(8) + "stuck s".PadRight(8) + "(with rams)".PadRight(12) + "rival wear");
+        double firstHitMax = 0, pushMax = 0, pushRawMax = 0, stuckMax = 0, stuckRawMax = 0;
         int idleWins = 0, propWrecks = 0, timedSurvived = 0, timedPlayed = 0;
+        double wearMax = 0;
+        int lifts = 0;
         for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
         {
             foreach (var (mode, level) in Cases)
             {
+                if (!Plays(mode)) continue;
                 for (int s = 0; s < seedCount; s++)
                 {
                     var r = Play(arena, mode, level, Seeds[s]);
                     firstHitMax = Math.Max(firstHitMax, r.FirstHit);
                     pushMax = Math.Max(pushMax, r.Push);
+                    pushRawMax = Math.Max(pushRawMax, r.PushWithRams);
                     stuckMax = Math.Max(stuckMax, r.Stuck);
                     stuckRawMax = Math.Max(stuckRawMax, r.StuckRaw);
                     propWrecks += r.PropWrecks;
                     if (mode == 2 && r.Won) idleWins++;
+                    if (mode == 2) wearMax = Math.Max(wearMax, r.WearPerMinute);
+                    lifts += r.Lifts;
                     if (mode == 1) timedPlayed++;
                     if (mode == 1 && r.Won) timedSurvived++;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"  {arena,-8}{ModeName(mode),-16}{level + 1,-7}{Seeds[s],-6}{(double.IsPositiveInfinity(r.FirstHit) ? "never" : r.FirstHit.ToString("0.0", CultureInfo.InvariantCulture) + " s"),-11}{r.Outcome,-22}{r.PlayerWrecks + "/" + r.Wrecks,-9}{r.Push,-8:0.0}{r.Stuck,-8:0.0}{r.StuckRaw:0.0}{r.Detail}"));
+                        $"  {arena,-8}{ModeName(mode),-16}{level + 1,-7}{Seeds[s],-6}{(double.IsPositiveInfinity(r.FirstHit) ? "never" : r.FirstHit.ToString("0.0", CultureInfo.InvariantCulture) + " s"),-11}{r.Outcome,-22}{r.PlayerWrecks + "/" + r.Wrecks,-9}{r.Push,-8:0.0}{r.Stuck,-8:0.0}{r.StuckRaw,-8:0.0}{(mode == 2 ? r.WearPerMinute.ToString("0", CultureInfo.InvariantCulture) + "/min" : ""),-9}{r.Detail}"));
                 }
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  idle players who lasted a Timed Survival clock: {timedSurvived} of {timedPlayed}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  health a Last Survival rival loses a minute to other rivals and obstacles, at the most: {wearMax:0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  rivals lifted out of a wedge or off their roof, in all those matches: {lifts}"));
         // The other side of the coin: a player who charges the nearest rival (and can be wrecked) wins the first levels.
         int chaseWins = 0, chaseLosses = 0, chases = 0;
+        double shareMin = double.PositiveInfinity, shareSum = 0, healthAtHitMin = double.PositiveInfinity;
+        int shares = 0;
         for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
         {
             foreach (var (mode, level) in ChaseCases)
             {
+                if (!Plays(mode)) continue;
                 for (int s = 0; s < seedCount; s++)
                 {
                     var r = Play(arena, mode, level, Seeds[s], Driver.Chase);
                     chases++;
                     if (Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is not null)
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    chase: arena {arena} {ModeName(mode)} {level + 1} seed {Seeds[s]}: {r.Outcome}, wrecks {r.PlayerWrecks}/{r.Wrecks}, first hit {r.FirstHit:0.0} s"));
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    chase: arena {arena} {ModeName(mode)} {level + 1} seed {Seeds[s]}: {r.Outcome}, wrecks {r.PlayerWrecks}/{r.Wrecks}, first hit {r.FirstHit:0.0} s, player's share of the rivals' damage {r.PlayerShare:0.00}, rival health at the player's first hit {r.HealthAtFirstPlayerHit:0}"));
+                    if (mode == 2 && !double.IsNaN(r.PlayerShare))
+                    {
+                        shareMin = Math.Min(shareMin, r.PlayerShare);
+                        shareSum += r.PlayerShare;
+                        shares++;
+                    }
+                    if (mode == 2 && !double.IsNaN(r.HealthAtFirstPlayerHit)) healthAtHitMin = Math.Min(healthAtHitMin, r.HealthAtFirstPlayerHit);
                     if (r.Won) chaseWins++;
                     else if (r.Outcome.StartsWith("lost", StringComparison.Ordinal)) chaseLosses++;
                 }
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a player charging the nearest rival, Timed Survival level 1 and Last Survival levels 1 to 3: won {chaseWins} of {chases}, lost {chaseLosses}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  in its Last Survival matches the player dealt {(shares == 0 ? 0 : shareSum / shares):0.00} of the health the rivals lost (least {shareMin:0.00}); a rival it first hit had {healthAtHitMin:0} health at the least"));
         // And the way to last a Timed Survival clock: keep driving, away from the nearest rival.
         int fleeSurvived = 0, flees = 0;
         for (int arena = 0; arena < ArenaCatalogue.Count; arena++)
         {
             foreach (int level in new[] { 0, 1, 2 })
             {
+                if (!Plays(1)) continue;
                 for (int s = 0; s < seedCount; s++)
                 {
                     var r = Play(arena, 1, level, Seeds[s], Driver.Flee);
@@ -126,14 +152,14 @@ internal static class MatchIdleBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a player driving away from the nearest rival, Timed Survival levels 1 to 3: lasted {fleeSurvived} of {flees}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  navigation grid survey, longest: {SurveyMs:0.0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_idle_survived={timedSurvived} timed_idle_played={timedPlayed} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases} flee_survived={fleeSurvived} flees={flees}"));
+            $"RESULT first_hit_s_max={firstHitMax:0.0} idle_wins={idleWins} prop_wrecks={propWrecks} prop_push_s_max={pushMax:0.0} prop_push_with_rams_s_max={pushRawMax:0.0} max_stuck_s={stuckMax:0.0} max_stuck_with_rams_s={stuckRawMax:0.0} timed_idle_survived={timedSurvived} timed_idle_played={timedPlayed} chase_wins={chaseWins} chase_losses={chaseLosses} chases={chases} flee_survived={fleeSurvived} flees={flees} ls_player_damage_share_min={shareMin:0.00} ls_player_damage_share_mean={(shares == 0 ? 0 : shareSum / shares):0.00} ls_rival_health_at_first_player_hit_min={healthAtHitMin:0} ls_idle_rival_wear_per_min_max={wearMax:0} idle_rival_lifts={lifts}"));
         return 0;
     }
 
     /// <summary>The longest survey of an arena's navigation grid (done once per match, on a rival's first blocked view).</summary>
     private static double SurveyMs;
 
-    private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail);
+    private readonly record struct Result(double FirstHit, bool Won, string Outcome, int PlayerWrecks, int Wrecks, int PropWrecks, double Push, double Stuck, double StuckRaw, string Detail, double PlayerShare, double HealthAtFirstPlayerHit, double WearPerMinute, int Lifts, double PushWithRams);
 
     private static Result Play(int arena, int mode, int level, int seed, Driver driver = Driver.Idle)
     {
@@ -188,18 +214,35 @@ internal static class MatchIdleBenchmark
         int health = player.GetComponentInChildren<CrashHealthManager>()?.currentHealth ?? 0;
         string outcome = !controller.hasEnded ? (mode == 2 ? "no end, health " + health : "clock not out")
             : won ? (mode == 1 ? "lasted, health " + health : "WON") : "lost at " + now.ToString("0", CultureInfo.InvariantCulture) + " s";
-        double push = 0;
+        double push = 0, pushRaw = 0;
         int propWrecks = 0;
         string pushedOn = "";
         foreach (var w in watched)
         {
             if (w.LongestPush > push) pushedOn = w.PushedOn;
             push = Math.Max(push, w.LongestPush);
+            pushRaw = Math.Max(pushRaw, w.LongestPushWithRams);
             if (w.WreckedAlone) propWrecks++;
         }
         string detail = Environment.GetEnvironmentVariable("IDLE_BENCH_DETAIL") is null ? "" : "  stuck at " + stuck.Where + "; pushed on " + pushedOn;
         double firstHit = touches.FirstVehicleContact < 0 ? double.PositiveInfinity : touches.FirstVehicleContact;
-        return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest, stuckRaw.Longest, detail);
+        // What share of the health the rivals lost came from the player, and how worn they were when the player first hit them.
+        int byPlayer = 0, lost = 0, hitHealth = 0, hitRivals = 0, worn = 0, lifts = 0;
+        foreach (var w in watched)
+        {
+            lifts += w.Lifts;
+            worn += w.LostToRivals + w.LostToObstacles;
+            byPlayer += w.LostToPlayer;
+            lost += w.LostToPlayer + w.LostToRivals + w.LostToObstacles;
+            if (w.HealthAtFirstPlayerHit < 0) continue;
+            hitHealth += w.HealthAtFirstPlayerHit;
+            hitRivals++;
+        }
+        double share = lost == 0 ? double.NaN : byPlayer / (double)lost;
+        double atFirstHit = hitRivals == 0 ? double.NaN : hitHealth / (double)hitRivals;
+        // How fast the rivals wear each other and themselves down without the player: what waiting gains.
+        double wear = watched.Count == 0 || now <= 0 ? 0 : worn / (double)watched.Count / (now / 60.0);
+        return new Result(firstHit, won, outcome, spawner.wrecksByPlayer, spawner.wreckCount, propWrecks, push, stuck.Longest, stuckRaw.Longest, detail, share, atFirstHit, wear, lifts, pushRaw);
     }
 
     /// <summary>Says which spawn points have no way over the arena's map to some player start.</summary>
@@ -260,21 +303,53 @@ internal static class MatchIdleBenchmark
         private float _start = -1f;
         private float _lastVehicle = float.NegativeInfinity;
         private int _pushStep = -2, _step;
-        private float _push;
+        private float _push, _pushRaw;
+        private const float PinnedOnTarget = 0.25f;
 
         private float _lastTarget = float.NegativeInfinity;
 
         public float FirstVehicleContact { get; private set; } = -1f;
 
+        /// <summary>A rival's health lost to the player's hits, to other rivals' and to obstacles, kept up to the last step it lived.</summary>
+        public int LostToPlayer { get; private set; }
+        public int LostToRivals { get; private set; }
+        public int LostToObstacles { get; private set; }
+
+        /// <summary>How often a rival was lifted out of a wedge or off its roof, up to the last step it lived.</summary>
+        public int Lifts { get; private set; }
+
+        /// <summary>A rival's health just before the player first hit it; -1 while the player has not.</summary>
+        public int HealthAtFirstPlayerHit { get; private set; } = -1;
+
+        private CrashHealthManager? _health;
+
         /// <summary>Whether this rival touched the vehicle its driver hunts within the last two seconds.</summary>
         public bool RammingTarget => Time.time - _lastTarget < 2f;
         public float LongestPush { get; private set; }
+
+        /// <summary>The longest push counting the steps it was also pressed against its own target.</summary>
+        public float LongestPushWithRams { get; private set; }
         public bool WreckedAlone { get; private set; }
         public string PushedOn { get; private set; } = "";
 
         protected override void Start() => _start = Time.time;
 
-        protected override void FixedUpdate() => _step++;
+        protected override void FixedUpdate()
+        {
+            _step++;
+            Tally();
+        }
+
+        private void Tally()
+        {
+            _health ??= GetComponentInChildren<CrashHealthManager>();
+            if (_health is null || _health.isPlayerCar) return;
+            if (HealthAtFirstPlayerHit < 0 && _health.lostToPlayer > 0) HealthAtFirstPlayerHit = _health.currentHealth + _health.lostToPlayer;
+            LostToPlayer = _health.lostToPlayer;
+            LostToRivals = _health.lostToRivals;
+            LostToObstacles = _health.lostToObstacles;
+            Lifts = GetComponent<OpponentRecovery>()?.recoveries ?? 0;
+        }
 
         protected override void OnCollisionEnter(Collision collision) => Touch(collision);
 
@@ -294,14 +369,24 @@ internal static class MatchIdleBenchmark
             if (collision.contactCount == 0 || MathF.Abs(collision.GetContact(0).normal.Y) >= 0.6f) return;
             var own = GetComponent<Rigidbody>();
             if (own is null || own.velocity.Length() >= PushSpeed || _pushStep == _step) return;
-            _push = _pushStep == _step - 1 ? _push + Time.fixedDeltaTime : Time.fixedDeltaTime;
+            bool running = _pushStep == _step - 1;
             _pushStep = _step;
-            if (_push > LongestPush) PushedOn = collision.sceneObject.name + " at " + collision.GetContact(0).point + (GetComponent<SecurityCarAIFollower>() is { reversing: true } ? " reversing" : "");
+            _pushRaw = running ? _pushRaw + Time.fixedDeltaTime : Time.fixedDeltaTime;
+            LongestPushWithRams = Math.Max(LongestPushWithRams, _pushRaw);
+            // Held against something while trading blows with its target is a brawl by a wall, not a push on a prop.
+            if (Time.time - _lastTarget < PinnedOnTarget)
+            {
+                _push = 0f;
+                return;
+            }
+            _push = running ? _push + Time.fixedDeltaTime : Time.fixedDeltaTime;
+            if (_push > LongestPush) PushedOn = collision.sceneObject.name + " at " + collision.GetContact(0).point + string.Create(CultureInfo.InvariantCulture, $" at {Time.time:0.0} s") + (GetComponent<SecurityCarAIFollower>() is { reversing: true } ? " reversing" : "");
             LongestPush = Math.Max(LongestPush, _push);
         }
 
         protected override void OnDestroy()
         {
+            Tally();
             var health = GetComponentInChildren<CrashHealthManager>();
             WreckedAlone = health is { wrecked: true } && Time.time - _lastVehicle > WreckMemory;
         }

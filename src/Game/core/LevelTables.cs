@@ -7,9 +7,9 @@ namespace CrashDerby.Game.Core;
 /// the reward, the damage a hit costs, and per level of each mode its clock, its opponents, the
 /// player's start and, in Level mode, the steps of its objective. The gameplay scene lays its
 /// levels out from them. A bad value costs one error line and is replaced by a sound default; a
-/// missing or unreadable file leaves every table at its defaults.
+/// missing or unreadable file leaves every table at its built-in values, which are the shipped ones.
 /// </summary>
-public sealed class LevelTables : SettingsAsset
+public sealed partial class LevelTables : SettingsAsset
 {
     public const string AssetName = "Level Tables";
 
@@ -51,6 +51,7 @@ public sealed class LevelTables : SettingsAsset
         check.InRange(ref damage.playerObstacleDamage, 0, 100, d.playerObstacleDamage, "damage.playerObstacleDamage");
         check.InRange(ref damage.opponentDamagePerHit, 0, 100, d.opponentDamagePerHit, "damage.opponentDamagePerHit");
         check.InRange(ref damage.opponentObstacleDamage, 0, 100, d.opponentObstacleDamage, "damage.opponentObstacleDamage");
+        check.InRange(ref damage.opponentOnOpponentDamagePerHit, 0, 100, d.opponentOnOpponentDamagePerHit, "damage.opponentOnOpponentDamagePerHit");
         check.InRange(ref damage.hitsPerTarget, 0, 1000, d.hitsPerTarget, "damage.hitsPerTarget");
         check.InRange(ref freeModePlayerStart, 0, PlayerStartCount - 1, 0);
 
@@ -68,8 +69,8 @@ public sealed class LevelTables : SettingsAsset
 
     /// <summary>
     /// Values a level may go without: Last Survival has no clock, so its levels need no time; a level
-    /// without a reward of its own pays the tables' reward, and one without an aggression takes its
-    /// place's default.
+    /// without a reward of its own pays the tables' reward, and one without an aggression takes the
+    /// built-in level's at its place.
     /// </summary>
     public override bool MayLeaveOut(string path) =>
         (path.StartsWith(nameof(lastSurvivalLevels) + "[", StringComparison.Ordinal) && path.EndsWith("." + nameof(SurvivalLevel.levelTime), StringComparison.Ordinal))
@@ -102,9 +103,9 @@ public sealed class LevelTables : SettingsAsset
         check.InRange(ref level.playerStart, 0, PlayerStartCount - 1, 0, at + ".playerStart");
         level.objectiveText ??= "";
         CheckReward(check, ref level.reward, at);
-        // A level that names no aggression takes the default of its place in the table.
-        if (float.IsNaN(level.aggression)) level.aggression = SurvivalLevel.DefaultAggression(i);
-        else check.InRange(ref level.aggression, 0f, 1f, SurvivalLevel.DefaultAggression(i), at + ".aggression");
+        // A level that names no aggression takes the built-in level's at its place in the table.
+        if (float.IsNaN(level.aggression)) level.aggression = fallback.aggression;
+        else check.InRange(ref level.aggression, 0f, 1f, fallback.aggression, at + ".aggression");
     }
 
     private static void CheckObjective(SettingsCheck check, ObjectiveLevel?[] levels, int i)
@@ -170,39 +171,4 @@ public sealed class LevelTables : SettingsAsset
     }
 
     private static T? At<T>(T[] levels, int index) where T : class => index >= 0 && index < levels.Length ? levels[index] : null;
-
-    /// <summary>Level mode by default: a parking bay per level, each a little further round the ground plan, each with a little less time.</summary>
-    private static ObjectiveLevel[] DefaultObjectiveLevels()
-    {
-        var levels = new ObjectiveLevel[DefaultLevelCount];
-        for (int i = 0; i < levels.Length; i++)
-        {
-            levels[i] = new ObjectiveLevel
-            {
-                levelTime = 90f - 3f * i,
-                objectiveText = "Park in the marked bay before the clock runs out.",
-                reward = 600 + 90 * i,
-                steps = [new ObjectiveStep { kind = ObjectiveKind.Parking, sites = [i * 5 % 16] }],
-            };
-        }
-        return levels;
-    }
-
-    /// <summary>Timed Survival by default: from 60 seconds against 2 opponents to 195 seconds against 8.</summary>
-    private static SurvivalLevel[] DefaultTimedSurvival()
-    {
-        var levels = new SurvivalLevel[DefaultLevelCount];
-        for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { levelTime = 60f + 15f * i, opponents = 2 + 6 * i / 9, objectiveText = "Survive until the clock runs out.", reward = 500 + 90 * i, aggression = SurvivalLevel.DefaultAggression(i) };
-        return levels;
-    }
-
-    /// <summary>Last Survival by default: from one opponent to eight.</summary>
-    private static SurvivalLevel[] DefaultLastSurvival()
-    {
-        var levels = new SurvivalLevel[DefaultLevelCount];
-        for (int i = 0; i < levels.Length; i++)
-            levels[i] = new SurvivalLevel { opponents = 1 + 7 * i / 9, objectiveText = "Wreck every opponent.", reward = 550 + 100 * i, aggression = SurvivalLevel.DefaultAggression(i) };
-        return levels;
-    }
 }

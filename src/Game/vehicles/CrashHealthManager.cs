@@ -2,6 +2,7 @@ using CrashDerby.Game.Content.Effects;
 using CrashDerby.Game.Vehicles;
 using CrashDerby.Game.Core;
 using CrashDerby.Game.Vehicles.Dents;
+using CrashDerby.Platform.Vehicles;
 
 /// <summary>
 /// The health of one vehicle, the player's or an opponent's, and the heart of the demolition.
@@ -12,10 +13,12 @@ using CrashDerby.Game.Vehicles.Dents;
 /// once: the player's wreck fails the match; an opponent is removed and, by mode, replaced, or
 /// the end of the match is tested. It sits on the vehicle's health box, inside the template; all
 /// vehicle-wide work is done on the vehicle's root.
-/// Nothing is won by sitting still: the player's car deals its damage only when it drives into
-/// the other car, and an opponent that the player has not hit for ten seconds is never wrecked by
+/// Nothing is won by sitting still, nor lost to a scrum: between the player and a rival a car
+/// deals its damage only when it drives into the other (a player's car left standing idle takes
+/// every knock), and an opponent that the player has not hit for ten seconds is never wrecked by
 /// obstacles (nor, in Last Survival, by other opponents): such a blow leaves it at 1. A wreck
-/// counts as the player's when the player hit the car in its last ten seconds.
+/// counts as the player's when the player hit the car in its last ten seconds. A rival hitting
+/// another rival deals the spawner's lighter rival damage; a ramp or the floor is no obstacle.
 /// </summary>
 public class CrashHealthManager : Component
 {
@@ -25,8 +28,14 @@ public class CrashHealthManager : Component
     /// <summary>A hit by the player counts for this many seconds: within them the car's wreck is the player's.</summary>
     public const float PlayerTouchSeconds = 10f;
 
-    /// <summary>The player's car deals its damage only when driving into the other car at least this fast (metres per second).</summary>
+    /// <summary>Between the player and a rival, a car deals its damage only when driving into the other at least this fast (metres per second).</summary>
     public const float PlayerHitSpeed = 2f;
+
+    /// <summary>A contact whose normal points this far up (or down) is a floor or ramp top, not an obstacle.</summary>
+    public const float FloorNormalY = 0.6f;
+
+    /// <summary>Slower than this (metres per second), with no throttle or brake, the player's car stands idle and any rival's knock costs it.</summary>
+    public const float OnTheMoveSpeed = 1f;
 
     public bool isPlayerCar;
     public Car_Type car_Type;
@@ -55,6 +64,13 @@ public class CrashHealthManager : Component
     /// <summary>Accepted contacts with the target after which the target changes; the spawner sets it.</summary>
     public int totalHitsTarget;
 
+    /// <summary>
+    /// Damage this opponent deals to another opponent per accepted contact, when below
+    /// <see cref="damagePerCollisoin"/>: rivals that brawl among themselves wear each other down
+    /// slowly, so the player's rams do the wrecking. Negative: the same as against the player.
+    /// </summary>
+    public int damageToRivals = -1;
+
     private SceneObject? myGrandParent;
     private SceneObject? lastCarHit;
     private bool isWaitingForCollision;
@@ -71,6 +87,7 @@ public class CrashHealthManager : Component
     private float hitShownAt = -1f;
 
     private float lastPlayerHitAt = float.NegativeInfinity;
+    private PlayerVehicle? driven;
     private BlowSource blowSource = BlowSource.Obstacle;
     private Rigidbody? body;
 
@@ -92,6 +109,11 @@ public class CrashHealthManager : Component
 
     /// <summary>Whether the player's car hit this one in the last <see cref="PlayerTouchSeconds"/>.</summary>
     public bool touchedByPlayer => Time.time - lastPlayerHitAt <= PlayerTouchSeconds;
+
+    /// <summary>Health this vehicle has lost to the player's hits, to other opponents' and to obstacles.</summary>
+    public int lostToPlayer { get; private set; }
+    public int lostToRivals { get; private set; }
+    public int lostToObstacles { get; private set; }
 
     /// <summary>Why the vehicle was wrecked; meaningful once <see cref="wrecked"/>.</summary>
     public WreckCause wreckCause { get; private set; }
@@ -121,6 +143,7 @@ public class CrashHealthManager : Component
         setJointBreakForces(1f);
         if (isPlayerCar)
         {
+            driven = myGrandParent.GetComponent<PlayerVehicle>();
             if (GameController.Instance is { } controller) slider = controller.playerSlider;
             setHealth();
             turnOnCollider(1f);
@@ -133,7 +156,7 @@ public class CrashHealthManager : Component
 
     protected override void FixedUpdate()
     {
-        if (isPlayerCar && body is not null) velocityBeforeStep = body.velocity;
+        if (body is not null) velocityBeforeStep = body.velocity;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -145,18 +168,24 @@ public class CrashHealthManager : Component
         var otherHealth = VehicleHealthRegistry.Current.Find(other);
         if (otherHealth is null)
         {
+            // Driving up a ramp or landing on the floor is no blow: only something the car runs into is.
+            if (collision.contactCount > 0 && MathF.Abs(collision.GetContact(0).normal.Y) >= FloorNormalY) return;
             TakeBlow(isOverridenObstacleDamage ? overridenObstacleDamage : obstacleDamage, BlowSource.Obstacle);
             return;
         }
-        // Standing still while a rival rams it, the player's car deals nothing.
-        if (isPlayerCar && !DrivesInto(collision, other)) return;
+        // Between the player and a rival a car deals its damage only by driving into the other, so
+        // standing still wins nothing and a player on the move is not ground down in a scrum at
+        // walking pace; a player car left standing idle takes every knock.
+        if ((isPlayerCar || (otherHealth.isPlayerCar && otherHealth.OnTheMove)) && !DrivesInto(collision, other)) return;
         EndDueCoolDowns();
         if (other == lastCarHit && isWaitingForCollision) return;
         isWaitingForCollision = true;
         lastCarHit = other;
         waitForCollision(waitForCollisionTime);
         if (isPlayerCar) otherHealth.lastPlayerHitAt = Time.time;
-        otherHealth.TakeBlow(isOverrideDamage ? overridenDamagePerCollsion : damagePerCollisoin, isPlayerCar ? BlowSource.Player : BlowSource.Opponent);
+        int damage = isOverrideDamage ? overridenDamagePerCollsion : damagePerCollisoin;
+        if (!isPlayerCar && !otherHealth.isPlayerCar && damageToRivals >= 0) damage = Math.Min(damage, damageToRivals);
+        otherHealth.TakeBlow(damage, isPlayerCar ? BlowSource.Player : BlowSource.Opponent);
         ShowHit(collision, other, otherHealth);
         if (other == currentTarget && !isPlayerCar) hitTarget();
     }
@@ -171,6 +200,14 @@ public class CrashHealthManager : Component
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : (transform.position + other.transform.position) * 0.5f;
         MatchFeedback.Hit(point, collision.relativeVelocity.Length(), isPlayerCar || otherHealth.isPlayerCar);
     }
+
+    /// <summary>
+    /// Whether this car was rolling at least <see cref="OnTheMoveSpeed"/> as the step began, or its
+    /// driver is working the throttle or brake to get out of a pin; a car left standing is not.
+    /// </summary>
+    private bool OnTheMove =>
+        new Vector2(velocityBeforeStep.X, velocityBeforeStep.Z).Length() >= OnTheMoveSpeed
+        || (driven is { } car && (car.input.throttle > 0.1f || car.input.brake > 0.1f));
 
     /// <summary>Whether this car was moving toward the contact (or, without one, toward <paramref name="other"/>) fast enough for it to be its hit.</summary>
     private bool DrivesInto(Collision collision, SceneObject other)
@@ -192,7 +229,11 @@ public class CrashHealthManager : Component
         if (!isPlayerCar && source != BlowSource.Player && !touchedByPlayer && currentHealth - damage <= 0
             && (source == BlowSource.Obstacle || StoredSelection.Mode == 2))
             damage = Math.Max(0, currentHealth - 1);
-        if (damage <= 0) return;
+        if (damage <= 0 || isWrecked) return;
+        int lost = Math.Min(damage, currentHealth);
+        if (source == BlowSource.Player) lostToPlayer += lost;
+        else if (source == BlowSource.Opponent) lostToRivals += lost;
+        else lostToObstacles += lost;
         blowSource = source;
         updateHealth(damage);
         blowSource = BlowSource.Obstacle;

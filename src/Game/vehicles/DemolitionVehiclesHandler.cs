@@ -31,6 +31,9 @@ public class DemolitionVehiclesHandler : Component
     public int totalHitsPerTarget = 10;
     public int damagePerHit = 5;
     public int damagePerObstacleHit = 2;
+
+    /// <summary>Pushed into each opponent as what it deals another opponent per hit (negative: the same as <see cref="damagePerHit"/>).</summary>
+    public int damagePerRivalHit = -1;
     public SceneObject? currentPlayerCar;
     public DemolitionCars[] demolitionCars = [];
 
@@ -212,6 +215,7 @@ public class DemolitionVehiclesHandler : Component
         crashHealthManager.damagePerCollisoin = damagePerHit;
         crashHealthManager.totalHitsTarget = totalHitsPerTarget;
         crashHealthManager.obstacleDamage = damagePerObstacleHit;
+        crashHealthManager.damageToRivals = damagePerRivalHit;
     }
 
     /// <summary>The player or a live opponent other than <paramref name="vehicle"/>, each equally likely.</summary>

@@ -169,10 +169,12 @@ public partial class SecurityCarAIFollower
             return;
         }
         if (VehicleHealthRegistry.Current.Find(collision.transform.root.sceneObject) is not null) _propRamsInRow = 0;
+        if (m_Target is { } target && ReferenceEquals(collision.transform.root, target.root)) _touchedTargetAt = Time.time;
     }
 
     protected override void OnCollisionStay(Collision collision)
     {
+        if (m_Target is { } target && ReferenceEquals(collision.transform.root, target.root)) _touchedTargetAt = Time.time;
         if (!m_Driving || !IsStaticObstacle(collision, out var point)) return;
         // Pushing is driving into it, forward or backing, without getting anywhere (scraping along a wall is not).
         if (Ahead(point) == isReverse || m_Rigidbody is not { } body || body.velocity.Length() > PushSpeed) return;

@@ -31,6 +31,9 @@ public partial class SecurityCarAIFollower : Component
     /// <summary>A car that covers less than this between two stuck checks in a row is wedged, however its wheels spin.</summary>
     public const float WedgedMovement = 0.6f;
 
+    /// <summary>A back-off goes on up to <see cref="RunUpSeconds"/> longer while the target is closer than <see cref="RunUpDistance"/> metres and the car still rolls back faster than <see cref="RunUpRollSpeed"/> metres per second.</summary>
+    public const float RunUpDistance = 6f, RunUpSeconds = 0.7f, RunUpRollSpeed = 0.8f;
+
     /// <summary>The sideways wander is whole beyond <see cref="WanderFadeFar"/> metres from the target and gone within <see cref="WanderFadeNear"/>.</summary>
     public const float WanderFadeNear = 8f, WanderFadeFar = 40f;
 
@@ -69,6 +72,7 @@ public partial class SecurityCarAIFollower : Component
     private SceneObject? toFollowObject;
 
     private float _reverseEndsAt;
+    private float _touchedTargetAt = float.NegativeInfinity;
     private Vector3 _lastCheckedPosition;
     private int _slowChecks;
     private WaitForSeconds? _stuckWait;
@@ -128,8 +132,8 @@ public partial class SecurityCarAIFollower : Component
         var controller = m_CarController;
         var body = m_Rigidbody;
         if (controller is null || body is null) return;
-        if (isReverse && Time.time >= _reverseEndsAt) isReverse = false;
         var target = m_Target;
+        if (isReverse && Time.time >= _reverseEndsAt && !TakingRunUp(target)) isReverse = false;
         if (!IsLive(target))
         {
             HoldStill(controller);
@@ -237,7 +241,7 @@ public partial class SecurityCarAIFollower : Component
     }
 
     /// <summary>
-    /// Every <see cref="maxStuckTime"/> seconds: a car that has reached its target, stands still,
+    /// Every <see cref="maxStuckTime"/> seconds: a car that has reached or touched its target, stands still,
     /// or has been wedged for two checks in a row while driving backs off for <see cref="reverseTime"/> seconds.
     /// </summary>
     private IEnumerator checkCarStuck()
@@ -250,10 +254,24 @@ public partial class SecurityCarAIFollower : Component
             bool slow = Vector3.Distance(position, _lastCheckedPosition) < WedgedMovement;
             _lastCheckedPosition = position;
             _slowChecks = slow && m_Driving && !isReverse ? _slowChecks + 1 : 0;
-            if (getDistanceFromTarget() < RamDistance && m_Driving && !isReverse) toggleReverse();
+            // Nose to nose, two cars' centres stand further apart than the ram distance: touching the target is a landed ram too.
+            bool landed = getDistanceFromTarget() < RamDistance || Time.time - _touchedTargetAt < maxStuckTime;
+            if (landed && m_Driving && !isReverse) toggleReverse();
             if (m_Rigidbody is { } body && body.velocity.Length() < StandstillSpeed && m_Driving && !isReverse) toggleReverse();
             if (_slowChecks >= 2 && m_Driving && !isReverse) toggleReverse();
         }
+    }
+
+    /// <summary>
+    /// A back-off that ends with the target still close goes on a little, while the car still rolls
+    /// back freely, so the next charge lands at speed: a car charged from a metre away deals nothing.
+    /// </summary>
+    private bool TakingRunUp(Transform? target)
+    {
+        if (_liningUp || !IsLive(target) || m_Rigidbody is not { } body) return false;
+        if (Time.time >= _reverseEndsAt + RunUpSeconds || body.velocity.Length() < RunUpRollSpeed) return false;
+        var d = target.position - transform.position;
+        return d.X * d.X + d.Z * d.Z < RunUpDistance * RunUpDistance;
     }
 
     /// <summary>Full throttle below the desired speed, braking above it, in between as the gains say.</summary>

@@ -70,6 +70,21 @@ public sealed class DriverTests : IDisposable
     }
 
     [Fact]
+    public void NoseToNoseWithItsTargetItBacksOffThoughTheirMiddlesStandFurtherApartThanARam()
+    {
+        // The target is a parked car it shoves along the floor: never wedged, never within the ram distance.
+        var target = EngineObject.Instantiate(MatchVehicles.OpponentTemplate(Car_Type.Destructible_Car1), new Vector3(0f, 0.05f, 4.9f), Rotation.FromEuler(0f, 180f, 0f)).transform;
+        var (driver, car) = Opponent(new Vector3(0f, 0.05f, 0f), 0f, target);
+        float closest = float.MaxValue;
+        Assert.True(_m.Run.StepUntil(() =>
+        {
+            closest = MathF.Min(closest, Vector3.Distance(car.transform.position, target.position));
+            return driver.reversing;
+        }, 3 * 50), "it kept pushing its target nose to nose");
+        Assert.True(closest > SecurityCarAIFollower.RamDistance, "it came within the ram distance after all");
+    }
+
+    [Fact]
     public void ACarPushingAgainstAWallBacksOut()
     {
         var target = Marker(new Vector3(0f, 0f, 60f)); // beyond the north wall

@@ -82,6 +82,21 @@ public sealed class HealthTests : IDisposable
     }
 
     [Fact]
+    public void SettlingOnAFloorOrARampTopIsNoObstacleBlow()
+    {
+        var a = Box("A", -20f, damagePerHit: 5, obstacleDamage: 2);
+        var slab = new SceneObject("Ramp Top");
+        slab.transform.position = new Vector3(0f, 0f, 0f);
+        slab.AddComponent<BoxCollider>().size = new Vector3(8f, 2f, 8f);
+        _m.Seconds(1.1);
+
+        Place(a, new Vector3(0f, 1.45f, 0f)); // the health box half a metre high, a few centimetres over the slab
+        HealthBox.Body(a).velocity = new Vector3(0f, -3f, 0f);
+        _m.Run.Step(6);
+        Assert.Equal(100, a.currentHealth);
+    }
+
+    [Fact]
     public void TheBarShowsHealthOverAHundredAndAWreckedVehicleTakesNoMore()
     {
         _m.Start();

@@ -1,6 +1,8 @@
 using CrashDerby.Game.Tests.Core;
 using CrashDerby.Platform.Storage;
 using CrashDerby.Game.Core;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace CrashDerby.Game.Tests.Match;
 
@@ -37,6 +39,7 @@ public sealed class LevelTablesTests : IDisposable
     [InlineData("""{ "objectiveLevels": [ { "levelTime": 60, "steps": [ { "kind": "Parking", "sites": [99] } ] } ] }""", "objectiveLevels[0].steps")]
     [InlineData("""{ "objectiveLevels": [] }""", "objectiveLevels")]
     [InlineData("""{ "damage": { "playerDamagePerHit": 1000 } }""", "damage.playerDamagePerHit")]
+    [InlineData("""{ "damage": { "opponentOnOpponentDamagePerHit": -3 } }""", "damage.opponentOnOpponentDamagePerHit")]
     [InlineData("""{ "lastSurvivalLevels": [ { "opponents": 2, "aggression": 3 } ] }""", "lastSurvivalLevels[0].aggression")]
     public void ABadEntryIsOneLineAndASoundDefault(string json, string field)
     {
@@ -50,11 +53,12 @@ public sealed class LevelTablesTests : IDisposable
         Assert.NotEmpty(tables.objectiveLevels);
         Assert.All(tables.objectiveLevels, l => Assert.NotEmpty(l.steps));
         Assert.InRange(tables.damage.playerDamagePerHit, 0, 100);
+        Assert.InRange(tables.damage.opponentOnOpponentDamagePerHit, 0, 100);
         Assert.All(tables.lastSurvivalLevels, l => Assert.InRange(l.aggression, 0f, 1f));
     }
 
     [Fact]
-    public void RivalsHuntHarderLevelByLevelAndALevelThatNamesNoAggressionTakesItsPlacesDefault()
+    public void RivalsHuntHarderLevelByLevelAndALevelThatNamesNoAggressionTakesTheBuiltInLevelsAtItsPlace()
     {
         var shipped = LevelTables.Load();
         foreach (var table in new[] { shipped.timedSurvivalLevels, shipped.lastSurvivalLevels })
@@ -64,7 +68,21 @@ public sealed class LevelTablesTests : IDisposable
             """{ "timedSurvivalLevels": [ { "levelTime": 60, "opponents": 2 }, { "levelTime": 70, "opponents": 2, "aggression": 0.9 }, { "levelTime": 80, "opponents": 3 } ] }""");
         var own = LevelTables.Load().timedSurvivalLevels;
         Assert.Empty(_folder.Problems);
-        Assert.Equal([SurvivalLevel.DefaultAggression(0), 0.9f, SurvivalLevel.DefaultAggression(2)], own.Select(l => l.aggression));
+        var builtIn = new LevelTables().timedSurvivalLevels;
+        Assert.Equal([builtIn[0].aggression, 0.9f, builtIn[2].aggression], own.Select(l => l.aggression));
+    }
+
+    [Fact]
+    public void TheBuiltInTablesAreTheShippedOnesSoAMissingFileOrValuePlaysTheSameGame()
+    {
+        var shipped = LevelTables.Load();
+        Assert.Empty(_folder.Errors);
+        var options = new JsonSerializerOptions { IncludeFields = true, WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+        var builtIn = JsonSerializer.Serialize(new LevelTables(), options).Split('\n');
+        var file = JsonSerializer.Serialize(shipped, options).Split('\n');
+        int differs = Enumerable.Range(0, Math.Min(builtIn.Length, file.Length)).FirstOrDefault(i => builtIn[i] != file[i], -1);
+        Assert.True(differs < 0 && builtIn.Length == file.Length,
+            differs < 0 ? "the tables differ in length" : "line " + differs + ": built in " + builtIn[differs].Trim() + ", shipped " + file[differs].Trim());
     }
 
     [Fact]

@@ -7,9 +7,9 @@ using CrashDerby.Game.Vehicles;
 namespace CrashDerby.Game.Tests.Match;
 
 /// <summary>
-/// Nothing is won by sitting still: only the player's own hits hurt rivals, obstacles never
-/// finish off a rival the player has left alone, and the wrecks counted as the player's are those
-/// its hits did.
+/// Nothing is won by sitting still: only the player's own hits hurt rivals, a rival hurts the
+/// moving player only by driving into it, rivals hurt one another lightly, obstacles never finish off a
+/// rival the player has left alone, and the wrecks counted as the player's are those its hits did.
 /// </summary>
 public sealed class PlayerHitTests : IDisposable
 {
@@ -39,6 +39,18 @@ public sealed class PlayerHitTests : IDisposable
         _m.Run.Step(4);
     }
 
+    /// <summary><paramref name="rival"/> closes on <paramref name="player"/> from just behind at 1.9 m/s while the player rolls away at <paramref name="playerSpeed"/>.</summary>
+    private void Nudge(CrashHealthManager rival, CrashHealthManager player, float playerSpeed)
+    {
+        HealthBox.Place(player, new Vector3(0f, 5f, -30f));
+        HealthBox.Place(rival, new Vector3(2.03f, 5f, -30f));
+        Body(player).velocity = new Vector3(-playerSpeed, 0f, 0f);
+        Body(rival).velocity = new Vector3(-1.9f, 0f, 0f);
+        _m.Run.Step(8);
+        HealthBox.Place(rival, new Vector3(0f, 5f, 60f));
+        HealthBox.Place(player, new Vector3(0f, 5f, -60f));
+    }
+
     private static Transform Wall()
     {
         var wall = new SceneObject("Wall");
@@ -48,7 +60,7 @@ public sealed class PlayerHitTests : IDisposable
     }
 
     [Fact]
-    public void APlayerStandingStillDealsNothingButDrivingIntoARivalDoes()
+    public void BetweenThePlayerAndARivalOnlyTheCarThatDrivesIntoTheOtherDealsItsDamage()
     {
         var player = Box("Player", -20f, damagePerHit: 10, player: true);
         var rival = Box("Rival", 0f, damagePerHit: 4);
@@ -60,8 +72,34 @@ public sealed class PlayerHitTests : IDisposable
 
         _m.Seconds(2.1);
         Ram(player, rival.transform.root, 6f);
-        Assert.Equal((92, 90), (player.currentHealth, rival.currentHealth));
+        Assert.Equal((96, 90), (player.currentHealth, rival.currentHealth));
         Assert.True(rival.touchedByPlayer);
+
+        // A rival catching up at walking pace with a player on the move deals nothing; a player standing still takes that knock.
+        _m.Seconds(2.1);
+        Nudge(rival, player, playerSpeed: 1.5f);
+        Assert.Equal((96, 90), (player.currentHealth, rival.currentHealth));
+        _m.Seconds(2.1);
+        Nudge(rival, player, playerSpeed: 0f);
+        Assert.Equal((92, 90), (player.currentHealth, rival.currentHealth));
+        Assert.Equal((8, 0, 0), (player.lostToRivals, player.lostToPlayer, player.lostToObstacles));
+        Assert.Equal((10, 0), (rival.lostToPlayer, rival.lostToRivals));
+    }
+
+    [Fact]
+    public void ARivalDealsAnotherRivalOnlyItsLighterRivalDamageButThePlayerItsFullDamage()
+    {
+        PreferenceStore.SetInt(PrefsConstants.SELECTED_MODE, 1);
+        var player = Box("Player", -20f, damagePerHit: 10, player: true);
+        var rival = Box("Rival", 0f, damagePerHit: 0);
+        var rammer = Box("Rammer", 20f, damagePerHit: 6);
+        rammer.damageToRivals = 2;
+        _m.Seconds(1.1);
+
+        Ram(rammer, rival.transform.root, 6f);
+        Ram(rammer, player.transform.root, 6f);
+        Assert.Equal((98, 2), (rival.currentHealth, rival.lostToRivals));
+        Assert.Equal(94, player.currentHealth);
     }
 
     [Theory]

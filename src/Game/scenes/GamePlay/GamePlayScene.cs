@@ -62,6 +62,7 @@ internal static class GamePlayScene
         spawner.vehicleClonesTag = MatchVehicles.OpponentTag;
         spawner.damagePerHit = tables.damage.opponentDamagePerHit;
         spawner.damagePerObstacleHit = tables.damage.opponentObstacleDamage;
+        spawner.damagePerRivalHit = tables.damage.opponentOnOpponentDamagePerHit;
         spawner.totalHitsPerTarget = tables.damage.hitsPerTarget;
         spawner.timedSurvivalAggression = [.. tables.timedSurvivalLevels.Select(level => level.aggression)];
         spawner.lastSurvivalAggression = [.. tables.lastSurvivalLevels.Select(level => level.aggression)];
