@@ -203,6 +203,7 @@ public partial class GarageManager : Component
                 selectedCarWithProps?.carModel.SetActive(false);
                 selectedCarIndex = Wrap(selectedCarIndex + step, carsArray.Length);
                 showSelectedCar();
+                Debug.Log("Garage: vehicle " + selectedCarIndex + " on the turntable.");
             }
         }
         else if (environmentSelectionManager.Length > 0)

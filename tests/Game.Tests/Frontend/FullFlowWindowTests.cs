@@ -54,7 +54,8 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
             flow.WaitForScene("GameComplete");
             int coins = 500 + LevelTables.Load().RewardFor(1, 0);
             flow.WaitForStored(() => PreferenceStore.GetInt("TotalCoins", 0) == coins, "the bonus and one win's coins");
-            flow.ClickUntil(() => Next() == "GamePlay", "the next level started at once", (864, 620));
+            // The match just played was loaded as "GamePlay" too: only the level moving on tells that NEXT LEVEL was pressed.
+            flow.ClickUntil(() => PreferenceStore.GetInt("SelectedLevel", -1) == 1 && Next() == "GamePlay", "the next level started at once", (864, 620));
 
             flow.WaitForScene("GamePlay");
             // Same mode, the next level, the same car: no trip through the level list and the garage.
@@ -71,8 +72,10 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
             flow.ClickUntil(() => Next() == "Garage", "the garage", (252, 442));
             flow.WaitForScene("Garage");
             // Two cars on, the cheapest, still locked: unlock, yes (prices follow how well the cars drive).
-            flow.Click(1223, 370);
-            flow.ClickUntil(() => PreferenceStore.GetInt("UnlockedVehicle2", 0) == 1, "the cheapest car bought", (1223, 370), (1110, 663), (750, 454));
+            // One click at a time, so a click the garage was not yet ready for cannot carry it past the car.
+            flow.ClickUntil(() => flow.LogText.Contains("Garage: vehicle 1 on the turntable."), "the second car shown", (1223, 370));
+            flow.ClickUntil(() => flow.LogText.Contains("Garage: vehicle 2 on the turntable."), "the third car shown", (1223, 370));
+            flow.ClickUntil(() => PreferenceStore.GetInt("UnlockedVehicle2", 0) == 1, "the cheapest car bought", (1110, 663), (750, 454));
             Assert.Equal(coins - GaragePrices.Load().Vehicle(2).price, flow.Stored(() => PreferenceStore.GetInt("TotalCoins", -1)));
             flow.Click(640, 454); // ok
             flow.ClickUntil(() => Next() == "GamePlay", "the next match started", (1110, 663), (1080, 657));
