@@ -149,6 +149,33 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    /// <summary>R, Backspace and the pad's Y do what the RESET button does; not under the pause screen.</summary>
+    [Theory]
+    [InlineData(KeyCode.R)]
+    [InlineData(KeyCode.Backspace)]
+    [InlineData(KeyCode.JoystickButton3)]
+    public void TheResetKeysStandTheCarUpButNotUnderThePauseScreen(KeyCode key)
+    {
+        PreferenceStore.SetInt("SelectedMode", 1);
+        PreferenceStore.SetInt("SelectedLevel", 0);
+        _run.LoadScene(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        _run.RunFor(1.5);
+        var car = GameController.Instance!.currentVehicle!.transform;
+        var keys = ScriptedInput.Install();
+        var pause = SceneObject.FindObjectOfType<Trevalo.GamePlayButtonHandler>()!;
+
+        pause.PauseBtnClicked();
+        float before = car.position.Y;
+        Tap(keys, _run, key);
+        Assert.InRange(car.position.Y - before, -0.5f, 0.5f);
+
+        pause.ResumeBtnClicked();
+        before = car.position.Y;
+        Tap(keys, _run, key);
+        Assert.True(car.position.Y - before > 2f, $"{key} lifted the car {car.position.Y - before:0.00} m");
+        Assert.Empty(Errors);
+    }
+
     /// <summary>
     /// The banner keeps real time under the pause screen, which still pauses and resumes over it, and
     /// it goes when the match ends, whose dialog still shows.

@@ -53,6 +53,7 @@ internal static class GamePlayScene
         controller.gameFailedDialog = hud.gameFailedDialog;
         hud.objectiveOkButton.onClick.AddListener(controller.objectiveOkClickListener);
         hud.resetButton.onClick.AddListener(controller.resetCar);
+        hud.resetButton.sceneObject.AddComponent<ResetKeys>();
         GamePlayArenas.Build(controller);
         GamePlayLevels.Build(controller, tables, hud.parkingGauge, hud.checkpointCounterText.sceneObject);
 

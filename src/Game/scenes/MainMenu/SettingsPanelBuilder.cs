@@ -24,6 +24,7 @@ internal static class SettingsPanelBuilder
         ("Steer", "A / D   or   Left / Right"),
         ("Handbrake", "Space"),
         ("Camera: chase, hood, orbit", "C   (orbit: drag, or Q E R F)"),
+        ("Stand the car up", "R   or   Backspace"),
         ("Pause · back · close a dialog", "Escape"),
         ("Full screen on / off", "F11"),
         ("Gamepad", "Left stick, triggers, A or X"),
@@ -145,7 +146,7 @@ internal static class SettingsPanelBuilder
             name.rectTransform.Stretch(0f, 0f, 330f, 0f);
             var key = UiControls.CreateText(row.transform, "Keys", keys, UiPalette.BodySize - 2f, TextAnchor.MiddleRight, UiPalette.text, FontStyle.Bold);
             key.rectTransform.Stretch(330f, 0f, 0f, 0f);
-            y -= 52f;
+            y -= 48f;
         }
         page.SetActive(false);
         return page;
