@@ -133,6 +133,7 @@ public sealed partial class PlayerVehicle : Component
         HoldRearGrip(wanted.handbrake, dt);
         Assist(body, up, velocity, yaw, wanted, dt);
         TurnOffWall(body, up, yaw, wanted, dt);
+        FreeBeached(body, up, velocity, wanted, dt);
     }
 
     /// <summary>Puts the car back to a standstill in drive: no reverse, first gear, released pedals.</summary>
@@ -143,6 +144,7 @@ public sealed partial class PlayerVehicle : Component
         _steerAngle = 0f;
         _hasLastVelocity = false;
         _pressedFor = 0f;
+        _beachedFor = 0f;
         _wallSeenAt = float.NegativeInfinity;
         pinned = 0f;
         _gearbox.Reset(settings.gearbox);
