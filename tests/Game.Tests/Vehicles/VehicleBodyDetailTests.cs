@@ -135,6 +135,24 @@ public sealed class VehicleBodyDetailTests : IDisposable
         Assert.Same(shape.mesh, hood.GetComponent<MeshFilter>()!.mesh);
     }
 
+    [Fact]
+    public void ACarTakenAwayGivesItsCoarseCopiesToTheNextCarOfItsModel()
+    {
+        var first = DentRig.ParkedCar(_f, Car_Type.DZClassic);
+        _f.Steps(2);
+        var far = VehicleMeshSet.For(Car_Type.DZClassic).farBody;
+        Assert.Equal(0, FarDentedCopy.FreeCount(far));
+
+        EngineObject.Destroy(first);
+        _f.Steps(2);
+        Assert.Equal(1, FarDentedCopy.FreeCount(far));
+
+        var second = DentRig.ParkedCar(_f, Car_Type.DZClassic, new Vector3(8f, 0f, 0f));
+        _f.Steps(2);
+        Assert.Equal(0, FarDentedCopy.FreeCount(far));
+        Assert.NotNull(second.GetComponent<VehicleBodyDetail>());
+    }
+
     private static float DeepestMove(Mesh asMade, Mesh moved)
     {
         float deepest = 0f;

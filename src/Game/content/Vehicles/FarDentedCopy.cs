@@ -15,6 +15,9 @@ internal sealed class FarDentedCopy
     private sealed class LoopCache
     {
         public readonly Dictionary<Mesh, int[]> Pairs = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>Copies the cars taken away gave back, per coarse mesh: replacements come all match long.</summary>
+        public readonly Dictionary<Mesh, Stack<FarDentedCopy>> Free = new(ReferenceEqualityComparer.Instance);
     }
 
     private static LoopCache Cache => CrashDerby.Platform.Loop.FrameLoop.Current.Services.Get(static () => new LoopCache());
@@ -27,6 +30,28 @@ internal sealed class FarDentedCopy
     private readonly int[] _nearest;
     private Mesh? _followed;
     private int _followedVersion = -1;
+
+    /// <summary>A copy for a new car: one a car taken away gave back, or a new one when none is free.</summary>
+    public static FarDentedCopy Take(Mesh fine, Mesh far)
+    {
+        if (Cache.Free.TryGetValue(far, out var free) && free.TryPop(out var copy) && ReferenceEquals(copy._fine, fine))
+        {
+            copy._followed = null;
+            copy._followedVersion = -1;
+            return copy;
+        }
+        return new FarDentedCopy(fine, far);
+    }
+
+    /// <summary>Takes back the copy of a car taken away; it must no longer be shown.</summary>
+    public void GiveBack()
+    {
+        if (!Cache.Free.TryGetValue(_far, out var free)) Cache.Free[_far] = free = new Stack<FarDentedCopy>(4);
+        free.Push(this);
+    }
+
+    /// <summary>How many copies of <paramref name="far"/> wait for a car.</summary>
+    public static int FreeCount(Mesh far) => Cache.Free.TryGetValue(far, out var free) ? free.Count : 0;
 
     public FarDentedCopy(Mesh fine, Mesh far)
     {

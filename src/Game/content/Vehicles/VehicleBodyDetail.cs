@@ -55,8 +55,20 @@ public sealed class VehicleBodyDetail : Component
         for (int i = 0; i < _filters.Length; i++)
         {
             if (EngineObject.IsMissing(_filters[i])) continue;
-            _farCopies[i] = new FarDentedCopy(_near[i], _far[i]);
+            _farCopies[i] = FarDentedCopy.Take(_near[i], _far[i]);
             if (_filters[i].sceneObject.GetComponent<MeshRenderer>() is { castShadows: true } renderer) renderer.shadowCasterMesh = _far[i];
+        }
+    }
+
+    /// <summary>The car is taken away: its coarse copies go back for the next car, but one a loose part still shows is left to it.</summary>
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < _farCopies.Length; i++)
+        {
+            if (_farCopies[i] is not { } copy) continue;
+            var filter = _filters[i];
+            if (EngineObject.IsMissing(filter) || !ReferenceEquals(filter.mesh, copy.mesh) || filter.transform.root == transform) copy.GiveBack();
+            _farCopies[i] = null;
         }
     }
 
