@@ -96,6 +96,45 @@ public sealed class AutoQualityTests : IDisposable
     }
 
     [Fact]
+    public void ABrawlWellShortOfTheRateStepsASettledLevelDownOnceAndAPassingDipDoesNot()
+    {
+        PreferenceStore.SetInt("Quality", DisplaySettings.AutoQuality);
+        DisplaySettings.ApplyStored();
+        var watch = WatchIn(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        var notices = new List<string>();
+        void Frames(double seconds, double highWork, double mediumWork)
+        {
+            for (double t = 0; t < seconds;)
+            {
+                double work = RenderQuality.level == QualityLevel.High ? highWork : mediumWork;
+                double interval = Math.Max(work, 1.0 / 60);
+                Display.ReportFrame(work, interval);
+                _game.Step();
+                t += interval;
+                if (watch.notice != "" && notices.LastOrDefault() != watch.notice) notices.Add(watch.notice);
+            }
+        }
+
+        // The opening seconds hold 60 at High; a dip of a second later does not move it.
+        Frames(AutoQualityMeter.SettleSeconds + AutoQualityMeter.MeasureSeconds + 0.5, 1.0 / 75, 1.0 / 90);
+        Assert.Equal(QualityLevel.High, RenderQuality.level);
+        Frames(1.0, 1.0 / 40, 1.0 / 70);
+        Frames(AutoQualityMeter.WatchSeconds * 2, 1.0 / 62, 1.0 / 90);
+        Assert.Equal(QualityLevel.High, RenderQuality.level);
+
+        // Then the cars meet and High falls to 42 a second for good: Medium, said once, and kept for the next match.
+        Frames(AutoQualityMeter.WatchSeconds * 2.2, 1.0 / 42, 1.0 / 68);
+        Assert.Equal(QualityLevel.Medium, RenderQuality.level);
+        Assert.Equal(2, notices.Count);
+        Assert.Equal("Auto quality chose High (75 FPS) · Settings › Display", notices[0]);
+        // The watch that steps it down may begin in the last of the lighter play.
+        Assert.Matches("^Picture quality: 4[2-8] FPS at High, now Medium$", notices[1]);
+        Assert.Equal((int)QualityLevel.Medium, PreferenceStore.GetInt("AutoQualityLevel", -1));
+        Frames(AutoQualityMeter.WatchSeconds * 2, 1.0 / 42, 1.0 / 68);
+        Assert.Equal(QualityLevel.Medium, RenderQuality.level);
+    }
+
+    [Fact]
     public void TheReadoutShowsTheFrameRateOnceSwitchedOn()
     {
         var watch = WatchIn("Yard");

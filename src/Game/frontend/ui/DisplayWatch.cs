@@ -5,8 +5,8 @@ namespace CrashDerby.Game.Frontend.UI;
 /// <summary>
 /// Lives across scenes and keeps an eye on the picture: the frame-rate readout in the bottom-left
 /// corner when the player has switched it on, and Auto quality, which times the first seconds of
-/// every match, steps the quality down while the frames fall short of the screen's rate, and says
-/// what it chose in a notice that fades. One per run.
+/// every match, steps the quality down while the frames fall short of the screen's rate, keeps an
+/// eye on the rest of the match, and says what it chose in a notice that fades. One per run.
 /// </summary>
 public sealed class DisplayWatch : Component
 {
@@ -94,10 +94,19 @@ public sealed class DisplayWatch : Component
             bool match = scene.name == PrefsConstants.GAMEPLAY_SCENE_NAME && DisplaySettings.quality == DisplaySettings.AutoQuality;
             _meter = match ? new AutoQualityMeter(DisplaySettings.autoLevel) : null;
         }
-        if (_meter is null || _meter.done || !fresh) return;
+        if (_meter is null || !fresh) return;
         int target = Display.targetRate > 0 ? Display.targetRate : Display.refreshRate;
+        bool watching = _meter.done;
         var step = _meter.Add(Display.lastFrameWorkSeconds, Display.lastFrameIntervalSeconds, target);
-        if (step == AutoQualityStep.Measuring) return;
+        if (step == AutoQualityStep.Measuring || (watching && step == AutoQualityStep.Settled)) return;
+        if (watching)
+        {
+            // The brawl ran well short of the rate the opening seconds held: one level down, for this match and the next.
+            DisplaySettings.autoLevel = _meter.level;
+            Notify("Picture quality: " + Math.Round(_meter.measuredRate).ToString(CultureInfo.InvariantCulture) + " FPS at "
+                + DisplaySettings.LevelName(_meter.level + 1) + ", now " + DisplaySettings.LevelName(_meter.level));
+            return;
+        }
         bool news = step == AutoQualityStep.SteppedDown || _meter.level != _meter.startLevel || !DisplaySettings.autoMeasured;
         DisplaySettings.autoLevel = _meter.level;
         if (!news) return;
