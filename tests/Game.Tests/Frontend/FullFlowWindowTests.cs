@@ -77,8 +77,8 @@ public sealed class FullFlowWindowTests(ITestOutputHelper output) : IDisposable
             flow.ClickUntil(() => flow.LogText.Contains("Garage: vehicle 2 on the turntable."), "the third car shown", (1223, 370));
             flow.ClickUntil(() => PreferenceStore.GetInt("UnlockedVehicle2", 0) == 1, "the cheapest car bought", (1110, 663), (750, 454));
             Assert.Equal(coins - GaragePrices.Load().Vehicle(2).price, flow.Stored(() => PreferenceStore.GetInt("TotalCoins", -1)));
-            flow.Click(640, 454); // ok
-            flow.ClickUntil(() => Next() == "GamePlay", "the next match started", (1110, 663), (1080, 657));
+            // OK on the bought dialog (again, should the first click come before the dialog does), then on to the match.
+            flow.ClickUntil(() => Next() == "GamePlay", "the next match started", (640, 454), (1110, 663), (1080, 657));
 
             flow.WaitForScene("GamePlay");
             Assert.Equal((1, 1, 2), flow.Stored(() => (PreferenceStore.GetInt("SelectedMode", -1), PreferenceStore.GetInt("SelectedLevel", -1), PreferenceStore.GetInt("SelectedVehicle", -1))));
