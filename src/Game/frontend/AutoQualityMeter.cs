@@ -56,15 +56,11 @@ public sealed class AutoQualityMeter(QualityLevel start)
         if (done) return Watch(workSeconds, intervalSeconds, targetRate);
         _elapsed += intervalSeconds;
         if (_elapsed <= SettleSeconds) return AutoQualityStep.Measuring;
-        _work += workSeconds;
-        _interval += intervalSeconds;
-        _frames++;
+        Count(workSeconds, intervalSeconds);
         if (_elapsed < SettleSeconds + MeasureSeconds) return AutoQualityStep.Measuring;
 
-        measuredRate = _frames / Math.Max(Math.Min(_work, _interval), 1e-6);
+        measuredRate = TakeRate();
         bool holds = measuredRate >= Math.Max(1, targetRate) * Margin;
-        _elapsed = _work = _interval = 0;
-        _frames = 0;
         if (holds || level == QualityLevel.Low)
         {
             done = true;
@@ -77,16 +73,28 @@ public sealed class AutoQualityMeter(QualityLevel start)
     private AutoQualityStep Watch(double workSeconds, double intervalSeconds, int targetRate)
     {
         _elapsed += intervalSeconds;
-        _work += workSeconds;
-        _interval += intervalSeconds;
-        _frames++;
+        Count(workSeconds, intervalSeconds);
         if (_elapsed < WatchSeconds) return AutoQualityStep.Settled;
-        double rate = _frames / Math.Max(Math.Min(_work, _interval), 1e-6);
-        _elapsed = _work = _interval = 0;
-        _frames = 0;
+        double rate = TakeRate();
         if (level == QualityLevel.Low || rate >= Math.Max(1, targetRate) * WatchMargin) return AutoQualityStep.Settled;
         measuredRate = rate;
         level--;
         return AutoQualityStep.SteppedDown;
+    }
+
+    private void Count(double workSeconds, double intervalSeconds)
+    {
+        _work += workSeconds;
+        _interval += intervalSeconds;
+        _frames++;
+    }
+
+    /// <summary>The rate of the frames counted since the last reading, which starts the next.</summary>
+    private double TakeRate()
+    {
+        double rate = _frames / Math.Max(Math.Min(_work, _interval), 1e-6);
+        _elapsed = _work = _interval = 0;
+        _frames = 0;
+        return rate;
     }
 }

@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using CrashDerby.Platform.Mathematics;
 using CrashDerby.Platform.Physics;
